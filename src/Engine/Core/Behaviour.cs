@@ -1,0 +1,70 @@
+namespace Quintovalderas.Engine;
+
+/// <summary>
+/// A component with an enabled flag and the per-frame hooks. Override only the hooks you need:
+/// the runtime calls a hook only on types that override it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal List<Routine>? routines;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            owner?.RefreshEnabled(this);
+        }
+    }
+
+    internal override bool SelfEnabled => enabled;
+
+    /// <summary>Every fixed step (0.02 s), before the physics step.</summary>
+    protected internal virtual void OnFixedStep() { }
+    /// <summary>Every frame, after the fixed steps of that frame.</summary>
+    protected internal virtual void OnFrame() { }
+
+    protected internal virtual void OnTriggerBegin(Collider other) { }
+    protected internal virtual void OnTriggerEnd(Collider other) { }
+    protected internal virtual void OnCollisionBegin(Collision collision) { }
+    protected internal virtual void OnCollisionEnd(Collision collision) { }
+
+    /// <summary>A renderer on this object has left the view of every camera.</summary>
+    protected internal virtual void OnBecameInvisible() { }
+    protected internal virtual void OnAppFocus(bool focused) { }
+    protected internal virtual void OnAppPause(bool paused) { }
+
+    /// <summary>Starts a timed step. It runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator<object?> steps)
+    {
+        var routine = new Routine(this, steps);
+        if (owner == null || !owner.ActiveInHierarchy || destroyed)
+        {
+            Log.Warning($"Routine not started: {Name} is inactive");
+            routine.Finish();
+            return routine;
+        }
+        (routines ??= new List<Routine>()).Add(routine);
+        Routines.Begin(routine);
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null || routine.Owner != this) return;
+        routine.Finish();
+        routines?.Remove(routine);
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines == null) return;
+        foreach (var r in routines) r.Finish();
+        routines.Clear();
+    }
+
+    internal void ClearRoutineState() => routines = null;
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Quintovalderas.Engine;
+
+public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, S, P, R, N, F1, F12 }
+
+/// <summary>
+/// The pointer (the primary mouse button is the touch) and keys, sampled once at the start of a frame.
+/// Positions are canvas pixels, origin at the bottom-left, y up. Events the host queues between two
+/// frames are spread so a press and a release never fall in the same frame: a click always lasts one.
+/// </summary>
+public static class Input
+{
+    readonly record struct PointerEvent(bool Down, Vector2 Position);
+
+    static readonly Queue<PointerEvent> events = new();
+    static readonly HashSet<Key> held = new(), downNow = new(), upNow = new(), pendingDown = new(), pendingUp = new();
+    static Vector2 hostPosition;
+    static bool pointerHeld;
+
+    public static Vector2 PointerPosition { get; private set; }
+    public static bool PointerHeld => pointerHeld;
+    public static bool PointerPressed { get; private set; }
+    public static bool PointerReleased { get; private set; }
+
+    public static bool GetKey(Key k) => held.Contains(k);
+    public static bool GetKeyDown(Key k) => downNow.Contains(k);
+    public static bool GetKeyUp(Key k) => upNow.Contains(k);
+
+    /// <summary>Host: the pointer moved (no button change).</summary>
+    public static void MovePointer(Vector2 canvasPosition) => hostPosition = canvasPosition;
+    /// <summary>Host: the primary button went down or up at a point.</summary>
+    public static void PushPointer(bool down, Vector2 canvasPosition) => events.Enqueue(new PointerEvent(down, canvasPosition));
+    public static void PushKey(Key k, bool down) => (down ? pendingDown : pendingUp).Add(k);
+
+    internal static void BeginFrame()
+    {
+        PointerPressed = PointerReleased = false;
+        var position = hostPosition;
+        if (events.Count > 0)
+        {
+            var e = events.Dequeue();
+            position = e.Position;
+            if (e.Down != pointerHeld)
+            {
+                pointerHeld = e.Down;
+                if (e.Down) PointerPressed = true; else PointerReleased = true;
+            }
+            if (events.Count == 0) hostPosition = position;
+        }
+        PointerPosition = position;
+
+        downNow.Clear(); upNow.Clear();
+        foreach (var k in pendingDown) if (held.Add(k)) downNow.Add(k);
+        foreach (var k in pendingUp) if (!downNow.Contains(k) && held.Remove(k)) upNow.Add(k);
+        pendingDown.Clear();
+        pendingUp.RemoveWhere(k => !held.Contains(k) || !downNow.Contains(k));
+    }
+
+    internal static void Reset()
+    {
+        events.Clear(); held.Clear(); downNow.Clear(); upNow.Clear(); pendingDown.Clear(); pendingUp.Clear();
+        hostPosition = default; pointerHeld = false; PointerPosition = default; PointerPressed = PointerReleased = false;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Quintovalderas.Engine;
+
+/// <summary>
+/// The one seedable random source. Integer draws exclude the upper bound; float draws include both
+/// bounds. A range with max ≤ min gives min. The generator (xoshiro128**) is our own, so a seed gives
+/// the same draws on every machine and runtime version.
+/// </summary>
+public static class Rng
+{
+    static uint s0, s1, s2, s3;
+
+    static Rng() => Seed(Environment.TickCount);
+
+    public static void Seed(int seed)
+    {
+        ulong x = (ulong)(uint)seed;
+        s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
+    }
+
+    static ulong SplitMix(ref ulong x)
+    {
+        var z = x += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    static uint Next()
+    {
+        var result = BitRotate(s1 * 5, 7) * 9;
+        var t = s1 << 9;
+        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3; s2 ^= t; s3 = BitRotate(s3, 11);
+        return result;
+    }
+
+    static uint BitRotate(uint v, int k) => (v << k) | (v >> (32 - k));
+
+    /// <summary>Uniform from min to max − 1.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        var span = (uint)(max - min);
+        // rejection keeps every value equally likely
+        var limit = uint.MaxValue - uint.MaxValue % span;
+        uint v;
+        do v = Next(); while (v >= limit);
+        return (int)(min + v % span);
+    }
+
+    /// <summary>Uniform over [min, max], both included.</summary>
+    public static float Range(float min, float max)
+    {
+        if (max <= min) return min;
+        var v = min + (max - min) * (float)(Next() / (double)uint.MaxValue);
+        return Math.Clamp(v, min, max);
+    }
+
+    /// <summary>Uniform over [0, 1].</summary>
+    public static float Value => Range(0f, 1f);
+}

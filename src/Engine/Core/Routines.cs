@@ -1,0 +1,115 @@
+namespace Quintovalderas.Engine;
+
+/// <summary>What a timed step yields to wait. <c>yield return null</c> also waits one frame.</summary>
+public abstract class Wait
+{
+    internal Wait() { }
+    public static readonly Wait Frame = new FrameWait();
+    public static readonly Wait PhysicsStep = new PhysicsWait();
+    public static readonly Wait EndOfFrame = new EndOfFrameWait();
+    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+
+    internal sealed class FrameWait : Wait { }
+    internal sealed class PhysicsWait : Wait { }
+    internal sealed class EndOfFrameWait : Wait { }
+    internal sealed class SecondsWait : Wait { internal readonly float seconds; internal SecondsWait(float s) => seconds = s; }
+}
+
+/// <summary>
+/// A timed step: an iterator a behaviour started. It may yield a <see cref="Wait"/>, null (one frame),
+/// another <see cref="Routine"/> (until it ends) or a nested iterator (run in place).
+/// </summary>
+public sealed class Routine
+{
+    internal enum Waiting { None, Frame, Seconds, Physics, EndOfFrame, Routine }
+
+    readonly Stack<IEnumerator<object?>> stack = new();
+    internal Waiting waiting;
+    internal double resumeAt;
+    internal int resumeFrame;
+    internal Routine? waitFor;
+
+    internal Routine(Behaviour owner, IEnumerator<object?> steps) { Owner = owner; stack.Push(steps); }
+
+    public Behaviour Owner { get; }
+    public bool IsFinished { get; private set; }
+
+    internal void Finish() { IsFinished = true; stack.Clear(); waiting = Waiting.None; }
+
+    /// <summary>Runs the routine to its next wait.</summary>
+    internal void Step()
+    {
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool more;
+            if (Runtime.Strict) more = top.MoveNext();
+            else
+            {
+                try { more = top.MoveNext(); }
+                catch (Exception e)
+                {
+                    Log.Error($"timed step of {Owner.GetType().Name} on {Owner.owner?.Name} failed: {e}");
+                    End();
+                    return;
+                }
+            }
+            if (IsFinished) return;
+            if (!more) { stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: case Wait.FrameWait: waiting = Waiting.Frame; resumeFrame = Time.FrameCount + 1; return;
+                case Wait.SecondsWait s: waiting = Waiting.Seconds; resumeAt = Time.Precise + s.seconds; return;
+                case Wait.PhysicsWait: waiting = Waiting.Physics; return;
+                case Wait.EndOfFrameWait: waiting = Waiting.EndOfFrame; return;
+                case Routine r: if (r.IsFinished) continue; waiting = Waiting.Routine; waitFor = r; return;
+                case IEnumerator<object?> nested: stack.Push(nested); continue;
+                default: waiting = Waiting.Frame; resumeFrame = Time.FrameCount + 1; return;
+            }
+        }
+        End();
+    }
+
+    void End()
+    {
+        Finish();
+        Owner.routines?.Remove(this);
+    }
+}
+
+/// <summary>Resumes timed steps at the points of the frame their waits name.</summary>
+internal static class Routines
+{
+    const double Epsilon = 1e-6;
+    static readonly List<Routine> active = new();
+    static readonly List<Routine> scratch = new();
+
+    internal static void Reset() { active.Clear(); scratch.Clear(); }
+
+    internal static void Begin(Routine r)
+    {
+        r.Step();
+        if (!r.IsFinished) active.Add(r);
+    }
+
+    internal static void Resume(Routine.Waiting phase)
+    {
+        scratch.Clear();
+        scratch.AddRange(active);
+        foreach (var r in scratch)
+        {
+            if (r.IsFinished || !Due(r, phase)) continue;
+            r.Step();
+        }
+        scratch.Clear();
+        active.RemoveAll(static r => r.IsFinished);
+    }
+
+    static bool Due(Routine r, Routine.Waiting phase) => r.waiting switch
+    {
+        Routine.Waiting.Frame => phase == Routine.Waiting.Frame && Time.FrameCount >= r.resumeFrame,
+        Routine.Waiting.Seconds => phase == Routine.Waiting.Frame && Time.Precise + Epsilon >= r.resumeAt,
+        Routine.Waiting.Routine => phase == Routine.Waiting.Frame && r.waitFor!.IsFinished,
+        _ => r.waiting == phase,
+    };
+}

@@ -1,0 +1,5 @@
+namespace Quintovalderas.Engine;
+
+public abstract class Collider : Behaviour { }
+
+public sealed class Collision { }
