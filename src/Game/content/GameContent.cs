@@ -1,0 +1,14 @@
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>Registers every scene builder of the game with the engine.</summary>
+public static class GameContent
+{
+    public const string FirstScene = "Sandbox";
+
+    public static void Install()
+    {
+        Scenes.Register("Sandbox", () => new SceneObject("Sandbox"));
+    }
+}
