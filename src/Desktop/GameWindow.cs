@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Quintovalderas.Desktop.Audio;
+using Quintovalderas.Desktop.Drawing;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using RColor = Raylib_cs.Color;
+
+namespace Quintovalderas.Desktop;
+
+/// <summary>
+/// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed, the mouse as the
+/// touch, the keys the game reads, focus and minimising passed on as focus and pause notices.
+/// </summary>
+public static class GameWindow
+{
+    const int CanvasWidth = 1080, CanvasHeight = 1920;
+    const float LongestFrame = 0.1f;
+
+    static readonly (KeyboardKey From, Key To)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
+    ];
+
+    static readonly Engine.Color EmptySky = Engine.Color.Hex("#8FD3FF");
+
+    public static int Run(DesktopOptions options)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
+            return Program.NoDisplay;
+        }
+
+        App.Version = InformationalVersion();
+        App.DeviceLanguage = App.LanguageFromLocale(FirstSet("LC_ALL", "LC_MESSAGES", "LANG"));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(CanvasWidth / 2, CanvasHeight / 2, "Quintovalderas");
+        Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
+
+        var canvas = new RaylibCanvas(CanvasWidth, CanvasHeight);
+        var audio = RaylibAudioOutput.TryOpen();
+        if (audio != null) Engine.Audio.Output = audio;
+        App.ScreenCapturer = canvas.Capture;
+        App.ResolutionChanger = ChangeResolution;
+
+        Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
+
+        void Draw()
+        {
+            Raylib.BeginTextureMode(canvas.Target);
+            // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Raylib.ClearBackground(RColor.Black);
+            canvas.DrawCount = 0;
+            SceneRenderer.Draw(canvas);
+            canvas.EndCamera();
+            if (canvas.DrawCount == 0) DrawEmptyScene(canvas);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+
+        var frames = 0;
+        var everFocused = false;
+        var minimised = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                App.NotifyPause(true);
+                break;
+            }
+            if (App.QuitRequested) break;
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+            PollInput(box);
+
+            // a display without a window manager may never focus us: report changes only after a first focus
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            if (everFocused && focused != App.Focused) App.NotifyFocus(focused);
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
+
+            Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), Draw);
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+            Raylib.EndDrawing();
+
+            if (options.Frames is { } limit && ++frames >= limit) break;
+        }
+
+        if (options.Screenshot != null) canvas.Capture(options.Screenshot);
+        App.ScreenCapturer = null;
+        App.ResolutionChanger = null;
+        Engine.Audio.Output = new SilentAudioOutput();
+        audio?.Dispose();
+        canvas.Dispose();
+        Raylib.CloseWindow();
+        return Program.Ok;
+    }
+
+    static void PollInput(Letterbox box)
+    {
+        var at = box.ToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PushPointer(true, at);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.PushPointer(false, at);
+        Input.MovePointer(at);
+        foreach (var (from, to) in Keys)
+        {
+            if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
+            if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
+        }
+    }
+
+    static void ChangeResolution(int width, int height, bool fullScreen)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = Letterbox.FitWindow(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (!fullScreen) Raylib.SetWindowSize(w, h);
+    }
+
+    // until the scene draws something, show which scene is up rather than a blank canvas
+    static void DrawEmptyScene(RaylibCanvas canvas)
+    {
+        canvas.BeginScreen();
+        Raylib.ClearBackground(new RColor(EmptySky.R8, EmptySky.G8, EmptySky.B8, EmptySky.A8));
+        canvas.DrawText(Scenes.Current, new Vector2(CanvasWidth / 2f, CanvasHeight / 2f), 72f, Engine.Color.Black, TextAnchor.Center);
+        canvas.DrawText($"nothing drawn yet · v{App.Version}", new Vector2(CanvasWidth / 2f, CanvasHeight / 2f - 80f), 36f, Engine.Color.Black, TextAnchor.Center);
+        canvas.EndScreen();
+    }
+
+    static string InformationalVersion()
+    {
+        var version = typeof(GameWindow).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(version)) return App.Version;
+        var plus = version.IndexOf('+'); // drop the build's commit id
+        return plus < 0 ? version : version[..plus];
+    }
+
+    static string? FirstSet(params string[] names)
+    {
+        foreach (var name in names)
+            if (Environment.GetEnvironmentVariable(name) is { Length: > 0 } value) return value;
+        return null;
+    }
+}
