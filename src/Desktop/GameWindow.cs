@@ -132,9 +132,14 @@ public static class GameWindow
     static void ChangeResolution(int width, int height, bool fullScreen)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var (w, h) = Letterbox.FitWindow(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        if (!fullScreen) Raylib.SetWindowSize(w, h);
+        if (fullScreen) return;
+        // leave room for the title bar and panels the monitor size doesn't count
+        var (w, h) = Letterbox.FitWindow(width, height, (int)(mw * 0.9f), (int)(mh * 0.9f));
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
     // until the scene draws something, show which scene is up rather than a blank canvas
