@@ -40,8 +40,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (clip.Samples.Length == 0) return ++nextId; // nothing to hear: a voice that has already ended
         var voice = new Voice();
-        if (loop && clip.Samples.Length > 0)
+        if (loop)
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
             voice.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
@@ -104,7 +105,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     void Refill(Voice v)
     {
         var samples = v.LoopClip!.Samples;
-        while (Raylib.IsAudioStreamProcessed(v.Stream))
+        // a stream has two halves; a device that drains faster than real time must not keep us here
+        for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(v.Stream); half++)
         {
             for (var i = 0; i < chunk.Length; i++)
             {
