@@ -25,4 +25,27 @@ public interface ICanvas
     /// <summary>One run of plain text; <paramref name="position"/> is the baseline-left (or centre/right by anchor) of the run.</summary>
     void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left);
     Vector2 MeasureText(string text, float size);
+
+    /// <summary>
+    /// Everything up to <see cref="EndTarget"/> goes into <paramref name="target"/> instead of the canvas;
+    /// the camera drawn inside spans the whole target (its aspect is the target's).
+    /// </summary>
+    void BeginTarget(RenderTarget target);
+    void EndTarget();
+
+    /// <summary>Draws a render target's picture stretched over <paramref name="dest"/>, through a material when one is given.</summary>
+    void DrawTarget(RenderTarget target, Rect dest, Material? material);
+
+    /// <summary>
+    /// A triangle fan around <paramref name="points"/>[0] (so also any convex polygon), textured by
+    /// <paramref name="sprite"/> at <paramref name="uvs"/> (0…1 from the sprite's bottom-left), or flat when the sprite is null.
+    /// </summary>
+    void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint);
+
+    /// <summary>Later draws show only inside <paramref name="rect"/> (already intersected with any outer clip) until the matching PopClip.</summary>
+    void PushClip(Rect rect);
+    void PopClip();
+
+    /// <summary>Draws that follow use this material's shader and parameters; null goes back to plain drawing.</summary>
+    void SetMaterial(Material? material);
 }
