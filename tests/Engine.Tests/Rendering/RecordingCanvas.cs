@@ -21,7 +21,7 @@ public sealed class RecordingCanvas : ICanvas
     public void DrawCircle(Vector2 center, float radius, Color color) => Record("circle", color);
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color) => Record($"polygon {points.Length}", color);
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) => Record($"polyline {points.Length}", color);
-    public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left) => Record($"text {text}", color);
+    public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left) => Record($"text {text} at {position.X:0},{position.Y:0}", color);
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * LetterWidth, size);
     public void DrawTarget(RenderTarget target, Rect dest, Material? material) => Calls.Add($"draw target {target.Name} via {material?.Name ?? "none"}");
     public void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) => Record($"fan {sprite?.Name ?? "flat"} {points.Length}", tint);
