@@ -15,7 +15,7 @@ namespace Quintovalderas.Desktop;
 /// </summary>
 public static class GameWindow
 {
-    const int CanvasWidth = 1080, CanvasHeight = 1920;
+    const int CanvasWidth = Screen.Width, CanvasHeight = Screen.Height;
     const float LongestFrame = 0.1f;
 
     static readonly (KeyboardKey From, Key To)[] Keys =
@@ -57,6 +57,7 @@ public static class GameWindow
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
+        var emptyNote = $"nothing drawn yet · v{App.Version}";
         void Draw()
         {
             Raylib.BeginTextureMode(canvas.Target);
@@ -67,11 +68,12 @@ public static class GameWindow
             canvas.DrawCount = 0;
             SceneRenderer.Draw(canvas);
             canvas.EndCamera();
-            if (canvas.DrawCount == 0) DrawEmptyScene(canvas);
+            if (canvas.DrawCount == 0) DrawEmptyScene(canvas, emptyNote);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
 
+        Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
         var frames = 0;
         var everFocused = false;
         var minimised = false;
@@ -94,7 +96,7 @@ public static class GameWindow
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
 
-            Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), Draw);
+            Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
             audio?.Update();
 
             Raylib.BeginDrawing();
@@ -143,12 +145,12 @@ public static class GameWindow
     }
 
     // until the scene draws something, show which scene is up rather than a blank canvas
-    static void DrawEmptyScene(RaylibCanvas canvas)
+    static void DrawEmptyScene(RaylibCanvas canvas, string note)
     {
         canvas.BeginScreen();
         Raylib.ClearBackground(new RColor(EmptySky.R8, EmptySky.G8, EmptySky.B8, EmptySky.A8));
         canvas.DrawText(Scenes.Current, new Vector2(CanvasWidth / 2f, CanvasHeight / 2f), 72f, Engine.Color.Black, TextAnchor.Center);
-        canvas.DrawText($"nothing drawn yet · v{App.Version}", new Vector2(CanvasWidth / 2f, CanvasHeight / 2f - 80f), 36f, Engine.Color.Black, TextAnchor.Center);
+        canvas.DrawText(note, new Vector2(CanvasWidth / 2f, CanvasHeight / 2f - 80f), 36f, Engine.Color.Black, TextAnchor.Center);
         canvas.EndScreen();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Quintovalderas.Engine;
 using Color = Quintovalderas.Engine.Color;
+using Material = Quintovalderas.Engine.Material;
 using RColor = Raylib_cs.Color;
 
 namespace Quintovalderas.Desktop.Drawing;
@@ -14,19 +15,25 @@ namespace Quintovalderas.Desktop.Drawing;
 public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 {
     readonly SpriteTextures textures = new();
+    readonly TargetTextures targets = new();
+    readonly ShaderPrograms programs;
     readonly TextFont font = new();
+    readonly List<Rect> clips = new();
     Vector2[] scratch = new Vector2[32];
     float flipY;       // y' = flipY − y
     float pixelsPerUnit = 1f;
-    bool inCamera;
+    int surfaceWidth, surfaceHeight;
+    bool inCamera, inTarget;
+    Material? material;
 
     public RaylibCanvas(int width, int height)
     {
-        Width = width;
-        Height = height;
+        Width = surfaceWidth = width;
+        Height = surfaceHeight = height;
         Target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
         flipY = height;
+        programs = new ShaderPrograms(TextureOf);
     }
 
     public int Width { get; }
@@ -41,10 +48,10 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     {
         if (inCamera) EndCamera();
         if (clear is { } c) Raylib.ClearBackground(ToRaylib(c));
-        pixelsPerUnit = Height / (2f * MathF.Max(orthographicSize, 1e-4f));
+        pixelsPerUnit = surfaceHeight / (2f * MathF.Max(orthographicSize, 1e-4f));
         var camera = new Camera2D
         {
-            Offset = new Vector2(Width / 2f, Height / 2f),
+            Offset = new Vector2(surfaceWidth / 2f, surfaceHeight / 2f),
             Target = new Vector2(center.X, -center.Y),
             Rotation = 0f,
             Zoom = pixelsPerUnit,
@@ -65,11 +72,105 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void BeginScreen()
     {
         if (inCamera) EndCamera();
-        flipY = Height;
+        flipY = surfaceHeight;
         pixelsPerUnit = 1f;
     }
 
     public void EndScreen() { }
+
+    public void BeginTarget(RenderTarget target)
+    {
+        if (inTarget) EndTarget();
+        if (inCamera) EndCamera();
+        Raylib.BeginTextureMode(targets.For(target));
+        (surfaceWidth, surfaceHeight) = (target.Width, target.Height);
+        inTarget = true;
+        BeginScreen();
+    }
+
+    public void EndTarget()
+    {
+        if (!inTarget) return;
+        if (inCamera) EndCamera();
+        Raylib.EndTextureMode(); // back to the window, so bind the canvas again
+        Raylib.BeginTextureMode(Target);
+        (surfaceWidth, surfaceHeight) = (Width, Height);
+        inTarget = false;
+        BeginScreen();
+    }
+
+    public void DrawTarget(RenderTarget target, Rect dest, Material? through)
+    {
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        var outer = material;
+        if (through != null) SetMaterial(through);
+        var texture = targets.For(target).Texture;
+        var topLeft = Flip(new Vector2(dest.X, dest.Y + dest.Height));
+        // render textures hold their rows bottom first
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, target.Width, -target.Height),
+            new Rectangle(topLeft.X, topLeft.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RColor.White);
+        if (through != null) SetMaterial(outer);
+        DrawCount++;
+    }
+
+    public void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (points.Length < 3) return;
+        var flipped = Flipped(points);
+        var c = ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit(4 * (points.Length - 2));
+        // quads with a doubled corner, the way raylib batches textured shapes: a mode change would drop the texture
+        Rlgl.SetTexture(sprite != null ? textures.For(sprite).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            FanVertex(flipped, uvs, 0);
+            FanVertex(flipped, uvs, i);
+            FanVertex(flipped, uvs, i + 1);
+            FanVertex(flipped, uvs, i + 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCount++;
+    }
+
+    static void FanVertex(Span<Vector2> points, ReadOnlySpan<Vector2> uvs, int i)
+    {
+        var uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y); // uvs count from the bottom, texture rows from the top
+        Rlgl.Vertex2f(points[i].X, points[i].Y);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        clips.Add(rect);
+        Clip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0) Clip(clips[^1]);
+        else Raylib.EndScissorMode();
+    }
+
+    void Clip(Rect rect)
+    {
+        var x = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(surfaceHeight - (rect.Y + rect.Height));
+        var w = (int)MathF.Ceiling(rect.X + rect.Width) - x;
+        var h = (int)MathF.Ceiling(surfaceHeight - rect.Y) - top;
+        Raylib.BeginScissorMode(x, top, Math.Max(w, 0), Math.Max(h, 0));
+    }
+
+    public void SetMaterial(Material? next)
+    {
+        if (material == next) return;
+        if (material != null) ShaderPrograms.End();
+        material = next != null && programs.Begin(next) ? next : null;
+    }
 
     public void DrawSprite(Sprite sprite, Vector2 position, float rotation, Vector2 size, Color tint)
     {
@@ -163,6 +264,13 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     Vector2 Flip(Vector2 v) => new(v.X, flipY - v.Y);
 
+    Texture2D? TextureOf(ITexture texture) => texture switch
+    {
+        Sprite sprite => textures.For(sprite),
+        RenderTarget target => targets.For(target).Texture,
+        _ => null,
+    };
+
     Span<Vector2> Flipped(ReadOnlySpan<Vector2> points)
     {
         if (scratch.Length < points.Length) scratch = new Vector2[Math.Max(points.Length, scratch.Length * 2)];
@@ -177,6 +285,8 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public void Dispose()
     {
+        programs.Dispose();
+        targets.Dispose();
         textures.Dispose();
         font.Dispose();
         Raylib.UnloadRenderTexture(Target);

@@ -7,7 +7,7 @@ namespace Quintovalderas.Desktop.Drawing;
 
 /// <summary>
 /// The one font text is drawn with: the system's bold sans found through fontconfig, loaded once at the
-/// largest size we draw with every Latin-1 letter and mipmapped so small text stays smooth; else raylib's
+/// largest size we draw with every Latin-1 letter (and the common dashes and quotes) and mipmapped so small text stays smooth; else raylib's
 /// built-in font. Strings become code points here, so accented letters are glyphs and not "?".
 /// </summary>
 public sealed unsafe class TextFont : IDisposable
@@ -99,6 +99,7 @@ public sealed unsafe class TextFont : IDisposable
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]); // dashes, quotes, bullet, ellipsis, euro
         return list.ToArray();
     }
 
