@@ -35,7 +35,7 @@ public static class GameWindow
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
-            return Program.NoDisplay;
+            return Program.Failed;
         }
 
         App.Version = InformationalVersion();
@@ -52,7 +52,7 @@ public static class GameWindow
         var canvas = new RaylibCanvas(CanvasWidth, CanvasHeight);
         var audio = RaylibAudioOutput.TryOpen();
         if (audio != null) Engine.Audio.Output = audio;
-        App.ScreenCapturer = canvas.Capture;
+        App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = ChangeResolution;
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
@@ -108,14 +108,14 @@ public static class GameWindow
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
 
-        if (options.Screenshot != null) canvas.Capture(options.Screenshot);
+        var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
         App.ScreenCapturer = null;
         App.ResolutionChanger = null;
         Engine.Audio.Output = new SilentAudioOutput();
         audio?.Dispose();
         canvas.Dispose();
         Raylib.CloseWindow();
-        return Program.Ok;
+        return shotFailed ? Program.Failed : Program.Ok;
     }
 
     static void PollInput(Letterbox box)

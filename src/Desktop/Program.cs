@@ -6,11 +6,13 @@ namespace Quintovalderas.Desktop;
 
 public static class Program
 {
-    public const int Ok = 0, NoDisplay = 1, BadCommandLine = 2;
+    /// <summary>Exit codes: 1 covers a missing display and a screenshot that could not be written.</summary>
+    public const int Ok = 0, Failed = 1, BadCommandLine = 2;
 
     public static int Main(string[] args)
     {
         Runtime.Reset();
+        Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());

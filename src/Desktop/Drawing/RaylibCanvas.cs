@@ -235,8 +235,8 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);
 
-    /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders.</summary>
-    public void Capture(string path)
+    /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>
+    public bool Capture(string path)
     {
         var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromTexture(Target.Texture);
@@ -246,18 +246,20 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             int size;
             byte* png;
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null) { Log.Error($"screenshot {full}: the picture could not be encoded"); return; }
+            if (png == null) { Log.Error($"screenshot {full}: the picture could not be encoded"); return false; }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray());
                 Log.Info($"screenshot written to {full}");
+                return true;
             }
             finally { Raylib.MemFree(png); }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"screenshot {full}: {e.Message}");
+            return false;
         }
         finally { Raylib.UnloadImage(image); }
     }
