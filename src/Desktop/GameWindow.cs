@@ -67,7 +67,7 @@ public static class GameWindow
             Raylib.ClearBackground(RColor.Black);
             canvas.DrawCount = 0;
             SceneRenderer.Draw(canvas);
-            canvas.EndCamera();
+            canvas.FinishFrame();
             if (canvas.DrawCount == 0) DrawEmptyScene(canvas, emptyNote);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();

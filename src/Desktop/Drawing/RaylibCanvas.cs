@@ -235,6 +235,19 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 
     public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);
 
+    /// <summary>Closes whatever the frame's drawing left open (camera, target, clip, material), so the next frame starts clean.</summary>
+    public void FinishFrame()
+    {
+        SetMaterial(null);
+        EndTarget();
+        EndCamera();
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
     /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>
     public bool Capture(string path)
     {
