@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Quintovalderas.Engine;
+
+internal static class Keys
+{
+    /// <summary>Index of the last key at or before <paramref name="t"/>; −1 when t is before the first key.</summary>
+    internal static int Find(float[] times, float t)
+    {
+        int lo = 0, hi = times.Length - 1, found = -1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (times[mid] <= t) { found = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return found;
+    }
+
+    /// <summary>Fraction of the way from key <paramref name="i"/> to the next one at <paramref name="t"/>.</summary>
+    internal static float Between(float[] times, int i, float t)
+    {
+        var span = times[i + 1] - times[i];
+        return span <= 0 ? 1f : (t - times[i]) / span;
+    }
+}
+
+/// <summary>Vector keys in time order: linear between keys (or stepped), the first value before the first key, the last after.</summary>
+internal sealed class KeyCurve
+{
+    internal KeyCurve(float[] times, Vector2[] values, bool stepped = false)
+    {
+        if (times.Length == 0 || times.Length != values.Length) throw new ArgumentException("a curve needs one value per key, at least one key");
+        for (var i = 1; i < times.Length; i++)
+            if (times[i] < times[i - 1]) throw new ArgumentException("keys are not in time order");
+        Times = times; Values = values; Stepped = stepped;
+    }
+
+    internal float[] Times { get; }
+    internal Vector2[] Values { get; }
+    internal bool Stepped { get; }
+
+    internal Vector2 Sample(float t)
+    {
+        var i = Keys.Find(Times, t);
+        if (i < 0) return Values[0];
+        if (Stepped || i == Times.Length - 1) return Values[i];
+        return Vector2.Lerp(Values[i], Values[i + 1], Keys.Between(Times, i, t));
+    }
+}
