@@ -133,7 +133,7 @@ public sealed class AnimationState
             if (e.mixOutTime >= e.mixOutDuration) { tracks[track] = null; Enqueue(Kind.End, e); }
             return;
         }
-        if (next > prev || (!e.Loop && !e.completed)) QueueTimeline(e, prev, next);
+        if (next > prev || (!e.Loop && !e.completed && e.Animation.Duration <= 0)) QueueTimeline(e, prev, next);
 
         var queued = e.next;
         if (queued != null && e.TrackTime >= queued.Delay)
@@ -146,43 +146,31 @@ public sealed class AnimationState
         }
     }
 
-    // events in [prev, next) of animation time; an event at the very end fires with the completion
     void QueueTimeline(TrackEntry e, float prev, float next)
     {
         var d = e.Animation.Duration;
         if (!e.Loop)
         {
             if (e.completed) return;
-            var ends = next >= d;
-            QueueEvents(e, prev, ends ? d : next, ends);
-            if (ends) { e.completed = true; Enqueue(Kind.Complete, e); }
+            QueueEvents(e, prev, MathF.Min(next, d));
+            if (next >= d) { e.completed = true; Enqueue(Kind.Complete, e); }
             return;
         }
         if (d <= 0) { Enqueue(Kind.Complete, e); return; }
-        var first = (long)MathF.Floor(prev / d);
-        var last = (long)MathF.Floor(next / d);
-        if (last - first > MaxLoopsPerUpdate) first = last - MaxLoopsPerUpdate;
+        var (first, last) = Keys.Loops(prev, next, d, MaxLoopsPerUpdate);
         for (var c = first; c <= last; c++)
         {
             var start = c * d;
-            var lo = MathF.Max(prev - start, 0f);
-            if (c < last)
-            {
-                QueueEvents(e, lo, d, true);
-                Enqueue(Kind.Complete, e);
-            }
-            else QueueEvents(e, lo, next - start, false);
+            QueueEvents(e, prev - start, MathF.Min(next - start, d));
+            if (next >= start + d) Enqueue(Kind.Complete, e);
         }
     }
 
-    void QueueEvents(TrackEntry e, float from, float to, bool includeEnd)
+    void QueueEvents(TrackEntry e, float from, float to)
     {
         var events = e.Animation.Events;
         for (var i = 0; i < events.Count; i++)
-        {
-            var t = events[i].Time;
-            if (t >= from && (t < to || (includeEnd && t <= to))) notices.Add(new Notice(Kind.Event, e, events[i]));
-        }
+            if (Keys.InStep(events[i].Time, from, to)) notices.Add(new Notice(Kind.Event, e, events[i]));
     }
 
     void Drain()
@@ -217,7 +205,8 @@ public sealed class AnimationState
     public void Apply(Skeleton skeleton)
     {
         skeleton.SetBonesToSetupPose();
-        foreach (var s in skeleton.Slots) s.Color = s.Data.Color;
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++) slots[i].Color = slots[i].Data.Color;
         for (var t = 0; t < tracks.Count; t++)
         {
             var e = tracks[t];
@@ -238,8 +227,9 @@ public sealed class AnimationState
         if (weight <= 0 || a.Owner != skeleton.Data) return;
         var time = e.AnimationTime;
         var bones = skeleton.Bones;
-        foreach (var tl in a.BoneTimelines)
+        for (var i = 0; i < a.BoneTimelines.Count; i++)
         {
+            var tl = a.BoneTimelines[i];
             var b = bones[tl.Bone];
             var v = tl.Sample(time);
             switch (tl.Property)
@@ -250,10 +240,18 @@ public sealed class AnimationState
             }
         }
         var slots = skeleton.Slots;
-        foreach (var tl in a.ColorTimelines) slots[tl.Slot].Color = Color.Lerp(slots[tl.Slot].Color, tl.Sample(time), weight);
+        for (var i = 0; i < a.ColorTimelines.Count; i++)
+        {
+            var tl = a.ColorTimelines[i];
+            slots[tl.Slot].Color = Color.Lerp(slots[tl.Slot].Color, tl.Sample(time), weight);
+        }
+        // an attachment switch belongs to whichever animation weighs more
         if (weight < 0.5f) return;
-        foreach (var tl in a.AttachmentTimelines)
+        for (var i = 0; i < a.AttachmentTimelines.Count; i++)
+        {
+            var tl = a.AttachmentTimelines[i];
             if (tl.TrySample(time, out var name)) slots[tl.Slot].AttachmentName = name;
+        }
     }
 
     /// <summary>Forgets every track and queued callback and plays animations of <paramref name="data"/> from now on.</summary>

@@ -17,6 +17,20 @@ internal static class Keys
         return found;
     }
 
+    /// <summary>
+    /// An event at <paramref name="t"/> fires in the step that reaches it: t in (lo, hi], or [0, hi] when the
+    /// step starts at the beginning of a loop (so an event at time 0 fires on the first step).
+    /// </summary>
+    internal static bool InStep(float t, float lo, float hi) => t <= hi && (t > lo || lo <= 0);
+
+    /// <summary>The loops of a <paramref name="duration"/>-long animation touched by a step from <paramref name="prev"/> to <paramref name="next"/>; empty when last &lt; first.</summary>
+    internal static (long First, long Last) Loops(float prev, float next, float duration, int max)
+    {
+        var first = (long)MathF.Floor(prev / duration);
+        var last = (long)MathF.Ceiling(next / duration) - 1;
+        return (Math.Max(first, last - max + 1), last);
+    }
+
     /// <summary>Fraction of the way from key <paramref name="i"/> to the next one at <paramref name="t"/>.</summary>
     internal static float Between(float[] times, int i, float t)
     {

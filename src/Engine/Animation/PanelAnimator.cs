@@ -103,30 +103,25 @@ public sealed class PanelAnimator : Behaviour, IAnimated
             var ends = time >= d;
             if (ends) time = d;
             Pose(time);
-            if (!Fire(clip, prev, time, ends, play) || !ends) return;
+            if (!Fire(clip, prev, time, play) || !ends) return;
             playing = false;
             if (!string.IsNullOrEmpty(clip.Next)) Play(clip.Next);
             return;
         }
         if (d <= 0) { Pose(0); return; }
         Pose(time % d);
-        var first = (long)MathF.Floor(prev / d);
-        var last = (long)MathF.Floor(time / d);
-        for (var c = Math.Max(first, last - 1); c <= last; c++)
-        {
-            var start = c * d;
-            if (!Fire(clip, MathF.Max(prev - start, 0), c < last ? d : time - start, c < last, play)) return;
-        }
+        var (first, last) = Keys.Loops(prev, time, d, 2);
+        for (var c = first; c <= last; c++)
+            if (!Fire(clip, prev - c * d, MathF.Min(time - c * d, d), play)) return;
     }
 
     // false once an event changed the state or turned the animator off: the rest of this step is void
-    bool Fire(PanelClip clip, float from, float to, bool includeEnd, int play)
+    bool Fire(PanelClip clip, float from, float to, int play)
     {
         var events = clip.Events;
         for (var i = 0; i < events.Count; i++)
         {
-            var t = events[i].Time;
-            if (t < from || t > to || (t == to && !includeEnd)) continue;
+            if (!Keys.InStep(events[i].Time, from, to)) continue;
             Send(events[i]);
             if (plays != play || !enabledNow) return false;
         }

@@ -33,8 +33,10 @@ internal static class SkeletonDrawing
 
     internal static void Draw(ICanvas canvas, Skeleton skeleton, Affine root, float alpha)
     {
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             var a = slot.Attachment;
             if (a == null) continue;
             var tint = slot.Color;
@@ -76,8 +78,10 @@ internal static class SkeletonDrawing
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             var a = slot.Attachment;
             if (a == null) continue;
             var m = Place(root, slot, a);

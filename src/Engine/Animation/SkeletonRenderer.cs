@@ -17,10 +17,11 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
 
     [NotCloned] Skeleton? skeleton;
     [NotCloned] AnimationState? state;
+    [NotCloned] bool placeholder;
 
-    /// <summary>The pose being shown; built from <see cref="SkeletonData"/> on first use.</summary>
-    public Skeleton Skeleton { get { if (skeleton == null) Initialize(false); return skeleton!; } }
-    public AnimationState State { get { if (state == null) Initialize(false); return state!; } }
+    /// <summary>The pose being shown; built from <see cref="SkeletonData"/> on first use (an empty one until data is set).</summary>
+    public Skeleton Skeleton { get { Initialize(false); return skeleton!; } }
+    public AnimationState State { get { Initialize(false); return state!; } }
 
     /// <summary>Skeleton units to this renderer's drawing units.</summary>
     protected abstract float UnitScale { get; }
@@ -32,22 +33,21 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
     /// </summary>
     public void Initialize(bool overwrite)
     {
-        if (skeleton != null && !overwrite) return;
-        var data = SkeletonData;
-        if (data == null)
-        {
-            Log.Warning($"{GetType().Name} on {owner?.Name}: no skeleton data; nothing to draw");
-            data = new SkeletonData("(none)");
-        }
+        if (Built && !overwrite) return;
+        // without data the skeleton is empty and draws nothing, until data is set
+        placeholder = SkeletonData == null;
+        var data = SkeletonData ?? new SkeletonData("(none)");
         var old = skeleton;
         skeleton = new Skeleton(data);
         if (old != null) { skeleton.ScaleX = old.ScaleX; skeleton.ScaleY = old.ScaleY; }
-        if (!string.IsNullOrEmpty(InitialSkinName)) skeleton.SetSkin(InitialSkinName);
         if (state == null) state = new AnimationState(data);
         else state.Reset(data);
-        if (!string.IsNullOrEmpty(StartingAnimation)) state.SetAnimation(0, StartingAnimation, StartingLoop);
+        if (!placeholder && !string.IsNullOrEmpty(InitialSkinName)) skeleton.SetSkin(InitialSkinName);
+        if (!placeholder && !string.IsNullOrEmpty(StartingAnimation)) state.SetAnimation(0, StartingAnimation, StartingLoop);
         ApplyNow();
     }
+
+    bool Built => skeleton != null && !(placeholder && SkeletonData != null);
 
     /// <summary>Poses the skeleton from the state at once, so a new skin or animation shows before the next frame.</summary>
     public void ApplyNow()
