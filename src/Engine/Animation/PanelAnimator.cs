@@ -190,11 +190,12 @@ public sealed class PanelAnimator : Behaviour, IAnimated
     {
         var target = Expression.Parameter(typeof(Component), "target");
         var e = Expression.Parameter(typeof(PanelEvent), "e");
-        var args = method.GetParameters().Length == 0
-            ? Array.Empty<Expression>()
-            : [Expression.Property(e, method.GetParameters()[0].ParameterType == typeof(string) ? nameof(PanelEvent.String)
-                : method.GetParameters()[0].ParameterType == typeof(int) ? nameof(PanelEvent.Int) : nameof(PanelEvent.Float))];
+        var ps = method.GetParameters();
+        Expression[] args = ps.Length == 0 ? [] : [Expression.Property(e, ArgumentProperty(ps[0].ParameterType))];
         var call = Expression.Call(Expression.Convert(target, type), method, args);
         return Expression.Lambda<Action<Component, PanelEvent>>(call, target, e).Compile();
     }
+
+    static string ArgumentProperty(Type t) =>
+        t == typeof(string) ? nameof(PanelEvent.String) : t == typeof(int) ? nameof(PanelEvent.Int) : nameof(PanelEvent.Float);
 }
