@@ -51,7 +51,8 @@ public sealed class AnimationState
         {
             current.next = null;
             Enqueue(Kind.End, current);
-            if (entry.MixDuration > 0) { current.mixingFrom = null; entry.mixingFrom = current; }
+            // a track already fading out is not brought back to full weight for a crossfade
+            if (entry.MixDuration > 0 && !current.mixingOut) { current.mixingFrom = null; entry.mixingFrom = current; }
         }
         tracks[track] = entry;
         Enqueue(Kind.Start, entry);

@@ -52,12 +52,13 @@ static class Rigs
 sealed class RecordingCanvas : ICanvas
 {
     public readonly List<(string Kind, Vector2 At, float Size, Color Color)> Calls = new();
+    public readonly List<(Vector2 At, float Rotation, Vector2 Size)> Sprites = new();
 
     public void BeginCamera(Vector2 center, float orthographicSize, Color? clear) { }
     public void EndCamera() { }
     public void BeginScreen() { }
     public void EndScreen() { }
-    public void DrawSprite(Sprite sprite, Vector2 position, float rotation, Vector2 size, Color tint) => Calls.Add(("sprite", position, size.X, tint));
+    public void DrawSprite(Sprite sprite, Vector2 position, float rotation, Vector2 size, Color tint) => Sprites.Add((position, rotation, size));
     public void DrawCircle(Vector2 center, float radius, Color color) => Calls.Add(("circle", center, radius, color));
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color) => Calls.Add(("polygon", Centre(points), points.Length, color));
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) => Calls.Add(("polyline", Centre(points), width, color));

@@ -117,6 +117,31 @@ public class SkeletonTests : EngineTest
         Assert.Equal(4f - rightBounds.Max.X, sa.Bounds!.Value.Min.X, 4);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(-1f, 180f, -1f)]
+    public void Sprite_attachment_turns_and_flips_with_the_facing(float facing, float rotation, float heightSign)
+    {
+        var data = Rigs.Arm();
+        var sprite = new Sprite("fist", 100, 50, pivot: Vector2.Zero);
+        data.Attach("arm", new SpriteAttachment("arm", sprite));
+        var obj = new SceneObject("sprite-rig");
+        var sa = obj.AddComponent<SkeletonAnimation>();
+        sa.SkeletonData = data;
+        sa.Skeleton.ScaleX = facing;
+        sa.ApplyNow();
+
+        var canvas = new RecordingCanvas();
+        sa.Draw(canvas);
+        var (at, rot, size) = Assert.Single(canvas.Sprites);
+        Assert.Equal(new Vector2(facing, 0), at);
+        Assert.Equal(rotation, MathF.Abs(rot), 3);
+        Assert.Equal(new Vector2(1f, 0.5f * heightSign), size);
+        var bounds = sa.Bounds!.Value;
+        Assert.Equal(facing > 0 ? 1f : -2f, bounds.X, 4); // a bottom-left pivot grows away from the figure either way
+        Assert.Equal(1f, bounds.Width, 4);
+    }
+
     sealed class FrameProbe : Behaviour
     {
         public readonly List<string> Seen = new();
@@ -145,7 +170,7 @@ public class SkeletonTests : EngineTest
     }
 
     [Fact]
-    public void Steady_play_and_drawing_allocate_nothing()
+    public void Steady_play_of_skeletons_and_panels_and_drawing_allocate_nothing()
     {
         var world = Walker();
         var menu = new SceneObject("menu").AddComponent<SkeletonGraphic>();
@@ -153,6 +178,9 @@ public class SkeletonTests : EngineTest
         menu.InitialSkinName = "sword";
         menu.StartingAnimation = "walk";
         world.State.SetAnimation(1, "blink", true);
+        var panel = world.SceneObject.AddComponent<PanelAnimator>();
+        panel.AddState("Pulse", 0.5f, loop: true).Scale((0f, Vector2.One), (0.25f, new Vector2(1.1f)), (0.5f, Vector2.One)).Call(0.25f, "ApplyNow");
+        panel.Play("Pulse");
         var canvas = new NullCanvas();
         void Frame() { Animators.Advance(1f / 60f); world.Draw(canvas); menu.Draw(canvas); _ = world.Bounds; }
         for (var i = 0; i < 120; i++) Frame();
