@@ -141,9 +141,7 @@ public sealed class Animation
 
     void Check(float[] times, string target)
     {
-        if (times.Length == 0) throw new ArgumentException($"{data.Name}/{Name}: {target} needs at least one key");
-        for (var i = 1; i < times.Length; i++)
-            if (times[i] < times[i - 1]) throw new ArgumentException($"{data.Name}/{Name}: keys of {target} are not in time order");
+        if (Keys.Problem(times) is { } problem) throw new ArgumentException($"{data.Name}/{Name}: {target} {problem}");
     }
 
     public override string ToString() => Name;

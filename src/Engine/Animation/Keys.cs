@@ -31,6 +31,15 @@ internal static class Keys
         return (Math.Max(first, last - max + 1), last);
     }
 
+    /// <summary>What is wrong with a list of key times, or null.</summary>
+    internal static string? Problem(float[] times)
+    {
+        if (times.Length == 0) return "needs at least one key";
+        for (var i = 1; i < times.Length; i++)
+            if (times[i] < times[i - 1]) return "keys are not in time order";
+        return null;
+    }
+
     /// <summary>Fraction of the way from key <paramref name="i"/> to the next one at <paramref name="t"/>.</summary>
     internal static float Between(float[] times, int i, float t)
     {
@@ -44,9 +53,8 @@ internal sealed class KeyCurve
 {
     internal KeyCurve(float[] times, Vector2[] values, bool stepped = false)
     {
-        if (times.Length == 0 || times.Length != values.Length) throw new ArgumentException("a curve needs one value per key, at least one key");
-        for (var i = 1; i < times.Length; i++)
-            if (times[i] < times[i - 1]) throw new ArgumentException("keys are not in time order");
+        var problem = Keys.Problem(times) ?? (times.Length != values.Length ? "needs one value per key" : null);
+        if (problem != null) throw new ArgumentException(problem);
         Times = times; Values = values; Stepped = stepped;
     }
 
