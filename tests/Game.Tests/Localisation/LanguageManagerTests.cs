@@ -60,15 +60,18 @@ public sealed class LanguageManagerTests : GameTest
     }
 
     [Fact]
-    public void MissingKeyGivesEmptyTextAndOneWarningPerLookUp()
+    public void AKeyMissingFromALanguageGivesEmptyTextAndOneWarningPerLookUp()
     {
-        files.With("", "play=Jogar");
+        files.With("", "play=Jogar\ncredits=Créditos").With("_us", "play=Play");
         var manager = Manager();
+        Assert.Equal("Créditos", manager.Get("credits"));
 
-        Assert.Equal("", manager.Get("nope"));
-        Assert.Equal("", manager.Get("nope"));
-        Assert.Equal(2, logged.Count(e => e is { Level: LogLevel.Warning, Message: "Chave não encontrada: nope" }));
-        Assert.Equal("Jogar", manager.Get("play"));
+        manager.SetLanguage("English");
+        Assert.Equal("", manager.Get("credits"));
+        Assert.Equal("", manager.Get("credits"));
+        Assert.Equal(2, logged.Count(e => e is { Level: LogLevel.Warning, Message: "Chave não encontrada: credits" }));
+        Assert.Equal("Play", manager.Get("play"));
+        Assert.Equal("", manager.Get(null!)); // a label left without a key in the editor
     }
 
     [Theory]

@@ -49,6 +49,17 @@ public sealed class TranslatedLabelTests : GameTest
     }
 
     [Fact]
+    public void AnUpperCasedLabelRefreshedEveryFrameAllocatesNothing()
+    {
+        var (widget, label) = Scene<TranstatedText>("win_title", setup: l => l.toUpper = true);
+        label.UpdateText();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) label.UpdateText();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("VITÓRIA!", widget.Text);
+    }
+
+    [Fact]
     public void FontIsTheOverrideWhenSetElseTheLanguagesFont()
     {
         var (widget, label) = Scene<TranstatedText>("quit");
