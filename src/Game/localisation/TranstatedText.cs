@@ -1,0 +1,11 @@
+namespace Quintovalderas.Game.Localisation;
+
+/// <summary>A user-interface label filled from a key, refreshed on every frame as well.</summary>
+public sealed class TranstatedText : TranslatedLabel
+{
+    public ITextTarget? text;
+
+    protected override ITextTarget? Target { get => text; set => text = value; }
+
+    protected override void OnFrame() => UpdateText();
+}
