@@ -25,4 +25,40 @@ public interface ICanvas
     /// <summary>One run of plain text; <paramref name="position"/> is the baseline-left (or centre/right by anchor) of the run.</summary>
     void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left);
     Vector2 MeasureText(string text, float size);
+
+    // Later additions have plain fallbacks so a host keeps compiling; a full host overrides them all.
+
+    /// <summary>
+    /// Everything up to <see cref="EndTarget"/> goes into <paramref name="target"/> instead of the canvas;
+    /// the camera drawn inside spans the whole target (its aspect is the target's). Fallback: draws on the canvas.
+    /// </summary>
+    void BeginTarget(RenderTarget target) { }
+    void EndTarget() { }
+
+    /// <summary>Draws a render target's picture stretched over <paramref name="dest"/>, through a material when one is given. Fallback: nothing.</summary>
+    void DrawTarget(RenderTarget target, Rect dest, Material? material) { }
+
+    /// <summary>
+    /// A triangle fan around <paramref name="points"/>[0] (so also any convex polygon), textured by
+    /// <paramref name="sprite"/> at <paramref name="uvs"/> (0…1 from the sprite's bottom-left), or flat when
+    /// the sprite is null. Fallback: flat triangles.
+    /// </summary>
+    void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        Span<Vector2> triangle = stackalloc Vector2[3];
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            triangle[0] = points[0];
+            triangle[1] = points[i];
+            triangle[2] = points[i + 1];
+            DrawPolygon(triangle, tint);
+        }
+    }
+
+    /// <summary>Later draws show only inside <paramref name="rect"/> (already intersected with any outer clip) until the matching PopClip. Fallback: no clipping.</summary>
+    void PushClip(Rect rect) { }
+    void PopClip() { }
+
+    /// <summary>Draws that follow use this material's shader and parameters; null goes back to plain drawing. Fallback: plain drawing.</summary>
+    void SetMaterial(Material? material) { }
 }

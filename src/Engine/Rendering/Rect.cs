@@ -12,4 +12,12 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
     public bool Overlaps(Rect o) => X <= o.X + o.Width && o.X <= X + Width && Y <= o.Y + o.Height && o.Y <= Y + Height;
+
+    /// <summary>The common part of two rectangles; zero-sized when they do not meet.</summary>
+    public Rect Intersect(Rect o)
+    {
+        var min = Vector2.Max(Min, o.Min);
+        var max = Vector2.Max(min, Vector2.Min(Max, o.Max));
+        return FromMinMax(min, max);
+    }
 }

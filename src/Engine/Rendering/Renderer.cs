@@ -11,6 +11,23 @@ public abstract class Renderer : Behaviour
     /// <summary>Extra opacity multiplied into everything this renderer draws.</summary>
     public float Alpha = 1f;
 
+    /// <summary>When set, the host draws this renderer through the material's shader.</summary>
+    public Material? Material;
+
+    // kept by the scene walk: fades of the opacity sources above, first frame seen enabled, tree place
+    internal float inheritedOpacity = 1f;
+    [NotCloned] internal long enableStamp;
+    [NotCloned] internal int lastSeenFrame;
+    [NotCloned] internal int treeIndex;
+    [NotCloned] internal bool visible, inView;
+    [NotCloned] internal int visibilityCheck;
+
+    /// <summary><see cref="Alpha"/> times the opacity of every <see cref="IOpacitySource"/> on this object and its ancestors.</summary>
+    public float EffectiveAlpha => Alpha * inheritedOpacity;
+
+    /// <summary>A colour with <see cref="EffectiveAlpha"/> folded into its alpha: what to hand the canvas.</summary>
+    protected Color Faded(Color c) => c with { A = c.A * EffectiveAlpha };
+
     /// <summary>Draws this renderer; called by the scene renderer between the right Begin/End pair.</summary>
     public abstract void Draw(ICanvas canvas);
 

@@ -6,7 +6,7 @@ namespace Quintovalderas.Engine;
 /// A picture drawn in code: RGBA pixels, a pivot (0…1 from the bottom-left) and pixels per world unit.
 /// Hosts upload it once and redraw it when <see cref="Version"/> changes.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : ITexture
 {
     static int nextId;
 

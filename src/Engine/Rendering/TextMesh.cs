@@ -1,0 +1,33 @@
+namespace Quintovalderas.Engine;
+
+/// <summary>Text in the world: <see cref="Size"/> is the letter height in world units, the object's position the baseline anchor.</summary>
+public sealed class TextMesh : Renderer
+{
+    // rough letter width for culling; the host measures the real one
+    const float WidthPerLetter = 0.6f;
+
+    public string Text = "";
+    public float Size = 0.5f;
+    public Color Color = Color.White;
+    public TextAnchor Anchor = TextAnchor.Center;
+
+    public override Rect? Bounds
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(Text)) return null;
+            var scale = Transform.LossyScale.Y;
+            var size = Size * MathF.Abs(scale);
+            var width = Text.Length * size * WidthPerLetter;
+            var left = Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => -width, _ => -width / 2 };
+            var p = Transform.Position;
+            return new Rect(p.X + left, p.Y - size * 0.3f, width, size * 1.3f);
+        }
+    }
+
+    public override void Draw(ICanvas canvas)
+    {
+        if (string.IsNullOrEmpty(Text)) return;
+        canvas.DrawText(Text, Transform.Position, Size * MathF.Abs(Transform.LossyScale.Y), Faded(Color), Anchor);
+    }
+}
