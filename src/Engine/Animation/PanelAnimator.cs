@@ -10,14 +10,14 @@ namespace Quintovalderas.Engine;
 /// object (a public or non-public instance method with no parameter, or one string, int or float).
 /// Advanced in the runtime's animation phase while enabled; plays <see cref="DefaultState"/> on enable.
 /// </summary>
-public sealed class PanelAnimator : Behaviour, IAnimated
+public sealed class PanelAnimator : Behaviour, IAnimated, IOpacitySource
 {
     static readonly Dictionary<(Type, string, PanelArgument), Action<Component, PanelEvent>?> operations = new();
 
     public string? DefaultState;
     public float Speed = 1f;
     /// <summary>0…1, multiplied by the scene renderer into every renderer at and below this object.</summary>
-    public float Opacity = 1f;
+    public float Opacity { get; set; } = 1f;
 
     readonly List<PanelClip> clips = new();
     [NotCloned] PanelClip? current;

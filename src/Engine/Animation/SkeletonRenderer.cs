@@ -72,8 +72,8 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
 
     public override void Draw(ICanvas canvas)
     {
-        if (Alpha <= 0) return;
-        SkeletonDrawing.Draw(canvas, Skeleton, Root(), Alpha);
+        if (EffectiveAlpha <= 0) return;
+        SkeletonDrawing.Draw(canvas, Skeleton, Root(), EffectiveAlpha);
     }
 
     public override Rect? Bounds => SkeletonDrawing.Bounds(Skeleton, Root());

@@ -21,14 +21,14 @@ public abstract class TranslatedLabel : Behaviour
     [NotCloned] string upperText = "";
 
     /// <summary>The widget this label writes to, taken from the object when the component starts.</summary>
-    protected abstract ITextTarget? Target { get; set; }
+    protected abstract ITextDisplay? Target { get; set; }
 
     /// <summary>Labels whose current text must stay as it is.</summary>
     protected virtual bool KeepsText(string current) => false;
 
     protected override void OnStart()
     {
-        Target = GetComponent<ITextTarget>();
+        Target = GetComponent<ITextDisplay>();
         UpdateText();
         skipEnable = false;
     }

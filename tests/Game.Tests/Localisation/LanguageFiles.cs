@@ -29,7 +29,7 @@ public sealed class LanguageFiles : IDisposable
 }
 
 /// <summary>Stands in for a UI label or text mesh: the widget a translated label writes to.</summary>
-public sealed class FakeLabel : Component, Game.Localisation.ITextTarget
+public sealed class FakeLabel : Component, ITextDisplay
 {
     public string Text { get; set; } = "";
     public string? Font { get; set; }
