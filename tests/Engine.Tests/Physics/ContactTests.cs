@@ -105,6 +105,26 @@ public class ContactTests : EngineTest
     }
 
     [Fact]
+    public void ShapesTouchingThroughSeveralPartsBeginAndEndOnce()
+    {
+        var floor = new SceneObject("floor");
+        floor.AddComponent<EdgeCollider>().Points = [new(-3, 0), new(-0.5f, 0), new(0, 0), new(0.5f, 0), new(3, 0)];
+        var pill = new SceneObject("pill");
+        pill.Transform.Position = new Vector2(0, 0.5f);
+        pill.AddComponent<Rigidbody>();
+        pill.AddComponent<CapsuleCollider>().Size = new Vector2(2, 0.5f);
+        pill.GetComponent<CapsuleCollider>()!.Direction = CapsuleDirection.Horizontal;
+        var log = floor.AddComponent<ContactLog>();
+        Seconds(1);
+        Assert.InRange(pill.Transform.Position.Y, 0.2f, 0.3f);
+
+        pill.SetActive(false);
+        Frames(1);
+
+        Assert.Equal(["collision+ pill", "collision- pill"], log.Entries);
+    }
+
+    [Fact]
     public void ContactsReachTheBodyObjectOfAChildCollider()
     {
         Ground();

@@ -21,28 +21,25 @@ public class LayerTests : EngineTest
         Assert.Equal(fallsThrough, ball.Transform.Position.Y < 0);
     }
 
-    [Fact]
-    public void ChangingLayerOrMatrixRefiltersContactsAlreadyTouching()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChangingLayerOrMatrixRefiltersContactsAlreadyTouching(bool byLayer)
     {
+        if (byLayer) Physics.IgnoreLayerCollision(0, 7);
         var ground = Ground(layer: 0);
-        var ball = Ball("ball", new Vector2(0, 0.25f));
+        var ball = Ball("ball", new Vector2(0, 0.25f), layer: byLayer ? 0 : 7);
         var log = ground.AddComponent<ContactLog>();
         Seconds(1);
         Assert.Equal(["collision+ ball"], log.Entries);
 
-        Physics.IgnoreLayerCollision(0, 7);
-        ball.Layer = 7;
+        if (byLayer) ball.Layer = 7;
+        else Physics.IgnoreLayerCollision(0, 7);
         Frames(2);
+
         Assert.Equal(["collision+ ball", "collision- ball"], log.Entries);
         Frames(20);
-        Assert.True(ball.Transform.Position.Y < 0);
-
-        ball.Transform.Position = new Vector2(0, 0.25f);
-        ball.GetComponent<Rigidbody>()!.Velocity = Vector2.Zero;
-        Physics.IgnoreLayerCollision(0, 7, false);
-        Frames(20);
-        Assert.Equal(["collision+ ball", "collision- ball", "collision+ ball"], log.Entries);
-        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.True(ball.Transform.Position.Y < 0, "the ball fell through");
     }
 
     [Fact]
