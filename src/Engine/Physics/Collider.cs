@@ -6,8 +6,8 @@ using Vector2 = System.Numerics.Vector2;
 namespace Quintovalderas.Engine;
 
 /// <summary>
-/// A shape in the physics. It belongs to the nearest Rigidbody in play on its object or an ancestor;
-/// without one it is static and follows its transform. Sizes follow the transform's lossy scale.
+/// A shape in the physics. It belongs to the nearest Rigidbody on its object or an ancestor and is in
+/// play only while that body is; without one it is static and follows its transform. Sizes follow the transform's lossy scale.
 /// Changing a shape value rebuilds the shape, which ends its contacts and lets them begin again.
 /// </summary>
 public abstract class Collider : Behaviour
@@ -91,13 +91,13 @@ public abstract class Collider : Behaviour
         Physics.Remove(this);
     }
 
-    /// <summary>The nearest body in play on this object or an ancestor.</summary>
+    /// <summary>The nearest Rigidbody on this object or an ancestor, in play or not.</summary>
     internal Rigidbody? NearestBody()
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
             var rb = t.SceneObject.GetComponent<Rigidbody>();
-            if (rb?.body != null) return rb;
+            if (rb != null) return rb;
         }
         return null;
     }
@@ -131,6 +131,8 @@ public abstract class Collider : Behaviour
     {
         var t = Transform;
         var rb = NearestBody();
+        // a body out of play (disabled, not yet enabled) keeps its colliders out with it
+        if (rb is { body: null }) return;
         Body host;
         if (rb != null)
         {

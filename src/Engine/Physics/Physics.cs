@@ -18,7 +18,6 @@ public static partial class Physics
     static readonly List<Rigidbody> bodies = new();
     static readonly List<Collider> colliders = new();
     static readonly List<HingeJoint> hinges = new();
-    static bool stepping;
 
     /// <summary>World gravity; bodies scale it by their own GravityScale.</summary>
     public static Vector2 Gravity
@@ -38,8 +37,11 @@ public static partial class Physics
     }
 
     internal static World World => world;
+
+    // measurements: what the library's own step cost, so ours can be told apart from it
+    internal static long LibraryTicks { get; private set; }
+    internal static long LibraryBytes { get; private set; }
     internal static Body Ground => ground;
-    internal static bool IsStepping => stepping;
 
     static World NewWorld()
     {
@@ -63,9 +65,14 @@ public static partial class Physics
     internal static void Step(float dt)
     {
         for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
-        stepping = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
         try { world.Step(dt); }
-        finally { stepping = false; }
+        finally
+        {
+            LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - ticks;
+            LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
     }
 

@@ -183,14 +183,17 @@ public sealed class Rigidbody : Behaviour
         body = null;
         moving = false;
         if (attached == null) return;
-        var orphans = attached.ToArray();
+        // the fixtures went with the body; its colliders wait for it to come back
+        foreach (var c in attached) c.Forget();
         attached.Clear();
-        // colliders that stay in play fall back to the next body up, or stand still on their own
-        foreach (var c in orphans)
-        {
-            c.Forget();
-            if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy) c.Rebuild();
-        }
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        // without this body its colliders belong to the next one up, or stand still on their own
+        if (owner is { ActiveInHierarchy: true, IsDestroyed: false })
+            foreach (var c in SceneObject.GetComponentsInChildren<Collider>())
+                c.Rebuild();
     }
 
     internal void Attach(Collider c)

@@ -147,6 +147,30 @@ public class BodyTests : EngineTest
         Assert.Same(b.GetComponent<Rigidbody>(), b.GetComponent<Collider>()!.AttachedRigidbody);
     }
 
+    [Fact]
+    public void CollidersFollowTheirBodyInAndOutOfPlay()
+    {
+        var crate = new SceneObject("crate");
+        var body = crate.AddComponent<Rigidbody>();
+        body.GravityScale = 0;
+        var part = new SceneObject("part", crate);
+        var shape = part.AddComponent<CircleCollider>();
+        Frames(1);
+        Assert.Same(body, shape.AttachedRigidbody);
+
+        body.Enabled = false;
+        Assert.Null(Physics.OverlapPoint(Vector2.Zero));
+
+        body.Enabled = true;
+        Assert.Same(shape, Physics.OverlapPoint(Vector2.Zero));
+        Assert.Same(body, shape.AttachedRigidbody);
+
+        SceneObject.Destroy(body);
+        Frames(1);
+        Assert.Same(shape, Physics.OverlapPoint(Vector2.Zero));
+        Assert.Null(shape.AttachedRigidbody);
+    }
+
     [Theory]
     [InlineData(new float[] { 0, 0, 2, 0, 2, 2, 1, 0.5f, 0, 2 }, true)]   // concave: split into pieces
     [InlineData(new float[] { 0, 0, 2, 2, 2, 0, 0, 2 }, false)]          // crosses itself
