@@ -57,6 +57,9 @@ public class PileBench(ITestOutputHelper output) : EngineTest
             }
             var total = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var library = Physics.LibraryBytes - libBytes;
+            // the numbers mean something only if the pile stayed in its box
+            Assert.All(SceneObject.FindAll<CircleCollider>(), c => Assert.True(
+                MathF.Abs(c.Transform.Position.X) < 5.3f && c.Transform.Position.Y > -9.7f, $"{c.Name} left the box at {c.Transform.Position}"));
             stepMs.Add(Median(steps));
             libraryMs.Add((Physics.LibraryTicks - libTicks) * 1000.0 / Stopwatch.Frequency / MeasuredSteps);
             ourBytes.Add((double)(total - library) / MeasuredSteps);
