@@ -74,6 +74,47 @@ public static partial class Physics
         VelocityB = contact.FixtureB.Body.LinearVelocity.ToNumerics(),
     };
 
+    const float MinSweep = 0.05f;
+    static Collider? sweeper;
+    static readonly List<Collider> swept = new();
+
+    /// <summary>
+    /// Continuous collision ignores triggers, so a fast body can cross a thin one between two steps:
+    /// a trigger its centre crossed, that it neither touched before nor overlaps now, gets a begin and an end.
+    /// </summary>
+    internal static void SweepTriggers(Collider own, Vector2 from, Vector2 to)
+    {
+        if (Vector2.DistanceSquared(from, to) < MinSweep * MinSweep || own.Fixtures.Count == 0) return;
+        sweeper = own;
+        world.RayCast(sweepCallback, from.ToAether(), to.ToAether());
+        sweeper = null;
+        swept.Clear();
+    }
+
+    static readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate sweepCallback = static (f, _, _, _) =>
+    {
+        var own = sweeper!;
+        if (!f.IsSensor || f.Tag is not Collider trigger || trigger.AttachedRigidbody == own.AttachedRigidbody) return -1;
+        var mine = own.Fixtures[0];
+        if (swept.Contains(trigger) || touching.ContainsKey(PairKey(own, trigger)) || !LayersCollide(mine, f) || Overlapping(mine, f)) return 1;
+        swept.Add(trigger);
+        var e = new ContactEvent { Kind = ContactKind.TriggerBegin, A = own, B = trigger, BodyA = own.AttachedRigidbody, BodyB = trigger.AttachedRigidbody };
+        events.Add(e);
+        e.Kind = ContactKind.TriggerEnd;
+        events.Add(e);
+        return 1;
+    };
+
+    static bool Overlapping(nkast.Aether.Physics2D.Dynamics.Fixture a, nkast.Aether.Physics2D.Dynamics.Fixture b)
+    {
+        a.Body.GetTransform(out var xa);
+        b.Body.GetTransform(out var xb);
+        for (var i = 0; i < a.Shape.ChildCount; i++)
+            for (var j = 0; j < b.Shape.ChildCount; j++)
+                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(a.Shape, i, b.Shape, j, ref xa, ref xb)) return true;
+        return false;
+    }
+
     internal static void DispatchContacts()
     {
         // by index: a handler that deactivates something appends its end notices, delivered in this same pass

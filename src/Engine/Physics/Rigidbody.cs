@@ -38,6 +38,7 @@ public sealed class Rigidbody : Behaviour
     [NotCloned] bool moving;
     [NotCloned] Vector2 moveTarget;
     [NotCloned] Vector2 frozenAt;
+    [NotCloned] Vector2 stepStart;
 
     public BodyKind BodyType
     {
@@ -110,7 +111,10 @@ public sealed class Rigidbody : Behaviour
         set { simulated = value; if (body != null) body.Enabled = value; }
     }
 
-    /// <summary>Continuous collision against other moving bodies, for small fast things.</summary>
+    /// <summary>
+    /// For small fast things: continuous collision against other moving bodies, and triggers crossed
+    /// within one step (along the centre's path) still report a begin and an end.
+    /// </summary>
     public bool Continuous
     {
         get => continuous;
@@ -254,6 +258,7 @@ public sealed class Rigidbody : Behaviour
             b.LinearVelocity = ((moveTarget - b.Position.ToNumerics()) / dt).ToAether();
             b.Awake = true;
         }
+        if (continuous) stepStart = b.Position.ToNumerics();
         if (bodyType != BodyKind.Dynamic || !b.Awake) return;
         if (gravityScale != 1 && gravityScale != 0)
             b.ApplyForce((Physics.Gravity * (gravityScale * b.Mass)).ToAether());
@@ -284,6 +289,8 @@ public sealed class Rigidbody : Behaviour
             if (p != b.Position) b.SetTransform(p, b.Rotation);
         }
         if (bodyType == BodyKind.Static || !b.Awake) return;
+        if (continuous && bodyType == BodyKind.Dynamic && attached is { Count: > 0 })
+            Physics.SweepTriggers(attached[0], stepStart, b.Position.ToNumerics());
         Transform.SetFromPhysics(b.Position.ToNumerics(), b.Rotation * Conversions.RadToDeg);
     }
 

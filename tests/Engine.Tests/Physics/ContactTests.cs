@@ -20,6 +20,24 @@ public class ContactTests : EngineTest
         Assert.Equal(["trigger+ zone", "trigger- zone"], ballLog.Entries);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FastContinuousBodyStillNoticesAThinTrigger(bool continuous)
+    {
+        var zone = Box("zone", new Vector2(0, 0), new Vector2(4, 0.05f), trigger: true);
+        var ball = Ball("ball", new Vector2(0, 3), radius: 0.05f);
+        var body = ball.GetComponent<Rigidbody>()!;
+        body.Continuous = continuous;
+        body.Velocity = new Vector2(0, -60);
+        var zoneLog = zone.AddComponent<ContactLog>();
+
+        Frames(12);
+
+        Assert.True(ball.Transform.Position.Y < -3);
+        Assert.Equal(continuous ? ["trigger+ ball", "trigger- ball"] : [], zoneLog.Entries);
+    }
+
     [Fact]
     public void CollisionCarriesPointsAndRelativeVelocity()
     {
