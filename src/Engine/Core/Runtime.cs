@@ -77,6 +77,7 @@ public static class Runtime
         Input.Reset();
         App.Reset();
         Log.Reset();
+        Prefs.OpenInMemory();
         accumulator = 0;
         PhysicsSteps = 0;
         Strict = false;

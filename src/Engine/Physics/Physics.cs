@@ -1,9 +1,205 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
 namespace Quintovalderas.Engine;
 
-/// <summary>The physics world and its queries.</summary>
+/// <summary>
+/// The physics world, its layer matrix and its queries. The runtime steps it once per fixed step and
+/// hands out the contacts of that step right after (see README.md in this folder).
+/// </summary>
 public static partial class Physics
 {
-    internal static void Step(float dt) { }
-    internal static void DispatchContacts() { }
-    internal static void Reset() { }
+    static readonly Vector2 DefaultGravity = new(0, -9.81f);
+    static World world = NewWorld();
+    static Body ground = world.CreateBody();
+    static readonly uint[] collides = AllCollide();
+    static readonly List<Rigidbody> bodies = new();
+    static readonly List<Collider> colliders = new();
+    static readonly List<HingeJoint> hinges = new();
+
+    /// <summary>World gravity; bodies scale it by their own GravityScale.</summary>
+    public static Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Whether casts and overlap queries (other than OverlapCollider, which has its own filter) report triggers.</summary>
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bodies at rest fall asleep and cost nothing until something touches them.</summary>
+    public static bool AllowSleep
+    {
+        get => nkast.Aether.Physics2D.Settings.AllowSleep;
+        set => nkast.Aether.Physics2D.Settings.AllowSleep = value;
+    }
+
+    internal static World World => world;
+
+    // measurements: what the library's own step cost, so ours can be told apart from it
+    internal static long LibraryTicks { get; private set; }
+    internal static long LibraryBytes { get; private set; }
+    internal static Body Ground => ground;
+
+    static World NewWorld()
+    {
+        ApplySettings();
+        var w = new World(DefaultGravity.ToAether());
+        w.ContactManager.ContactFilter = LayersCollide;
+        w.ContactManager.BeginContact = OnBeginContact;
+        w.ContactManager.EndContact = OnEndContact;
+        return w;
+    }
+
+    // the library's settings are process-wide statics: pin them so a test or a scene cannot leak its own
+    static void ApplySettings()
+    {
+        nkast.Aether.Physics2D.Settings.AllowSleep = true;
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        nkast.Aether.Physics2D.Settings.VelocityIterations = 8;
+        nkast.Aether.Physics2D.Settings.PositionIterations = 3;
+    }
+
+    internal static void Step(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { world.Step(dt); }
+        finally
+        {
+            LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - ticks;
+            LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+    }
+
+    internal static void Reset()
+    {
+        // objects are gone by now; whatever they left behind in the world goes with it
+        bodies.Clear();
+        colliders.Clear();
+        hinges.Clear();
+        ClearContacts();
+        Array.Fill(collides, uint.MaxValue);
+        QueriesHitTriggers = true;
+        world = NewWorld();
+        ground = world.CreateBody();
+    }
+
+    static uint[] AllCollide()
+    {
+        var m = new uint[32];
+        Array.Fill(m, uint.MaxValue);
+        return m;
+    }
+
+    // ---- layers ----
+
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (GetIgnoreLayerCollision(a, b) == ignore) return;
+        if (ignore) { collides[a] &= ~(1u << b); collides[b] &= ~(1u << a); }
+        else { collides[a] |= 1u << b; collides[b] |= 1u << a; }
+        foreach (var c in colliders)
+            if (c.SceneObject.Layer == a || c.SceneObject.Layer == b) Refilter(c);
+    }
+
+    public static bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (collides[a] & (1u << b)) == 0;
+    }
+
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
+    public static int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return (int)collides[layer];
+    }
+
+    static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is outside 0–31");
+    }
+
+    static bool LayersCollide(Fixture a, Fixture b)
+    {
+        if (a.Tag is not Collider ca || b.Tag is not Collider cb) return true;
+        return (collides[ca.LayerIndex] & (1u << cb.LayerIndex)) != 0;
+    }
+
+    /// <summary>Makes the world ask the filter again about every contact of this collider (layer change, joint gone).</summary>
+    internal static void Refilter(Collider c)
+    {
+        foreach (var f in c.Fixtures) Refilter(f);
+        // a sleeping neighbour would not notice a contact it may now have, or one it lost
+        WakeArea(c.Bounds);
+    }
+
+    internal static void Refilter(Body body)
+    {
+        foreach (var f in body.FixtureList) Refilter(f);
+    }
+
+    // the library re-filters only when a fixture's collision bits change: flip one and put it back
+    static void Refilter(Fixture f)
+    {
+        var bits = f.CollidesWith;
+        f.CollidesWith = bits ^ Category.Cat31;
+        f.CollidesWith = bits;
+    }
+
+    // ---- materials ----
+
+    /// <summary>Applies a changed material to every live collider that uses it (new contacts see it).</summary>
+    public static void RefreshMaterial(PhysicsMaterial material)
+    {
+        foreach (var c in colliders)
+            if (c.Material == material) c.ApplyMaterial();
+    }
+
+    // ---- bookkeeping for the components ----
+
+    internal static void Add(Rigidbody rb) => bodies.Add(rb);
+    internal static void Remove(Rigidbody rb) => bodies.Remove(rb);
+    internal static void Add(Collider c) => colliders.Add(c);
+    internal static void Remove(Collider c) => colliders.Remove(c);
+    internal static void Add(HingeJoint h) => hinges.Add(h);
+    internal static void Remove(HingeJoint h) => hinges.Remove(h);
+
+    /// <summary>A body came into the world: joints waiting for it can form.</summary>
+    internal static void BodyAppeared()
+    {
+        foreach (var h in hinges) h.TryConnect();
+    }
+
+    /// <summary>A body is about to leave the world: joints on it let go first.</summary>
+    internal static void BodyLeaving(Rigidbody rb)
+    {
+        foreach (var h in hinges) if (h.Uses(rb)) h.Disconnect();
+    }
+
+    /// <summary>
+    /// Sleeping bodies do not notice a static or kinematic shape moved onto or away from them:
+    /// wake everything in the area it left and the area it now covers.
+    /// </summary>
+    internal static void WakeArea(Rect area)
+    {
+        var aabb = new AABB(new AVec2(area.X, area.Y), new AVec2(area.X + area.Width, area.Y + area.Height));
+        world.QueryAABB(wakeCallback, ref aabb);
+    }
+
+    internal static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    static readonly QueryReportFixtureDelegate wakeCallback = static f =>
+    {
+        if (f.Body.BodyType == BodyType.Dynamic) f.Body.Awake = true;
+        return true;
+    };
 }

@@ -1,12 +1,13 @@
 namespace Quintovalderas.Engine;
 
 /// <summary>Text in the world: <see cref="Size"/> is the letter height in world units, the object's position the baseline anchor.</summary>
-public sealed class TextMesh : Renderer
+public sealed class TextMesh : Renderer, ITextDisplay
 {
     // rough letter width for culling; the host measures the real one
     const float WidthPerLetter = 0.6f;
 
-    public string Text = "";
+    public string Text { get; set; } = "";
+    public string? Font { get; set; }
     public float Size = 0.5f;
     public Color Color = Color.White;
     public TextAnchor Anchor = TextAnchor.Center;

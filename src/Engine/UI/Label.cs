@@ -7,7 +7,7 @@ namespace Quintovalderas.Engine;
 /// <see cref="Anchor"/>. With <see cref="RichText"/> on, colour tags are read (see <see cref="Engine.RichText"/>).
 /// The text is split into runs only when it changes.
 /// </summary>
-public sealed class Label : Widget
+public sealed class Label : Widget, ITextDisplay
 {
     string text = "";
     bool richText = true;
@@ -25,6 +25,7 @@ public sealed class Label : Widget
 
     public string Text { get => text; set => text = value ?? ""; }
     public bool RichText { get => richText; set => richText = value; }
+    public string? Font { get; set; }
 
     public IReadOnlyList<TextRun> Runs
     {

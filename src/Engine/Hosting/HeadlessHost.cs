@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Quintovalderas.Engine;
+
+/// <summary>
+/// Runs the engine without a window at a fixed 1/60 s frame. Pointer presses, releases and moves
+/// can be scheduled at given times (canvas pixels); each fires on the first frame at or after its time.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    readonly record struct Scheduled(double Time, int Order, Action Act);
+    readonly List<Scheduled> schedule = new();
+    int order;
+
+    public int Frames { get; private set; }
+    public double Elapsed => Frames * (double)FrameTime;
+
+    public void At(double time, Action act) => schedule.Add(new Scheduled(time, order++, act));
+    public void PressAt(double time, Vector2 canvasPoint) => At(time, () => Input.PushPointer(true, canvasPoint));
+    public void ReleaseAt(double time, Vector2 canvasPoint) => At(time, () => Input.PushPointer(false, canvasPoint));
+    public void MoveAt(double time, Vector2 canvasPoint) => At(time, () => Input.MovePointer(canvasPoint));
+
+    /// <summary>A click: pressed at the time, released a frame later, so both are seen.</summary>
+    public void TapAt(double time, Vector2 canvasPoint)
+    {
+        PressAt(time, canvasPoint);
+        ReleaseAt(time + FrameTime, canvasPoint);
+    }
+
+    /// <summary>A swipe from one point to another over some seconds, a move every frame.</summary>
+    public void SwipeAt(double time, Vector2 from, Vector2 to, double seconds)
+    {
+        PressAt(time, from);
+        var steps = Math.Max(1, (int)Math.Ceiling(seconds / FrameTime));
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            MoveAt(time + i * FrameTime, p);
+        }
+        ReleaseAt(time + (steps + 1) * FrameTime, to);
+    }
+
+    /// <summary>Runs one frame, first firing everything scheduled up to its time.</summary>
+    public void Step(Action? draw = null)
+    {
+        var now = (Frames + 1) * (double)FrameTime;
+        if (schedule.Count > 0)
+        {
+            schedule.Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Order.CompareTo(b.Order));
+            var due = 0;
+            while (due < schedule.Count && schedule[due].Time <= now + 1e-9) due++;
+            for (var i = 0; i < due; i++) schedule[i].Act();
+            schedule.RemoveRange(0, due);
+        }
+        Runtime.Frame(FrameTime, draw);
+        Frames++;
+    }
+
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs until the condition holds or the time is up; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, double seconds)
+    {
+        var end = Elapsed + seconds;
+        while (Elapsed < end - 1e-9)
+        {
+            Step();
+            if (done()) return true;
+        }
+        return done();
+    }
+
+    public void RunSeconds(double seconds) => RunUntil(static () => false, seconds);
+}

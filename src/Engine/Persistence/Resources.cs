@@ -1,0 +1,71 @@
+namespace Quintovalderas.Engine;
+
+/// <summary>
+/// Shipped assets, read by path relative to the assets folder ("Languages/values" finds
+/// "assets/Languages/values.txt"). Paths that would leave the folder are refused.
+/// </summary>
+public static class Resources
+{
+    static readonly string[] extensions = { "", ".txt", ".json" };
+    static string? root;
+
+    /// <summary>The assets folder: beside the program, else the nearest "assets" folder above the working directory.</summary>
+    public static string Root
+    {
+        get => root ??= FindRoot();
+        set => root = Path.GetFullPath(value);
+    }
+
+    static string FindRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
+
+    /// <summary>The full path of an asset, or null when it is missing or outside the assets folder.</summary>
+    public static string? Locate(string relativePath)
+    {
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath)) return Refuse(relativePath);
+        var baseDir = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
+        foreach (var ext in extensions)
+        {
+            var full = Path.GetFullPath(Path.Combine(baseDir, relativePath + ext));
+            if (!full.StartsWith(baseDir, StringComparison.Ordinal)) return Refuse(relativePath);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    static string? Refuse(string path)
+    {
+        Log.Error($"Resources: refused the path \"{path}\" (it must stay inside the assets folder)");
+        return null;
+    }
+
+    /// <summary>The text of an asset, or null (with a warning) when it is missing.</summary>
+    public static string? LoadText(string relativePath)
+    {
+        var full = Locate(relativePath);
+        if (full == null)
+        {
+            Log.Warning($"Resources: no asset \"{relativePath}\" under {Root}");
+            return null;
+        }
+        return File.ReadAllText(full);
+    }
+
+    /// <summary>The asset files directly inside a folder, as paths relative to the assets folder, in name order.</summary>
+    public static IReadOnlyList<string> List(string folder)
+    {
+        var baseDir = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(baseDir, folder));
+        if (!full.StartsWith(baseDir, StringComparison.Ordinal) || !Directory.Exists(full)) return Array.Empty<string>();
+        return Directory.GetFiles(full).Select(f => Path.GetRelativePath(baseDir, f).Replace('\\', '/')).OrderBy(f => f, StringComparer.Ordinal).ToArray();
+    }
+}

@@ -1,0 +1,48 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Hero;
+
+namespace Quintovalderas.Game.Gameflow;
+
+/// <summary>The controller of the game scene: one level from loading to its result.</summary>
+public sealed partial class GameManager : Behaviour
+{
+    public enum GAMESTATE { BEGIN = 0, PLAYING = 1, WIN = 2, LOSE = 3 }
+
+    public static GameManager? Instance;
+    /// <summary>Levels won since the last paced interstitial; lives for the whole run.</summary>
+    public static int countpasslevel;
+
+    public SceneObject? effectCamera;
+    public SceneObject? BtnReplay;
+    public SceneObject? bouderCoinFly;
+    public SceneObject? btnx3Coin;
+    public SceneObject? btnTabNext;
+    public SceneObject? phaohoa;
+    public SceneObject? btnReplay2;
+    public SceneObject? btnSkipLevelLose;
+    public SceneObject? warningAchievment;
+    public Sprite? winSp;
+    public Sprite? loseSp;
+    public PhysicsMaterial? matStone;
+    public bool playerMove;
+    public MissionType? mSavePrincess, mCollect, mOpenChest, mKill;
+    public Image? imgQuestImage;
+    public Label? txtQuestText;
+    public Label? txtLevel;
+    public Label? levelTextGameOver;
+    public Label? txtCoin;
+    public Label? txtCoinWin;
+    public bool isTest;
+    public Label? Vitoria;
+    public bool canUseTrail;
+    public GAMESTATE gameState = GAMESTATE.BEGIN;
+    public LevelConfig? levelConfig;
+    public MapLevelManager? mapLevel;
+    public int totalGems;
+    public CamFollow? _camFollow;
+    public Image? gPanelWin;
+    public SceneObject? gTargetFollow;
+    public int coinTemp;
+    public int enemyKill;
+    public bool playingSoundLava;
+}

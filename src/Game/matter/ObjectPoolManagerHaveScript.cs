@@ -1,0 +1,45 @@
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Matter;
+
+/// <summary>The one manager of the stone-unit pool, made and kept like <see cref="ObjectPoolerManager"/>.</summary>
+public sealed class ObjectPoolManagerHaveScript : Component
+{
+    public ObjectPoolerHaveScript? stonePooler;
+    public Component? stonePrefab; // until Unit exists: the stone unit template
+    public static ObjectPoolManagerHaveScript? Instance { get; private set; }
+    public List<ObjectPoolerHaveScript> AllPool = new();
+    public SceneObject? go;
+
+    protected override void OnCreate()
+    {
+        if (Instance != null)
+        {
+            SceneObject.DestroyImmediate(SceneObject);
+            return;
+        }
+        Instance = this;
+        Init();
+        SceneObject.KeepAcrossLoads(SceneObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Init()
+    {
+        if (stonePooler != null) return;
+        go = new SceneObject("stonePooler", SceneObject);
+        stonePooler = go.AddComponent<ObjectPoolerHaveScript>();
+        stonePooler.unitPooledObject = stonePrefab;
+        stonePooler.InitializeUnit(150);
+        AllPool.Add(stonePooler);
+    }
+
+    public void ClearAllPool()
+    {
+        foreach (var pool in AllPool) ObjectPooler.HideChildren(pool.Transform);
+    }
+}
