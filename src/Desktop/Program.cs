@@ -31,6 +31,7 @@ public static class Program
         }
 
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        Prefs.Open(DataFolder.Current);
         Rng.Seed(options.Seed ?? Environment.TickCount);
 
         return options.Command switch
