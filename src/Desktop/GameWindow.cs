@@ -27,8 +27,6 @@ public static class GameWindow
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
     ];
 
-    static readonly Engine.Color EmptySky = Engine.Color.Hex("#8FD3FF");
-
     public static int Run(DesktopOptions options)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -57,7 +55,6 @@ public static class GameWindow
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
-        var emptyNote = $"nothing drawn yet · v{App.Version}";
         void Draw()
         {
             Raylib.BeginTextureMode(canvas.Target);
@@ -65,10 +62,8 @@ public static class GameWindow
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             Raylib.ClearBackground(RColor.Black);
-            canvas.DrawCount = 0;
             SceneRenderer.Draw(canvas);
             canvas.FinishFrame();
-            if (canvas.DrawCount == 0) DrawEmptyScene(canvas, emptyNote);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
         }
@@ -142,16 +137,6 @@ public static class GameWindow
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
-    }
-
-    // until the scene draws something, show which scene is up rather than a blank canvas
-    static void DrawEmptyScene(RaylibCanvas canvas, string note)
-    {
-        canvas.BeginScreen();
-        Raylib.ClearBackground(new RColor(EmptySky.R8, EmptySky.G8, EmptySky.B8, EmptySky.A8));
-        canvas.DrawText(Scenes.Current, new Vector2(CanvasWidth / 2f, CanvasHeight / 2f), 72f, Engine.Color.Black, TextAnchor.Center);
-        canvas.DrawText(note, new Vector2(CanvasWidth / 2f, CanvasHeight / 2f - 80f), 36f, Engine.Color.Black, TextAnchor.Center);
-        canvas.EndScreen();
     }
 
     static string InformationalVersion()

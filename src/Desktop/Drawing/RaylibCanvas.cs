@@ -41,9 +41,6 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public RenderTexture2D Target { get; }
     public string FontSource => font.Source;
 
-    /// <summary>Shapes drawn since the host last reset it: tells an empty frame apart.</summary>
-    public int DrawCount { get; set; }
-
     public void BeginCamera(Vector2 center, float orthographicSize, Color? clear)
     {
         if (inCamera) EndCamera();
@@ -110,7 +107,6 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, target.Width, -target.Height),
             new Rectangle(topLeft.X, topLeft.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RColor.White);
         if (through != null) SetMaterial(outer);
-        DrawCount++;
     }
 
     public void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint)
@@ -132,7 +128,6 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawCount++;
     }
 
     static void FanVertex(Span<Vector2> points, ReadOnlySpan<Vector2> uvs, int i)
@@ -185,14 +180,12 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var at = Flip(position);
         var dest = new Rectangle(at.X, at.Y, w, h);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(px * w, (1f - py) * h), -rotation, ToRaylib(tint));
-        DrawCount++;
     }
 
     public void DrawCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f) return;
         Raylib.DrawCircleSector(Flip(center), radius, 0f, 360f, Segments(radius), ToRaylib(color));
-        DrawCount++;
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
@@ -200,7 +193,6 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         if (points.Length < 3) return;
         var flipped = Flipped(points);
         fixed (Vector2* p = flipped) Raylib.DrawTriangleFan(p, points.Length, ToRaylib(color));
-        DrawCount++;
     }
 
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
@@ -217,7 +209,6 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             if (i + 1 < n) Raylib.DrawLineEx(flipped[i], flipped[i + 1], width, c);
         }
         if (closed && n > 2) Raylib.DrawLineEx(flipped[n - 1], flipped[0], width, c);
-        DrawCount++;
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left)
@@ -230,7 +221,6 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             x -= anchor == TextAnchor.Center ? w / 2f : w;
         }
         font.Draw(text, Flip(new Vector2(x, position.Y)), size, ToRaylib(color));
-        DrawCount++;
     }
 
     public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);
