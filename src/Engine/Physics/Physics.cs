@@ -74,6 +74,7 @@ public static partial class Physics
             LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        SenseTriggers();
     }
 
     internal static void Reset()

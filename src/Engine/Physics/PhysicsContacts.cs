@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Vector2 = System.Numerics.Vector2;
@@ -105,14 +106,34 @@ public static partial class Physics
         return 1;
     };
 
+    // the library's overlap test builds both outlines anew on every call: keep them per fixture
+    static readonly Dictionary<nkast.Aether.Physics2D.Dynamics.Fixture, DistanceProxy[]> outlines = new(ReferenceEqualityComparer.Instance);
+
     static bool Overlapping(nkast.Aether.Physics2D.Dynamics.Fixture a, nkast.Aether.Physics2D.Dynamics.Fixture b)
     {
-        a.Body.GetTransform(out var xa);
-        b.Body.GetTransform(out var xb);
         for (var i = 0; i < a.Shape.ChildCount; i++)
             for (var j = 0; j < b.Shape.ChildCount; j++)
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(a.Shape, i, b.Shape, j, ref xa, ref xb)) return true;
+                if (Overlapping(a, i, b, j)) return true;
         return false;
+    }
+
+    static bool Overlapping(nkast.Aether.Physics2D.Dynamics.Fixture a, int childA, nkast.Aether.Physics2D.Dynamics.Fixture b, int childB)
+    {
+        var input = new DistanceInput { ProxyA = Outline(a)[childA], ProxyB = Outline(b)[childB], UseRadii = true };
+        a.Body.GetTransform(out input.TransformA);
+        b.Body.GetTransform(out input.TransformB);
+        Distance.ComputeDistance(out var output, out _, input);
+        // the library's own threshold for "overlapping"
+        return output.Distance < 10 * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    static DistanceProxy[] Outline(nkast.Aether.Physics2D.Dynamics.Fixture f)
+    {
+        if (outlines.TryGetValue(f, out var outline)) return outline;
+        outline = new DistanceProxy[f.Shape.ChildCount];
+        for (var i = 0; i < outline.Length; i++) outline[i] = new DistanceProxy(f.Shape, i);
+        outlines.Add(f, outline);
+        return outline;
     }
 
     internal static void DispatchContacts()
@@ -153,5 +174,8 @@ public static partial class Physics
     {
         events.Clear();
         touching.Clear();
+        sensed.Clear();
+        triggers.Clear();
+        outlines.Clear();
     }
 }
