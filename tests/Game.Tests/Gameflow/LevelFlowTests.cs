@@ -20,6 +20,7 @@ public sealed class LevelFlowTests : GameflowTest
         Assert.True(game.playerMove);
         Assert.True(Logged(LogLevel.Error, "wtf:True"));
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
+        Assert.DoesNotContain(logged, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
