@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Matter;
@@ -47,7 +48,7 @@ public static class MainGameScene
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildCurtain();
 
-        // TouchManager (actors branch) goes here: new SceneObject("TouchManager").AddComponent<TouchManager>();
+        new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
         if (ObjectPoolerManager.Instance == null)
         {
             var pools = new SceneObject("ObjectPoolerManager").AddComponent<ObjectPoolerManager>();
