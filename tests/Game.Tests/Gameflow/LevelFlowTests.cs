@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
@@ -21,6 +22,9 @@ public sealed class LevelFlowTests : GameflowTest
         Assert.True(Logged(LogLevel.Error, "wtf:True"));
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
         Assert.DoesNotContain(logged, e => e.Level == LogLevel.Warning);
+        Assert.Same(Camera.Main, SceneObject.FindFirst<TouchManager>()!.thisCamera);
+        Assert.Equal(3, ObjectPoolerManager.Instance!.AllPool.Count);
+        Assert.All(ObjectPoolerManager.Instance.AllPool, pool => Assert.NotNull(pool.PooledObject));
     }
 
     [Fact]

@@ -34,6 +34,9 @@ public static class UiArt
         return s;
     }
 
+    /// <summary>Nothing to show: the quest icon before a level names its quest.</summary>
+    public static Sprite Blank() => Cached("ui.blank", 1, 1, _ => { });
+
     /// <summary>A rounded plate with a dark outline, for labels of the display.</summary>
     public static Sprite Pill(int width, int height) => Cached($"ui.pill.{width}x{height}", width, height, s =>
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), height / 2f, Navy.WithAlpha(0.88f), Outline, 6));
@@ -95,8 +98,6 @@ public static class UiArt
             ReadOnlySpan<Vector2> shieldR = [medal + new Vector2(20, 125), medal + new Vector2(135, 125), medal + new Vector2(115, -65), medal + new Vector2(0, -165)];
             SpritePainter.Polygon(s, shieldL, Steel, Outline, 8);
             SpritePainter.Polygon(s, shieldR, Steel, Outline, 8);
-            SpritePainter.Circle(s, medal + new Vector2(-60, 50), 18, Outline);
-            SpritePainter.Circle(s, medal + new Vector2(60, 50), 18, Outline);
         }
     });
 
