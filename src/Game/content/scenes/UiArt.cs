@@ -19,7 +19,6 @@ public static class UiArt
     public static readonly Color Blue = Color.Hex("#3AA0FF");
     public static readonly Color Slate = Color.Hex("#7D8590");
     public static readonly Color Lava = Color.Hex("#FF6A1A");
-    public static readonly Color Water = Color.Hex("#3AA0FF");
     public static readonly Color Wood = Color.Hex("#A0673A");
     public static readonly Color Steel = Color.Hex("#C9D3DC");
     public static readonly Color Ink = Color.Hex("#3B2A1A");
@@ -85,7 +84,7 @@ public static class UiArt
             ReadOnlySpan<Vector2> left = [medal + new Vector2(-90, 20), medal + new Vector2(-20, 20), medal + new Vector2(-70, -190), medal + new Vector2(-130, -150)];
             ReadOnlySpan<Vector2> right = [medal + new Vector2(20, 20), medal + new Vector2(90, 20), medal + new Vector2(130, -150), medal + new Vector2(70, -190)];
             SpritePainter.Polygon(s, left, Lava, Outline, 6);
-            SpritePainter.Polygon(s, right, Water, Outline, 6);
+            SpritePainter.Polygon(s, right, Blue, Outline, 6);
             SpritePainter.Circle(s, medal + new Vector2(0, 40), 120, Gold, Outline, 9);
             SpritePainter.Circle(s, medal + new Vector2(0, 40), 80, Color.Lerp(Gold, Color.White, 0.35f), GoldDark, 7);
             ReadOnlySpan<Vector2> gem = [medal + new Vector2(0, 100), medal + new Vector2(45, 40), medal + new Vector2(0, -20), medal + new Vector2(-45, 40)];
