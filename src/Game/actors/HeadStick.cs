@@ -14,12 +14,16 @@ public sealed class HeadStick : Behaviour
     public bool continueDetect;
 
     List<Collider> touching = new(), overlapping = new();
+    [NotCloned] Collider? head;
 
-    protected override void OnEnable() => touching.Clear();
+    protected override void OnEnable()
+    {
+        head = GetComponent<Collider>();
+        touching.Clear();
+    }
 
     protected override void OnFixedStep()
     {
-        var head = GetComponent<Collider>();
         if (head == null || !head.IsActiveAndEnabled) return;
         Physics.OverlapCollider(head, ContactFilter.Everything, overlapping);
         for (var i = 0; i < overlapping.Count; i++)

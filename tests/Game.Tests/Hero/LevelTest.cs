@@ -8,7 +8,7 @@ using Quintovalderas.Game.Hero;
 namespace Quintovalderas.Game.Tests;
 
 /// <summary>
-/// A small level built in code: the game controller and level definition (their fields set directly),
+/// A small level built in code: the game controller and level definition (their fields set directly, no scene load),
 /// a camera, a floor whose top is y = 0, and helpers for the hero, pins and other actors.
 /// </summary>
 public abstract class LevelTest : GameTest
@@ -20,9 +20,7 @@ public abstract class LevelTest : GameTest
     protected LevelTest(bool keyPinLeft = false)
     {
         game = new SceneObject("GameManager").AddComponent<GameManager>();
-        GameManager.Instance = game;
         level = new SceneObject("Level").AddComponent<MapLevelManager>();
-        MapLevelManager.Instance = level;
         game.mapLevel = level;
         game.playerMove = true;
         game.gameState = GameManager.GAMESTATE.PLAYING;
@@ -30,13 +28,6 @@ public abstract class LevelTest : GameTest
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera = cam.AddComponent<Camera>();
         Block("floor", new Vector2(0, -0.25f), new Vector2(20, 0.5f));
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        GameManager.Instance = null;
-        MapLevelManager.Instance = null;
     }
 
     /// <summary>A still box with no body of its own, on the ground layer unless told.</summary>
