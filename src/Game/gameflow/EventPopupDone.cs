@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Menus;
 
 namespace Quintovalderas.Game.Gameflow;
 
@@ -13,6 +14,9 @@ public sealed class EventPopupDone : Component
 
     /// <summary>Unused: the win panel counts on the game controller's own coinTemp.</summary>
     public int coinTemp = 100;
+
+    /// <summary>The menu's play animation: the loading screen comes up.</summary>
+    public void EventDone() => MenuController.instance?.loadingPanel?.SetActive(true);
 
     public void EventLoadScene() => Scenes.LoadAsync(GameManager.SceneName);
 
@@ -32,4 +36,10 @@ public sealed class EventPopupDone : Component
     }
 
     public void EventClosePopUp() => SceneObject.SetActive(false);
+
+    /// <summary>The castle's reveal: one picture change.</summary>
+    public void EventChangeImage() => MenuController.instance?.castlePanel?.EventChangeImg();
+
+    /// <summary>The castle's reveal has ended.</summary>
+    public void EventDisableAnimCastle() => MenuController.instance?.castlePanel?.EventDisableAnim();
 }

@@ -1,11 +1,159 @@
+using System.Globalization;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
 
-/// <summary>The menu scene's controller. For now only what the game scene asks of it: which panel to open on arrival.</summary>
-public sealed partial class MenuController : Behaviour
+/// <summary>
+/// The menu scene's controller: loads the settings, shows the level reached and the markers of waiting
+/// rewards, opens and closes the five panels, and starts play behind the loading animation.
+/// </summary>
+public sealed class MenuController : Behaviour
 {
+    public const string LoadingState = "loadingprocessAnim";
+
     public static MenuController? instance;
+
+    public LevelConfig? levelConfig;
+    public SettingPanel? _settingPanel;
+    public DailyGiftPanel? _dailyGiftPanel;
+    public SkinShopManager? shopManager;
+    public AchievmentPanel? achievementPanel;
+    public SceneObject? loadingPanel;
+    public bool animLoading;
+    public PanelAnimator? playAnimLoading;
+    public CastlePanel? castlePanel;
+    public SceneObject? warningAchievement;
+    public SceneObject? warningDailyReward;
     /// <summary>Set by the game scene's buttons; the menu opens that panel when it starts.</summary>
     public static bool openAchievement, openCastle;
+    public SceneObject? enfeites;
+    public Label? txtCurLevel;
+
+    protected override void OnCreate()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        Utils.LoadGameData();
+        if (txtCurLevel != null) txtCurLevel.Text = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        SoundManager.Instance?.PlayBackgroundMusic();
+        CheckShowDailyGift();
+        CheckDisplayWarningAchievement();
+        if (shopManager == null) return;
+        shopManager.DisplayBegin();
+        if (castlePanel == null) return;
+        castlePanel.DisplayBegin();
+        shopManager.Init();
+        if (openAchievement)
+        {
+            OpenAchievement(true);
+            openAchievement = false;
+            Log.Error("=zoooooooooo= open achievment");
+        }
+        if (openCastle)
+        {
+            BtnShowCastle();
+            openCastle = false;
+            Log.Error("=zoooooooooo= open castle");
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (animLoading) enfeites?.SetActive(false);
+        else CheckPanelsStatus();
+    }
+
+    public void LoadScenePlay()
+    {
+        enfeites?.SetActive(false);
+        animLoading = true;
+        playAnimLoading?.Play(LoadingState);
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.btnStart);
+    }
+
+    public void ShowSetting()
+    {
+        if (animLoading || _settingPanel == null) return;
+        Log.Error("Show Setting Panel");
+        _settingPanel.SceneObject.SetActive(true);
+        CheckPanelsStatus();
+    }
+
+    public void ShowDailyReward()
+    {
+        if (animLoading || _dailyGiftPanel == null) return;
+        _dailyGiftPanel.SceneObject.SetActive(true);
+        warningDailyReward?.SetActive(false);
+        CheckPanelsStatus();
+    }
+
+    public void ShowSkinShop()
+    {
+        if (animLoading || shopManager == null) return;
+        shopManager.SceneObject.SetActive(true);
+        var heroes = DataController.instance?.heroData?.infos;
+        if (heroes != null && DataParam.currentHero >= 0 && DataParam.currentHero < heroes.Length)
+            shopManager.ChangeSkin(heroes[DataParam.currentHero].nameSkin);
+        CheckPanelsStatus();
+    }
+
+    public void OpenAchievement(bool open)
+    {
+        if (animLoading) return;
+        warningAchievement?.SetActive(false);
+        achievementPanel?.OpenMe(open);
+        CheckPanelsStatus();
+    }
+
+    public void BtnShowCastle()
+    {
+        castlePanel?.SceneObject.SetActive(true);
+        CheckPanelsStatus();
+    }
+
+    public void CloseSettingPanel() => Close(_settingPanel);
+    public void CloseDailyGiftPanel() => Close(_dailyGiftPanel);
+    public void CloseSkinShopPanel() => Close(shopManager);
+    public void CloseAchievementPanel() => Close(achievementPanel);
+    public void CloseCastlePanel() => Close(castlePanel);
+
+    void Close(Component? panel)
+    {
+        panel?.SceneObject.SetActive(false);
+        CheckPanelsStatus();
+    }
+
+    public void CheckPanelsStatus()
+    {
+        var anyOpen = Shown(_settingPanel) || Shown(_dailyGiftPanel) || Shown(shopManager) || Shown(achievementPanel) || Shown(castlePanel);
+        enfeites?.SetActive(!anyOpen);
+    }
+
+    static bool Shown(Component? panel) => panel != null && panel.SceneObject.ActiveSelf;
+
+    public void CheckShowDailyGift()
+    {
+        if (!Utils.IsClaimReward()) warningDailyReward?.SetActive(true);
+    }
+
+    public void CheckDisplayWarningAchievement()
+    {
+        if (DataController.instance is not { } data) return;
+        warningAchievement?.SetActive(data.CheckWarningAchievement());
+    }
+
+    public void SoundClickButton()
+    {
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acClick);
+    }
 }

@@ -1,0 +1,78 @@
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Localisation;
+
+/// <summary>
+/// The first screen: the portrait canvas, the stored language restored, three language buttons with
+/// captions in the chosen language, and the play button that opens the menu.
+/// </summary>
+public sealed class SelecaoLinguage : Behaviour
+{
+    public const string LanguageKey = "linguage";
+    public const string MenuScene = "MainMenu";
+    public const float PlayDelay = 0.1f;
+    const int Width = 1080, Height = 1920;
+
+    readonly record struct Row(string Language, string Play, string Title, string Portuguese, string English, string Spanish);
+
+    static readonly Row[] rows =
+    [
+        new("Portuguese", "Jogar", "IDIOMA", "Português", "Inglês", "Espanhol"),
+        new("English", "Play", "LANGUAGE", "Portuguese", "English", "Spanish"),
+        new("Spanish", "Jugar", "IDIOMA", "Portugués", "Inglesa", "Español"),
+    ];
+
+    public Button? portugueseButton, englishButton, spanishButton;
+    public Label? portuguesetext, englishtext, spanishtext;
+    public Label? JogarTXT;
+    public Label? LinguageTXT;
+
+    protected override void OnStart()
+    {
+        // the portrait canvas; on the desktop the window keeps it fitting the monitor, letterboxed
+        App.SetResolution(Width, Height, true);
+        Log.Info(string.Format("Resolução configurada para: {0}x{1} (Retrato), Tela cheia: {2}", Width, Height, true));
+        var stored = Prefs.GetInt(LanguageKey, 0);
+        if (stored is < 0 or > 2 || LanguageManager.Instance is not { } manager) return;
+        manager.SetLanguage(rows[stored].Language);
+        Apply(stored);
+    }
+
+    public void Portugues() => Choose(0);
+    public void Ingles() => Choose(1);
+    public void Espanhol() => Choose(2);
+
+    void Choose(int row)
+    {
+        if (LanguageManager.Instance is not { } manager) return;
+        manager.SetLanguage(rows[row].Language);
+        Prefs.SetInt(LanguageKey, row);
+        Apply(row);
+    }
+
+    void Apply(int index)
+    {
+        var row = rows[index];
+        Set(JogarTXT, row.Play);
+        Set(LinguageTXT, row.Title);
+        Set(portuguesetext, row.Portuguese);
+        Set(englishtext, row.English);
+        Set(spanishtext, row.Spanish);
+        if (portugueseButton != null) portugueseButton.Interactable = index != 0;
+        if (englishButton != null) englishButton.Interactable = index != 1;
+        if (spanishButton != null) spanishButton.Interactable = index != 2;
+    }
+
+    static void Set(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    public void JOGAR() => StartRoutine(LoadMenu());
+
+    static IEnumerator<object?> LoadMenu()
+    {
+        yield return Wait.Seconds(PlayDelay);
+        Scenes.Load(MenuScene);
+    }
+}

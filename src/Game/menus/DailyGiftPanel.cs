@@ -1,0 +1,116 @@
+using System.Globalization;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Ads;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Menus;
+
+/// <summary>
+/// One gift per calendar day along a ten-day cycle: coins on days 1 to 9 (three times as many after a
+/// rewarded video), the daily-gift hero skin on day 10. After the day-10 gift the cycle starts again:
+/// the skin's claim moves the counter past 10, and the next start of the app folds it back to day 1.
+/// </summary>
+public sealed class DailyGiftPanel : Behaviour
+{
+    public const string OpenState = "PopupAnim", CloseState = "PopUpAnimClose";
+    public const int SpecialDay = 10;
+    /// <summary>The skin-shop item the day-10 gift unlocks (the sixth).</summary>
+    public const int SpecialItem = 5;
+    const int VideoFactor = 3000;
+
+    public Button? btnClaimX3;
+    public Button? btnClaim;
+    public Button[] gAllGift = [];
+    public RewardItem[] _allRewardItems = [];
+    public int _dayIndex = 1;
+    public PanelAnimator? anim;
+    public Label? coinText;
+
+    /// <summary>Coins of a plain claim, by day 1 to 9.</summary>
+    public static int PlainReward(int day) => day == 9 ? 10000 : day * 1000;
+
+    protected override void OnEnable()
+    {
+        anim?.Play(OpenState);
+        ShowCoins();
+    }
+
+    void ShowCoins()
+    {
+        if (coinText != null) coinText.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClaim()
+    {
+        Utils.HasClaimReward();
+        Log.Error("day index:" + _dayIndex);
+        if (_dayIndex is >= 1 and <= 9) AddCoin(PlainReward(_dayIndex));
+        else if (_dayIndex == SpecialDay) TakeSpecialGift();
+        SaveAndShow();
+    }
+
+    public void OnX3Claim() => TakeX2Gift(_dayIndex);
+
+    public void TakeX2Gift(int _index)
+    {
+        var ads = AdsManager.Instance;
+        if (ads == null) return;
+        var panel = this;
+        var day = _index;
+        ads.ShowRewardedVideo(earned =>
+        {
+            if (panel.IsDestroyed) return;
+            if (earned)
+            {
+                Utils.HasClaimReward();
+                if (day is >= 1 and <= 9) panel.AddCoin(VideoFactor * day);
+            }
+            panel.SaveAndShow();
+        });
+    }
+
+    public void TakeSpecialGift()
+    {
+        if (!Utils.cantakegiftdaily && Utils.curDailyGift == SpecialDay)
+        {
+            Utils.HasClaimReward();
+            Utils.curDailyGift += 1;
+            Log.Error("take hero");
+        }
+        var items = MenuController.instance?.shopManager?.skinShopItem;
+        if (items == null || items.Length <= SpecialItem || items[SpecialItem] == null) return;
+        items[SpecialItem].Unlock();
+        SaveAndShow();
+    }
+
+    public void AddCoin(int _coinAdd)
+    {
+        Utils.currentCoin += _coinAdd;
+        if (!Utils.cantakegiftdaily)
+        {
+            Utils.cantakegiftdaily = true;
+            Utils.curDailyGift += 1;
+        }
+        ShowCoins();
+    }
+
+    public void DisplayAgain()
+    {
+        foreach (var item in _allRewardItems) item?.DisplayAgain();
+    }
+
+    void SaveAndShow()
+    {
+        Utils.SaveCoin();
+        Utils.SaveDailyGift();
+        DisplayAgain();
+    }
+
+    public void OnClosePanel()
+    {
+        anim?.Play(CloseState);
+        Utils.SaveCoin();
+        Utils.SaveDailyGift();
+        MenuController.instance?.CheckShowDailyGift();
+    }
+}

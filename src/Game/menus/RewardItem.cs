@@ -1,0 +1,62 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Menus;
+
+/// <summary>One day of the daily gift: today's gift, claimed, or still to come.</summary>
+public sealed class RewardItem : Behaviour
+{
+    public DailyGiftPanel? _dailyGift;
+    public Sprite? sprSelected;
+    public Sprite? sprHasClaim;
+    public Sprite? sprDisable;
+    public SceneObject? gTick;
+    public Image? imgPreview;
+    public int dayIndex;
+
+    protected override void OnEnable() => DisplayAgain();
+
+    public void DisplayAgain()
+    {
+        var day = dayIndex;
+        var current = Utils.curDailyGift;
+        var taken = Utils.cantakegiftdaily;
+        var claimedToday = Utils.IsClaimReward();
+        var panel = _dailyGift;
+        if (day == current && !taken && !claimedToday)
+        {
+            SetPicture(sprSelected);
+            if (panel != null) panel._dayIndex = day;
+            gTick?.SetActive(false);
+            panel?.btnClaimX3?.SceneObject.SetActive(day != DailyGiftPanel.SpecialDay);
+        }
+        else if (day == current && taken) HideClaimButtons(panel);
+        else if (day == current - 1 && !taken && claimedToday)
+        {
+            HideClaimButtons(panel);
+            SetPicture(sprHasClaim);
+        }
+        else if (day >= current)
+        {
+            SetPicture(sprDisable);
+            gTick?.SetActive(false);
+        }
+        else
+        {
+            SetPicture(sprHasClaim);
+            gTick?.SetActive(true);
+        }
+        Log.Error("dis play again");
+    }
+
+    void SetPicture(Sprite? sprite)
+    {
+        if (imgPreview != null) imgPreview.Sprite = sprite;
+    }
+
+    static void HideClaimButtons(DailyGiftPanel? panel)
+    {
+        panel?.btnClaimX3?.SceneObject.SetActive(false);
+        panel?.btnClaim?.SceneObject.SetActive(false);
+    }
+}
