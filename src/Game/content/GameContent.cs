@@ -6,12 +6,13 @@ namespace Quintovalderas.Game.Content;
 /// <summary>Registers every scene builder of the game with the engine.</summary>
 public static class GameContent
 {
-    public const string FirstScene = "Sandbox";
+    public const string FirstScene = Menus.Scenes.LanguageSelectScene.Name;
 
     public static void Install()
     {
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         Scenes.Register(GameManager.SceneName, MainGameScene.Build);
-        Scenes.Register(GameManager.MenuSceneName, MainMenuScene.Build);
+        Scenes.Register(Menus.Scenes.LanguageSelectScene.Name, Menus.Scenes.LanguageSelectScene.Build);
+        Scenes.Register(GameManager.MenuSceneName, Menus.Scenes.MainMenuScene.Build);
     }
 }

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Menus.Scenes;
+
+/// <summary>
+/// The castle panel: the castle picture with its pieces over a faint outline of the whole, the price and
+/// the build button, the reveal card, the hammer and the two smoke puffs.
+/// </summary>
+public static class CastlePanelScene
+{
+    public const string RevealState = "castleRevealAnim", SmokeState = "smokeAnim", HammerAnimation = "hammer";
+    const float PictureScale = 0.95f;
+
+    public static CastlePanel Build(SceneObject canvas, MenuController menu)
+    {
+        CastlePanel panel = null!;
+        var (root, close) = MenuUi.Panel(canvas, "CastlePanel", "castle", MenuArt.Red, new Vector2(1000, 1500), () => panel.CloseMe());
+        panel = root.AddComponent<CastlePanel>();
+        panel.btnClose = close;
+        panel.coinText = MenuUi.CoinPlate(root, new Vector2(0, 560));
+        var data = CastleData.Load();
+        panel.prices = data.prices;
+
+        var picture = Ui.Node("BG", root, new Vector2(0, 20));
+        picture.Transform.LocalScale = new Vector2(PictureScale);
+        panel.BG = picture;
+        foreach (var ghostOf in data.pieces) PieceImage(picture, data, ghostOf, ghost: true);
+        foreach (var piece in data.pieces) panel.castle.Add(PieceImage(picture, data, piece, ghost: false));
+        panel.load = true;
+
+        var pricePlate = Ui.Image("PricePlate", root, new Vector2(-230, -560), new Vector2(360, 110), UiArt.Pill(360, 110));
+        Ui.Image("CoinIcon", pricePlate.SceneObject, new Vector2(-115, 0), new Vector2(80, 80), UiArt.Coin(80));
+        panel.priceText = Ui.Label("TxtPrice", pricePlate.SceneObject, new Vector2(40, 0), new Vector2(220, 90), 58, UiArt.Gold);
+        panel.btnBuy = MenuUi.CaptionButton("BtnBuy", root, new Vector2(220, -560), 420, 150, UiArt.Green, "build", 60, panel.BtnFindObj).SceneObject;
+
+        panel.sk = Hammer(root);
+        panel.effectsmokebua = Smoke(root, "EffectSmokeBua", 160, selfHiding: false);
+        panel.effectsmokehouse = Smoke(root, "EffectSmokeHouse", 260, selfHiding: true);
+        Reveal(root, panel);
+        return panel;
+    }
+
+    static Image PieceImage(SceneObject picture, CastleData data, CastleData.Piece piece, bool ghost)
+    {
+        var w = (int)piece.width;
+        var h = (int)piece.height;
+        var side = Math.Max(4, Math.Max(w, h));
+        var colour = Color.FromHex(piece.color) ?? UiArt.Steel;
+        var centre = new Vector2(piece.x + piece.width / 2f - data.pictureWidth / 2f, piece.y + piece.height / 2f - data.pictureHeight / 2f);
+        var image = Ui.Image((ghost ? "Ghost " : "") + piece.name, picture, centre, new Vector2(side, side), MenuArt.Piece(piece.name, piece.shape, w, h, colour, ghost));
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The card that shuffles piece pictures: ten changes, then the end of the reveal.</summary>
+    static void Reveal(SceneObject root, CastlePanel panel)
+    {
+        var overlay = Ui.Image("AnimPanel", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.7f));
+        overlay.SortingOrder = 5;
+        overlay.SceneObject.AddComponent<EventPopupDone>();
+        var animator = overlay.SceneObject.AddComponent<PanelAnimator>();
+        var clip = animator.AddState(RevealState, 1.6f).Scale((0f, new Vector2(0.8f)), (0.15f, Vector2.One));
+        for (var i = 0; i < CastlePanel.PictureChanges; i++) clip.Call(0.2f + i * 0.1f, nameof(EventPopupDone.EventChangeImage));
+        clip.Call(1.4f, nameof(EventPopupDone.EventDisableAnimCastle));
+        animator.DefaultState = RevealState;
+        panel.AnimPanel = animator;
+
+        var rays = Ui.Image("EffectTake", overlay.SceneObject, new Vector2(0, 100), new Vector2(700, 700), MenuArt.Rays(700));
+        rays.RaycastTarget = false;
+        rays.SortingOrder = 6;
+        rays.SceneObject.SetActive(false);
+        panel.effectTake = rays.SceneObject;
+        var card = Ui.Image("Card", overlay.SceneObject, new Vector2(0, 100), new Vector2(480, 480), MenuArt.Plate(480, 480, UiArt.Cream));
+        card.SortingOrder = 7;
+        panel.displayImg = Ui.Image("DisplayImg", overlay.SceneObject, new Vector2(0, 100), new Vector2(380, 380), null);
+        panel.displayImg.SortingOrder = 8;
+        var ok = MenuUi.CaptionButton("BtnCloseAnimPanel", overlay.SceneObject, new Vector2(0, -300), 360, 140, UiArt.Green, "close", 56, panel.CloseANimPanel);
+        ok.SortingOrder = 8;
+        ok.SceneObject.SetActive(false);
+        panel.btnCloseAnimPanel = ok.SceneObject;
+        overlay.SceneObject.SetActive(false);
+    }
+
+    static SceneObject Smoke(SceneObject root, string name, int size, bool selfHiding)
+    {
+        var smoke = Ui.Image(name, root, Vector2.Zero, new Vector2(size, size), MenuArt.Smoke(size));
+        smoke.RaycastTarget = false;
+        smoke.SortingOrder = 4;
+        if (selfHiding)
+        {
+            smoke.SceneObject.AddComponent<EventPopupDone>();
+            var animator = smoke.SceneObject.AddComponent<PanelAnimator>();
+            animator.AddState(SmokeState, 0.7f)
+                .Scale((0f, new Vector2(0.4f)), (0.7f, new Vector2(1.4f)))
+                .Opacity((0f, 1f), (0.4f, 1f), (0.7f, 0f))
+                .Call(0.7f, nameof(EventPopupDone.EventClosePopUp));
+            animator.DefaultState = SmokeState;
+        }
+        smoke.SceneObject.SetActive(false);
+        return smoke.SceneObject;
+    }
+
+    /// <summary>A mallet that swings down on the spot twice a second; each blow is a "Bua dap" event.</summary>
+    static SkeletonGraphic Hammer(SceneObject root)
+    {
+        var sk = Ui.Node("Hammer", root, Vector2.Zero).AddComponent<SkeletonGraphic>();
+        sk.SkeletonData = HammerData();
+        sk.StartingAnimation = HammerAnimation;
+        sk.PixelsPerUnit = 100;
+        sk.RaycastTarget = false;
+        sk.SortingOrder = 6;
+        sk.SceneObject.SetActive(false);
+        return sk;
+    }
+
+    static SkeletonData? hammer;
+
+    static SkeletonData HammerData()
+    {
+        if (hammer != null) return hammer;
+        var d = new SkeletonData("hammer");
+        d.AddBone("root", null);
+        d.AddBone("handle", "root", new Vector2(1.1f, 0.1f), 100f);
+        d.AddSlot("handle", "handle", "handle");
+        d.AddSlot("head", "handle", "head");
+        d.Attach("handle", new BoxAttachment("handle", 1.5f, 0.18f, 0.06f) { Offset = new Vector2(0.75f, 0), Fill = UiArt.Wood, Outline = UiArt.Outline, OutlineWidth = 0.05f });
+        d.Attach("head", new BoxAttachment("head", 0.5f, 0.8f, 0.1f) { Offset = new Vector2(1.5f, 0), Fill = UiArt.Steel, Outline = UiArt.Outline, OutlineWidth = 0.06f });
+        d.AddAnimation(HammerAnimation, 0.5f)
+            .Rotate("handle", (0f, 0f), (0.3f, 60f), (0.5f, 0f))
+            .Event(0.3f, CastlePanel.HammerEvent);
+        return hammer = d;
+    }
+}

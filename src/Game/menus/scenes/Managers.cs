@@ -1,0 +1,20 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Ads;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Menus.Scenes;
+
+/// <summary>The managers kept for the whole run, made by whichever scene comes first.</summary>
+public static class Managers
+{
+    public static void Ensure()
+    {
+        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        if (DataController.instance == null) new SceneObject("DataController").AddComponent<DataController>();
+        if (SoundManager.Instance == null) GameSounds.CreateManager();
+        if (AdsManager.Instance == null) new SceneObject("AdsManager").AddComponent<AdsManager>();
+    }
+}
