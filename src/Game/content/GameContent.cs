@@ -14,5 +14,6 @@ public static class GameContent
         Scenes.Register(GameManager.SceneName, MainGameScene.Build);
         Scenes.Register(Menus.Scenes.LanguageSelectScene.Name, Menus.Scenes.LanguageSelectScene.Build);
         Scenes.Register(GameManager.MenuSceneName, Menus.Scenes.MainMenuScene.Build);
+        Menus.Scenes.PanelPreview.Register();
     }
 }

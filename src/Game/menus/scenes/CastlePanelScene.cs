@@ -111,7 +111,6 @@ public static class CastlePanelScene
         sk.SkeletonData = HammerData();
         sk.StartingAnimation = HammerAnimation;
         sk.PixelsPerUnit = 100;
-        sk.RaycastTarget = false;
         sk.SortingOrder = 6;
         sk.SceneObject.SetActive(false);
         return sk;

@@ -10,9 +10,10 @@ public static class LanguageSelectScene
 {
     public const string Name = "LanguageSelect";
 
-    public static void Build()
+    public static void Build() => ContentBuilder.AfterManagers(BuildContent);
+
+    static void BuildContent()
     {
-        Managers.Ensure();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = MainGameScene.Sky;
         var screen = new SceneObject("SelecaoLinguage").AddComponent<SelecaoLinguage>();

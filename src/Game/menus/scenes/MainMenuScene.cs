@@ -16,9 +16,10 @@ public static class MainMenuScene
     /// <summary>The skeleton the shop previews skins on; the content code gives the hero's.</summary>
     public static Func<SkeletonData>? HeroSkeleton;
 
-    public static void Build()
+    public static void Build() => ContentBuilder.AfterManagers(BuildContent);
+
+    static void BuildContent()
     {
-        Managers.Ensure();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = MainGameScene.Sky;
 
@@ -61,7 +62,6 @@ public static class MainMenuScene
         hero.SkeletonData = HeroSkeleton?.Invoke() ?? SampleSkeletons.Walker();
         hero.PixelsPerUnit = 300;
         hero.StartingAnimation = "idle";
-        hero.RaycastTarget = false;
         return group;
     }
 

@@ -12,7 +12,7 @@ public static class MenuUi
     public const string OpenState = "PopupAnim", CloseState = "PopUpAnimClose";
     public const float OpenSeconds = 0.3f, CloseSeconds = 0.2f;
     /// <summary>Roughly how wide a character of the game's font is, as a share of the font size.</summary>
-    const float CharWidth = 0.58f;
+    const float CharWidth = 0.62f;
 
     public static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 

@@ -23,11 +23,11 @@ public static class SettingsPanelScene
         {
             var y = 300 - i * 180f;
             var plate = Ui.Image("Row" + i, root, new Vector2(0, y), new Vector2(820, 150), MenuArt.Plate(820, 150, Color.White));
-            MenuUi.Caption("Caption", plate.SceneObject, new Vector2(-150, 0), new Vector2(460, 100), 54, UiArt.Ink, rows[i].key, toUpper: false)
+            MenuUi.Caption("Caption", plate.SceneObject, new Vector2(-170, 0), new Vector2(430, 100), 54, UiArt.Ink, rows[i].key, toUpper: false)
                 .Anchor = TextAnchor.Left;
-            var toggle = Ui.Node("Switch", plate.SceneObject, new Vector2(250, 0));
+            var toggle = Ui.Node("Switch", plate.SceneObject, new Vector2(230, 0));
             var button = toggle.AddComponent<Button>();
-            button.Size = new Vector2(260, 110);
+            button.Size = new Vector2(300, 110);
             button.Color = Color.Clear;
             button.OnClick.Add(rows[i].toggle);
             button.OnClick.Add(menu.SoundClickButton);
@@ -43,9 +43,9 @@ public static class SettingsPanelScene
 
     static SceneObject SwitchFace(SceneObject toggle, bool on)
     {
-        var face = Ui.Image(on ? "On" : "Off", toggle, Vector2.Zero, new Vector2(260, 110), MenuArt.Switch(on, 260, 110));
+        var face = Ui.Image(on ? "On" : "Off", toggle, Vector2.Zero, new Vector2(300, 110), MenuArt.Switch(on, 300, 110));
         face.RaycastTarget = false;
-        var caption = MenuUi.Caption("Caption", face.SceneObject, new Vector2(on ? -40 : 40, 4), new Vector2(160, 80), 40, Color.White, on ? "on" : "off");
+        var caption = MenuUi.Caption("Caption", face.SceneObject, new Vector2(on ? -48 : 48, 4), new Vector2(170, 80), 40, Color.White, on ? "on" : "off");
         caption.RaycastTarget = false;
         return face.SceneObject;
     }

@@ -25,7 +25,6 @@ public static class SkinShopScene
         preview.SkeletonData = MainMenuScene.HeroSkeleton?.Invoke() ?? SampleSkeletons.Walker();
         preview.PixelsPerUnit = 200;
         preview.StartingAnimation = "idle";
-        preview.RaycastTarget = false;
         shop.saPlayer = preview;
 
         var heroes = DataController.instance?.heroData?.infos ?? [];
