@@ -30,7 +30,8 @@ public abstract class CharsBase : Behaviour
             PlayerManager.Instance?.OnPlayerDie(effect);
             MapLevelManager.Instance?.OnLose();
         }
-        // until the sound manager exists: acPrincessDie, also when the game was already won
+        // also when the game was already won
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acPrincessDie);
     }
 
     /// <summary>Sets an animation on track 0, restarting it when it already plays.</summary>

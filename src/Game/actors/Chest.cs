@@ -54,7 +54,7 @@ public sealed class Chest : Behaviour
             game.gameState = GameManager.GAMESTATE.WIN;
             if (rig2d != null) rig2d.Constraints = RigidbodyConstraints.FreezePosition;
             hero?.OnWin(true);
-            // until the sound manager exists: acOpenChest
+            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acOpenChest);
             StartRoutine(Open());
         }
     }

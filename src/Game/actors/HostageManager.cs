@@ -11,6 +11,7 @@ namespace Quintovalderas.Game.Actors;
 public sealed class HostageManager : CharsBase
 {
     const float HeartsDelay = 0.3f;
+    const float AppearSoundDelay = 0.5f;
 
     public ParticleSystem? pheart;
     public ParticleSystem? bloodeffect;
@@ -19,7 +20,7 @@ public sealed class HostageManager : CharsBase
     protected override void OnStart()
     {
         saPlayer ??= GetComponent<SkeletonAnimation>();
-        // until the sound manager exists: acPrincessApear 0.5 s after she appears
+        if (SoundManager.Instance != null) StartRoutine(Appear());
         if (MapLevelManager.Instance != null) MapLevelManager.Instance.trTarget = Transform;
         if (saPlayer != null) saPlayer.State.Complete += OnRescueEnd;
         if (PlayerManager.Instance == null)
@@ -72,7 +73,7 @@ public sealed class HostageManager : CharsBase
         if (pheart == null || pheart.SceneObject.ActiveSelf) yield break;
         pheart.SceneObject.SetActive(true);
         PlayAnim(str_Win, false);
-        // until the sound manager exists: acPrincessSave
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acPrincessSave);
     }
 
     // after the rescue animation she keeps celebrating, and tells the hero again (his victory runs once)
@@ -89,7 +90,13 @@ public sealed class HostageManager : CharsBase
         PlayAnim(str_Lose, false);
         skull?.SetActive(true);
         bloodeffect?.SceneObject.SetActive(true);
-        // until the sound manager exists: acPrincessDie
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acPrincessDie);
+    }
+
+    IEnumerator<object?> Appear()
+    {
+        yield return Wait.Seconds(AppearSoundDelay);
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acPrincessApear);
     }
 
     void FaceHero()

@@ -90,7 +90,7 @@ public sealed partial class StickBarrier : Behaviour
     {
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
         moveBack = true;
-        // until the sound manager exists: acFoundOtherStick
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acFoundOtherStick);
     }
 
     // gone for good once out of view during play, unless it is on its way (or resting) back

@@ -105,8 +105,9 @@ public sealed class TouchManager : Behaviour
     static void StartStick(StickBarrier? stick)
     {
         if (stick == null || stick.beginMove) return;
-        // until the sound manager exists: acMoveStickClick for a free pin, acMoveStick for the others
-        if (stick._moveType == StickBarrier.MOVETYPE.FREE) GameManager.Instance?.mapLevel?.lstAllStick.Remove(stick);
+        var free = stick._moveType == StickBarrier.MOVETYPE.FREE;
+        if (SoundManager.Instance is { } sound) sound.PlaySound(free ? sound.acMoveStickClick : sound.acMoveStick);
+        if (free) GameManager.Instance?.mapLevel?.lstAllStick.Remove(stick);
         stick.beginMove = true;
     }
 }

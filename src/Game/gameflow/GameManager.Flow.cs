@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Ads;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Menus;
@@ -40,10 +41,12 @@ public sealed partial class GameManager
             var real = Utils.RealLevelIndex;
             LoadLevelToPlay(real != 0 ? real : Utils.LEVEL_INDEX);
         }
-        // the music and the banner start here once the sound manager and the ads bridge exist
-        // (and the banner is hidden when this controller is disabled)
+        SoundManager.Instance?.PlayBackgroundMusic();
+        AdsManager.Instance?.ShowBanner();
         CheckDisplayWarningAchievement();
     }
+
+    protected override void OnDisable() => AdsManager.Instance?.HideBanner();
 
     public void LoadLevelToPlay(int realLevelIndex)
     {
@@ -163,17 +166,49 @@ public sealed partial class GameManager
         GoToMenu();
     }
 
-    // Both rewarded videos come with the ads bridge; without it these buttons do nothing.
-    public void OnX2Coin() { }
+    public const int VideoCoins = 300;
 
-    public void OnSkipByVideo() { }
+    // Without the ads bridge both video buttons do nothing. A video may report true and then false:
+    // only true pays, and a report reaching a level already left is dropped.
+    public void OnX2Coin()
+    {
+        if (AdsManager.Instance is not { } ads) return;
+        ads.ShowRewardedVideo(earned =>
+        {
+            if (!earned || IsDestroyed) return;
+            Utils.currentCoin += VideoCoins;
+            OnUpdateCoin();
+            OnNextLevel();
+        });
+    }
 
-    // The stone and lava sounds (and the playingSoundLava flag) come with the sound manager.
-    public void PlaySoundLavaOnWater() { }
+    public void OnSkipByVideo()
+    {
+        if (AdsManager.Instance is not { } ads) return;
+        Log.Info("[Ads] Manager diffirent null");
+        ads.ShowRewardedVideo(earned =>
+        {
+            if (earned && !IsDestroyed) OnNextLevel();
+        });
+    }
 
-    // until the sound manager exists
-    public void SoundClickButton() { }
+    public void PlaySoundLavaOnWater()
+    {
+        if (SoundManager.Instance is not { } sound) return;
+        sound.PlaySound(sound.acStoneApear);
+        if (playingSoundLava) return;
+        sound.PlaySound(sound.acLavaOnWater);
+        playingSoundLava = true;
+    }
 
-    // the marker follows the data store's CheckWarningAchievement once the store exists
-    public void CheckDisplayWarningAchievement() { }
+    public void SoundClickButton()
+    {
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acClick);
+    }
+
+    public void CheckDisplayWarningAchievement()
+    {
+        if (DataController.instance is not { } data) return;
+        warningAchievment?.SetActive(data.CheckWarningAchievement());
+    }
 }

@@ -1,4 +1,5 @@
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Ads;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Persistence;
 
@@ -12,7 +13,7 @@ public sealed partial class GameManager
     public IEnumerator<object?> IEWaitToShowWinLose(bool isWin)
     {
         yield return Wait.Seconds(ResultDelay);
-        // the banner is hidden here once the ads bridge exists
+        AdsManager.Instance?.HideBanner();
         var language = LanguageManager.Instance?.language;
         if (language == null || Vitoria == null) yield break;
         var title = (language, isWin) switch
@@ -39,15 +40,56 @@ public sealed partial class GameManager
             BtnReplay.SetActive(false);
             if (effectCamera == null) yield break;
             effectCamera.SetActive(false);
-            // the win sound, the achievement credit and the interstitial pacing come with the sound
-            // manager, the data store and the ads bridge
+            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
+            CreditAchievements();
+            PaceInterstitial();
             yield break;
         }
         panel.SetActive(true);
         if (effectCamera == null) yield break;
         effectCamera.SetActive(false);
         LoseDisplay();
-        // the lose sound comes with the sound manager
+        if (SoundManager.Instance is { } loseSound) loseSound.PlaySound(loseSound.acLose);
+    }
+
+    void CreditAchievements()
+    {
+        if (DataController.instance is not { } data) return;
+        data.DoAchievment(0, 1);
+        switch (mapLevel?.questType)
+        {
+            case MapLevelManager.QUEST_TYPE.COLLECT: data.DoAchievment(1, 1); break;
+            case MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE: data.DoAchievment(2, 1); break;
+            case MapLevelManager.QUEST_TYPE.OPEN_CHEST: data.DoAchievment(3, 1); break;
+        }
+        data.DoAchievment(4, enemyKill);
+    }
+
+    /// <summary>
+    /// The first interstitial follows the first win from the sixth level on; after it, one every second
+    /// win at most once in 30 s. An advert due without an ads bridge ends it there.
+    /// </summary>
+    void PaceInterstitial()
+    {
+        if (DataParam.firsttime != 0)
+        {
+            countpasslevel += 1;
+            var now = App.Clock.Now;
+            if (countpasslevel >= DataParam.delayshowAds && (now - DataParam.oldTimeShowAds).TotalSeconds >= DataParam.timedelayShowAds)
+            {
+                countpasslevel = 0;
+                DataParam.oldTimeShowAds = now;
+                if (AdsManager.Instance is not { } ads) return;
+                ads.ShowInterstitial();
+            }
+            Log.Error("========show ads TH 2");
+            return;
+        }
+        if (Utils.LEVEL_INDEX < DataParam.levelpassshowad) return;
+        if (AdsManager.Instance is not { } first) return;
+        first.ShowInterstitial();
+        DataParam.firsttime = 1;
+        Log.Error("========show ads TH 1");
     }
 
     public void ShowWinPanel() => StartRoutine(IEWaitToShowWinLose(true));

@@ -89,7 +89,7 @@ public sealed partial class PlayerManager
         }
         effectDie?.SetActive(effect);
         skull?.SetActive(effect);
-        // until the sound manager exists: acHeroDie
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acHeroDie);
         saPlayer?.State.SetEmptyAnimation(1, BlinkMixOut);
         PlayAnim(str_Lose, false);
         StartRoutine(IEWait(effect));
@@ -141,13 +141,18 @@ public sealed partial class PlayerManager
         isTakeSword = true;
         _tr.SceneObject.SetActive(false);
         if (saPlayer == null) return;
-        // until the data store exists every hero wears his skeleton's own "kiem", as in test mode:
-        // without it he would be armed and show no sword
-        var skin = new Skin("new-skin").AddSkin(saPlayer.Skeleton.Data.FindSkin("kiem"));
+        // test mode (and a game without the data store) arms him with his skeleton's own "kiem"
+        var swordSkin = "kiem";
+        if (GameManager.Instance is not { isTest: true } && WornHero() is { } hero)
+        {
+            swordSkin = hero.nameSkinSword;
+            Log.Error(swordSkin);
+        }
+        var skin = new Skin("new-skin").AddSkin(saPlayer.Skeleton.Data.FindSkin(swordSkin));
         saPlayer.Skeleton.SetSkin(skin);
         saPlayer.Skeleton.SetSlotsToSetupPose();
         saPlayer.ApplyNow();
-        // until the sound manager exists: acTakeSword
+        if (SoundManager.Instance is { } takeSound) takeSound.PlaySound(takeSound.acTakeSword);
         isMoveLeft = isMoveRight = false;
         OnIdleState();
     }

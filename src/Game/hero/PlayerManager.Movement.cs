@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -22,7 +23,23 @@ public sealed partial class PlayerManager
     protected override void OnCreate()
     {
         Instance = this;
-        // until the data store exists the hero keeps the skin his skeleton was given
+        WearChosenSkin();
+    }
+
+    /// <summary>The hero list's entry of the skin the player wears, when the data store has one.</summary>
+    static HeroData.Info? WornHero() =>
+        DataController.instance?.heroData?.infos is { } infos && DataParam.currentHero >= 0 && DataParam.currentHero < infos.Length
+            ? infos[DataParam.currentHero] : null;
+
+    /// <summary>The chosen hero's normal skin; without the data store (or past the list) he keeps his skeleton's own.</summary>
+    void WearChosenSkin()
+    {
+        var skeleton = saPlayer ?? GetComponent<SkeletonAnimation>();
+        if (skeleton == null || WornHero() is not { } hero) return;
+        var skin = new Skin("new-skin").AddSkin(skeleton.Skeleton.Data.FindSkin(hero.nameSkin));
+        skeleton.Skeleton.SetSkin(skin);
+        skeleton.Skeleton.SetSlotsToSetupPose();
+        skeleton.ApplyNow();
     }
 
     protected override void OnStart()

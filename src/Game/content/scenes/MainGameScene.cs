@@ -81,6 +81,16 @@ public static class MainGameScene
         Ui.Image("CoinIcon", coinPlate.SceneObject, new Vector2(-88, 0), new Vector2(76, 76), UiArt.Coin(76));
         game.txtCoin = Ui.Label("TxtCoin", coinPlate.SceneObject, new Vector2(30, 0), new Vector2(170, 80), 52, UiArt.Gold);
 
+        // the way back to the menu's achievements and castle, with the marker of a waiting reward
+        var achievements = Ui.Button("BtnAchievement", hud, new Vector2(Screen.Width - 190, top - 240), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.BtnAchievement);
+        Icon(achievements.SceneObject, Menus.Scenes.MenuArt.Trophy(84));
+        var marker = Ui.Image("WarningAchievment", achievements.SceneObject, new Vector2(44, 44), new Vector2(50, 50), Menus.Scenes.MenuArt.Marker(50));
+        marker.RaycastTarget = false;
+        marker.SceneObject.SetActive(false);
+        game.warningAchievment = marker.SceneObject;
+        var castle = Ui.Button("BtnCastle", hud, new Vector2(Screen.Width - 66, top - 240), UiArt.ButtonFace("red", 116, 116, Menus.Scenes.MenuArt.Red), game.BtnCastle);
+        Icon(castle.SceneObject, Menus.Scenes.MenuArt.Tower(84));
+
         var questPlate = Ui.Image("QuestPlate", hud, new Vector2(Screen.Width / 2f, top - 118), new Vector2(1000, 100), UiArt.Pill(1000, 100));
         game.imgQuestImage = Ui.Image("ImgQuest", questPlate.SceneObject, new Vector2(-440, 0), new Vector2(72, 72), UiArt.Blank());
         game.txtQuestText = Ui.Label("TxtQuest", questPlate.SceneObject, new Vector2(40, 0), new Vector2(880, 80), 40, Color.White);
