@@ -19,14 +19,15 @@ public sealed class SceneButtonTests : GameflowTest
         GameManager.LevelSource = () => Config(1);
         Scenes.LoadNow(GameManager.MenuSceneName);
         var host = new HeadlessHost();
-        host.TapAt(0.1, new Vector2(540, 760));
-        for (var i = 0; i < 10; i++) host.Step();
+        // the menu's play button; its loading animation loads the game scene
+        host.TapAt(0.1, new Vector2(540, 620));
+        for (var i = 0; i < 70; i++) host.Step();
         Assert.Equal(GameManager.SceneName, Scenes.Current);
         Assert.Equal("Level0", PlayedLevel);
 
         // the curtain is gone after a second; the menu button sits at the top left
-        host.TapAt(1.5, new Vector2(78, Screen.Height - 82));
-        for (var i = 0; i < 100; i++) host.Step();
+        host.TapAt(2.5, new Vector2(78, Screen.Height - 82));
+        for (var i = 0; i < 160; i++) host.Step();
         Assert.Equal(GameManager.MenuSceneName, Scenes.Current);
         Assert.Null(GameManager.Instance);
     }
