@@ -1,0 +1,82 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Ads;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Tests.Gameflow;
+
+namespace Quintovalderas.Game.Tests.Menus;
+
+/// <summary>The result sequence's advert pacing, now with an ads bridge whose adverts are always ready.</summary>
+public sealed class InterstitialPacingTests : GameflowTest
+{
+    static readonly DateTime Now = new(2026, 12, 1, 10, 0, 0);
+
+    public InterstitialPacingTests()
+    {
+        App.Clock = new ManualClock(Now);
+        DataParam.firsttime = 0;
+        GameManager.countpasslevel = 0;
+        Scenes.Register("Ads", () => new SceneObject("AdsManager").AddComponent<AdsManager>().settings =
+            new AdSettings { interstitialId = "inter", rewardedId = "reward", fillRate = 1f, countdownSeconds = 0.1f });
+        Scenes.LoadNow("Ads");
+    }
+
+    public override void Dispose()
+    {
+        DataParam.firsttime = 0;
+        GameManager.countpasslevel = 0;
+        base.Dispose();
+    }
+
+    /// <summary>Wins a fresh level at that index; true when an interstitial came up (it is closed again).</summary>
+    static bool Win(int levelIndex)
+    {
+        Utils.LEVEL_INDEX = levelIndex;
+        LoadGame(Config(1)).mapLevel!.OnWin();
+        Frames(40);
+        if (SceneObject.FindFirst<SampleAdvert>() is not { } advert) return false;
+        advert.Close();
+        Frames(1);
+        return true;
+    }
+
+    [Fact]
+    public void TheFirstAdvertFollowsTheFirstWinFromTheSixthLevel()
+    {
+        for (var i = 0; i < 5; i++) Assert.False(Win(i));
+        Assert.Equal(0, DataParam.firsttime);
+
+        Assert.True(Win(5));
+        Assert.Equal(1, DataParam.firsttime);
+        Assert.True(Logged(LogLevel.Error, "========show ads TH 1"));
+        Assert.Equal(0, GameManager.countpasslevel);
+    }
+
+    [Theory]
+    [InlineData(60, new[] { false, true, false, true })]
+    [InlineData(10, new[] { false, false, false })] // the count is met, the time never
+    public void AfterItEverySecondWinAtMostOnceInThirtySeconds(int secondsSinceLast, bool[] adverts)
+    {
+        DataParam.firsttime = 1;
+        DataParam.oldTimeShowAds = Now.AddSeconds(-secondsSinceLast);
+        for (var i = 0; i < adverts.Length; i++)
+        {
+            if (i == 2) DataParam.oldTimeShowAds = Now.AddSeconds(-secondsSinceLast); // as if the time passed again
+            Assert.Equal(adverts[i], Win(i));
+        }
+        Assert.True(Logged(LogLevel.Error, "========show ads TH 2"));
+        if (secondsSinceLast < 30) Assert.Equal(adverts.Length, GameManager.countpasslevel);
+    }
+
+    [Fact]
+    public void ALossShowsNoAdvert()
+    {
+        DataParam.firsttime = 1;
+        DataParam.oldTimeShowAds = Now.AddSeconds(-60);
+        GameManager.countpasslevel = 5;
+        LoadGame(Config(1)).mapLevel!.OnLose();
+        Frames(40);
+        Assert.Null(SceneObject.FindFirst<SampleAdvert>());
+        Assert.Equal(5, GameManager.countpasslevel);
+    }
+}
