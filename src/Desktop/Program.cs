@@ -1,6 +1,43 @@
+using System.Diagnostics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+
 namespace Quintovalderas.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Exit codes: 1 covers a missing display and a screenshot that could not be written.</summary>
+    public const int Ok = 0, Failed = 1, BadCommandLine = 2;
+
+    public static int Main(string[] args)
+    {
+        Runtime.Reset();
+        Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
+        GameContent.Install();
+
+        var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Quintovalderas: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return BadCommandLine;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return Ok;
+        }
+
+        DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        Prefs.Open(DataFolder.Current);
+        Rng.Seed(options.Seed ?? Environment.TickCount);
+
+        return options.Command switch
+        {
+            "play" => GameWindow.Run(options),
+            var other => throw new UnreachableException($"command {other} has no runner"),
+        };
+    }
 }

@@ -8,7 +8,7 @@ public static class SampleSkeletons
     /// <summary>
     /// A two-legged figure about 1.4 units tall, standing on its root: animations "idle" and "walk"
     /// (looping), "blink" (the eye goes off then on) and "attack" (an "attack" event halfway); skins
-    /// "normal" (a fist on the hand slot) and "sword" (a sword on it).
+    /// "normal" (a fist on the hand slot) and "sword" (a sword on it). "walk" fires a "step" event as the front foot lands.
     /// </summary>
     public static SkeletonData Walker()
     {
@@ -48,7 +48,8 @@ public static class SampleSkeletons
         data.AddAnimation("walk", 0.8f)
             .Rotate("leg-back", (0f, 25f), (0.4f, -25f), (0.8f, 25f))
             .Rotate("leg-front", (0f, -25f), (0.4f, 25f), (0.8f, -25f))
-            .Translate("hip", (0f, Vector2.Zero), (0.2f, new Vector2(0, 0.04f)), (0.4f, Vector2.Zero), (0.6f, new Vector2(0, 0.04f)), (0.8f, Vector2.Zero));
+            .Translate("hip", (0f, Vector2.Zero), (0.2f, new Vector2(0, 0.04f)), (0.4f, Vector2.Zero), (0.6f, new Vector2(0, 0.04f)), (0.8f, Vector2.Zero))
+            .Event(0.4f, "step");
         data.AddAnimation("blink", 0.3f)
             .Attachment("eye", (0f, "eye"), (0.1f, null), (0.2f, "eye"));
         data.AddAnimation("attack", 0.6f)

@@ -3,6 +3,9 @@ namespace Quintovalderas.Engine;
 /// <summary>Where the player's data lives: --data-dir, else $QUINTOVALDERAS_DATA_DIR, else $XDG_DATA_HOME/Quintovalderas, else ~/.local/share/Quintovalderas.</summary>
 public static class DataFolder
 {
+    /// <summary>The folder this run keeps its data in; the host sets it from --data-dir at start.</summary>
+    public static string Current { get; set; } = Resolve();
+
     public static string Resolve(string? overrideDir = null)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);

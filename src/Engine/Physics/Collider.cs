@@ -130,6 +130,11 @@ public abstract class Collider : Behaviour
     void Build()
     {
         var t = Transform;
+        if (!Physics.IsFinite(t.Position) || !Physics.IsFinite(t.LossyScale) || !Physics.IsFinite(offset) || !float.IsFinite(t.Rotation))
+        {
+            Reject($"position {t.Position}, scale {t.LossyScale} or offset {offset} is not a finite number");
+            return;
+        }
         var rb = NearestBody();
         // a body out of play (disabled, not yet enabled) keeps its colliders out with it
         if (rb is { body: null }) return;
@@ -190,6 +195,12 @@ public abstract class Collider : Behaviour
     {
         if (fixtures == null || fixtures.Count == 0) return;
         var t = Transform;
+        if (!Physics.IsFinite(t.Position))
+        {
+            // a body says so itself; a static shape stays where it was
+            if (ownBody != null) Log.Warning($"{GetType().Name} on {Name}: position {t.Position} is not a finite number; ignored");
+            return;
+        }
         if (!Near(t.LossyScale, builtScale)) { Rebuild(); return; }
         if (ownBody != null)
         {

@@ -14,6 +14,7 @@ public sealed class EdgeCollider : Collider
 
     internal override void CreateShapes()
     {
+        if (!Array.TrueForAll(points, Physics.IsFinite)) { Reject("a point is not a finite number"); return; }
         var chain = new Vertices(points.Length);
         foreach (var p in points)
         {

@@ -20,8 +20,8 @@ public static class LayerMask
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }
 
-/// <summary>What an overlap query accepts: colliders on these layers, triggers or not.</summary>
-public readonly record struct ContactFilter(int LayerMask = Engine.LayerMask.All, bool UseTriggers = true)
+/// <summary>What an overlap query accepts: colliders on these layers, triggers or not. <c>new()</c> accepts everything.</summary>
+public readonly record struct ContactFilter(int LayerMask, bool UseTriggers)
 {
-    public static ContactFilter Everything => new(Engine.LayerMask.All, true);
+    public ContactFilter() : this(Engine.LayerMask.All, true) { }
 }

@@ -138,6 +138,8 @@ public static partial class Physics
     internal static void Refilter(Collider c)
     {
         foreach (var f in c.Fixtures) Refilter(f);
+        // a sleeping neighbour would not notice a contact it may now have, or one it lost
+        WakeArea(c.Bounds);
     }
 
     internal static void Refilter(Body body)
@@ -192,6 +194,8 @@ public static partial class Physics
         var aabb = new AABB(new AVec2(area.X, area.Y), new AVec2(area.X + area.Width, area.Y + area.Height));
         world.QueryAABB(wakeCallback, ref aabb);
     }
+
+    internal static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     static readonly QueryReportFixtureDelegate wakeCallback = static f =>
     {

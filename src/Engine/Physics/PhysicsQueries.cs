@@ -59,6 +59,7 @@ public static partial class Physics
         var d = direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.Zero;
         var length = Math.Clamp(distance, 0, MaxCastDistance);
         var end = origin + d * length;
+        if (!Finite(origin, end)) return 0;
         Begin(layerMask, QueriesHitTriggers, null);
         hitsAll = results;
         queryPoint = origin.ToAether();
@@ -131,6 +132,8 @@ public static partial class Physics
 
     static bool Cast(Vector2 start, Vector2 end, int layerMask, out RaycastHit hit)
     {
+        hit = default;
+        if (!Finite(start, end)) return false;
         Begin(layerMask, QueriesHitTriggers, null);
         var length = Vector2.Distance(start, end);
         var inside = Containing(start);
@@ -139,7 +142,6 @@ public static partial class Physics
             hit = new RaycastHit(inside, start, length > 0 ? (start - end) / length : Vector2.Zero, 0, 0);
             return true;
         }
-        hit = default;
         if (!(length > 0)) return false;
         bestFixture = null;
         bestFraction = float.MaxValue;
@@ -152,6 +154,7 @@ public static partial class Physics
 
     static Collider? Containing(Vector2 point)
     {
+        if (!IsFinite(point)) return null;
         queryPoint = point.ToAether();
         var box = PointAABB(point);
         world.QueryAABB(containsCallback, ref box);
@@ -163,7 +166,7 @@ public static partial class Physics
     // returns false when the radius is not positive, so the caller falls back to a point test
     static bool ProbeCircle(Vector2 center, float radius)
     {
-        if (!(radius > 0)) return false;
+        if (!(radius > 0) || !IsFinite(center) || !float.IsFinite(radius)) return false;
         probeCircle.Radius = radius;
         probe = probeCircle;
         probeChild = 0;
@@ -172,6 +175,13 @@ public static partial class Physics
         world.QueryAABB(overlapCallback, ref box);
         probe = null;
         return true;
+    }
+
+    static bool Finite(Vector2 a, Vector2 b)
+    {
+        if (IsFinite(a) && IsFinite(b)) return true;
+        Log.Warning($"physics query from {a} to {b}: not a finite number; nothing found");
+        return false;
     }
 
     static AABB PointAABB(Vector2 p) => new(new AVec2(p.X - PointBox, p.Y - PointBox), new AVec2(p.X + PointBox, p.Y + PointBox));

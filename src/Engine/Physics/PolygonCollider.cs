@@ -18,6 +18,7 @@ public sealed class PolygonCollider : Collider
 
     internal override void CreateShapes()
     {
+        if (!Array.TrueForAll(points, Physics.IsFinite)) { Reject("a point is not a finite number"); return; }
         if (points.Length < 3) { Reject($"an outline needs at least 3 points, it has {points.Length}"); return; }
         var outline = new Vertices(points.Length);
         foreach (var p in points) outline.Add(ToBody(p + Offset));

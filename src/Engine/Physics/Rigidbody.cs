@@ -56,7 +56,12 @@ public sealed class Rigidbody : Behaviour
     public Vector2 Velocity
     {
         get => body?.LinearVelocity.ToNumerics() ?? velocity;
-        set { velocity = value; if (body != null) body.LinearVelocity = value.ToAether(); }
+        set
+        {
+            if (!Usable(value, "velocity")) return;
+            velocity = value;
+            if (body != null) body.LinearVelocity = value.ToAether();
+        }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
@@ -129,11 +134,20 @@ public sealed class Rigidbody : Behaviour
     public Vector2 Position => body?.Position.ToNumerics() ?? Transform.Position;
 
     /// <summary>A force in newtons for the next step, at the centre of mass.</summary>
-    public void AddForce(Vector2 force) => body?.ApplyForce(force.ToAether());
+    public void AddForce(Vector2 force)
+    {
+        if (Usable(force, "force")) body?.ApplyForce(force.ToAether());
+    }
 
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint) => body?.ApplyForce(force.ToAether(), worldPoint.ToAether());
+    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint)
+    {
+        if (Usable(force, "force") && Usable(worldPoint, "force point")) body?.ApplyForce(force.ToAether(), worldPoint.ToAether());
+    }
 
-    public void AddImpulse(Vector2 impulse) => body?.ApplyLinearImpulse(impulse.ToAether());
+    public void AddImpulse(Vector2 impulse)
+    {
+        if (Usable(impulse, "impulse")) body?.ApplyLinearImpulse(impulse.ToAether());
+    }
 
     public void AddTorque(float torque) => body?.ApplyTorque(torque);
 
@@ -143,6 +157,7 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public void MovePosition(Vector2 position)
     {
+        if (!Usable(position, "position")) return;
         if (body == null) { Transform.Position = position; return; }
         if (bodyType == BodyKind.Kinematic) { moving = true; moveTarget = position; return; }
         Transform.Position = position;
@@ -227,6 +242,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (body == null) return;
         var t = Transform;
+        if (!Usable(t.Position, "position")) return;
         var before = BoundsOfAttached();
         body.SetTransform(t.Position.ToAether(), t.Rotation * Conversions.DegToRad);
         body.Awake = true;
@@ -292,6 +308,14 @@ public sealed class Rigidbody : Behaviour
         if (continuous && bodyType == BodyKind.Dynamic && attached is { Count: > 0 })
             Physics.SweepTriggers(attached[0], stepStart, b.Position.ToNumerics());
         Transform.SetFromPhysics(b.Position.ToNumerics(), b.Rotation * Conversions.RadToDeg);
+    }
+
+    // a NaN handed to the library spreads through the whole world: refuse it here, loudly
+    bool Usable(Vector2 v, string what)
+    {
+        if (Physics.IsFinite(v)) return true;
+        Log.Warning($"Rigidbody on {owner?.Name}: {what} {v} is not a finite number; ignored");
+        return false;
     }
 
     static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(BodyKind kind) => kind switch

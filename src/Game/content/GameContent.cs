@@ -9,6 +9,6 @@ public static class GameContent
 
     public static void Install()
     {
-        Scenes.Register("Sandbox", () => new SceneObject("Sandbox"));
+        Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
     }
 }

@@ -171,6 +171,27 @@ public class BodyTests : EngineTest
         Assert.Null(shape.AttachedRigidbody);
     }
 
+    [Fact]
+    public void NumbersThatAreNotNumbersAreRefusedWithAWarning()
+    {
+        var warnings = new List<string>();
+        Log.AddSink(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); }, seesEverything: true);
+        var ball = Ball("ball", new Vector2(0, 1));
+        var body = ball.GetComponent<Rigidbody>()!;
+        var nan = new Vector2(float.NaN, 0);
+
+        body.Velocity = nan;
+        body.AddForce(nan);
+        ball.Transform.Position = nan;
+        Assert.False(Physics.Raycast(nan, Vector2.UnitX, 5, out _));
+        new SceneObject("bad").AddComponent<PolygonCollider>().Points = [nan, Vector2.UnitX, Vector2.One];
+        ball.Transform.Position = new Vector2(0, 1);
+        Frames(30);
+
+        Assert.Equal(5, warnings.Count);
+        Assert.True(ball.Transform.Position.Y < 1 && float.IsFinite(ball.Transform.Position.X), $"the ball fell normally, at {ball.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(new float[] { 0, 0, 2, 0, 2, 2, 1, 0.5f, 0, 2 }, true)]   // concave: split into pieces
     [InlineData(new float[] { 0, 0, 2, 2, 2, 0, 0, 2 }, false)]          // crosses itself

@@ -62,7 +62,7 @@ public class ContactTests : EngineTest
         Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
     }
 
-    public enum Reaction { DestroyNow, DestroyAtEndOfFrame, Deactivate, MoveAway, DisableCollider }
+    public enum Reaction { DestroyNow, DestroyAtEndOfFrame, Deactivate, MoveAway, DisableCollider, StopSimulating }
 
     [Theory]
     [InlineData(Reaction.DestroyNow)]
@@ -70,6 +70,7 @@ public class ContactTests : EngineTest
     [InlineData(Reaction.Deactivate)]
     [InlineData(Reaction.MoveAway)]
     [InlineData(Reaction.DisableCollider)]
+    [InlineData(Reaction.StopSimulating)]
     public void HandlerMayChangeTheOtherObjectAndTheBeginStillGetsOneEnd(Reaction reaction)
     {
         var ground = Ground();
@@ -86,6 +87,7 @@ public class ContactTests : EngineTest
                 case Reaction.Deactivate: other.SetActive(false); break;
                 case Reaction.MoveAway: other.Transform.Position = new Vector2(5, 5); other.GetComponent<Rigidbody>()!.GravityScale = 0; break;
                 case Reaction.DisableCollider: c.OtherCollider.Enabled = false; break;
+                case Reaction.StopSimulating: c.Rigidbody!.Simulated = false; break;
             }
         };
 
@@ -94,7 +96,7 @@ public class ContactTests : EngineTest
         Assert.Equal(["collision+ ball", "collision- ball"], groundLog.Entries);
         // a ball taken out of play hears nothing more (it may not even hear the begin, if the ground's
         // handler ran first); one still in play hears the whole pair
-        if (reaction is Reaction.MoveAway or Reaction.DisableCollider)
+        if (reaction is Reaction.MoveAway or Reaction.DisableCollider or Reaction.StopSimulating)
             Assert.Equal(["collision+ ground", "collision- ground"], ballLog.Entries);
         else
             Assert.DoesNotContain("collision- ground", ballLog.Entries);

@@ -30,8 +30,9 @@ public class LayerTests : EngineTest
         var ground = Ground(layer: 0);
         var ball = Ball("ball", new Vector2(0, 0.25f), layer: byLayer ? 0 : 7);
         var log = ground.AddComponent<ContactLog>();
-        Seconds(1);
+        Seconds(3);
         Assert.Equal(["collision+ ball"], log.Entries);
+        Assert.False(ball.GetComponent<Rigidbody>()!.IsAwake);
 
         if (byLayer) ball.Layer = 7;
         else Physics.IgnoreLayerCollision(0, 7);

@@ -38,20 +38,26 @@ internal static class PhysicsWorld
     }
 }
 
-/// <summary>Writes down every contact notice its object gets, with the step it came in.</summary>
+/// <summary>Writes down every contact notice its object gets; each must come outside the world's step.</summary>
 internal sealed class ContactLog : Behaviour
 {
     public readonly List<string> Entries = new();
     public Action<Collision>? OnBegin;
 
-    protected internal override void OnTriggerBegin(Collider other) => Entries.Add($"trigger+ {other.Name}");
-    protected internal override void OnTriggerEnd(Collider other) => Entries.Add($"trigger- {other.Name}");
+    protected internal override void OnTriggerBegin(Collider other) => Note($"trigger+ {other.Name}");
+    protected internal override void OnTriggerEnd(Collider other) => Note($"trigger- {other.Name}");
 
     protected internal override void OnCollisionBegin(Collision collision)
     {
-        Entries.Add($"collision+ {collision.OtherCollider.Name}");
+        Note($"collision+ {collision.OtherCollider.Name}");
         OnBegin?.Invoke(collision);
     }
 
-    protected internal override void OnCollisionEnd(Collision collision) => Entries.Add($"collision- {collision.OtherCollider.Name}");
+    protected internal override void OnCollisionEnd(Collision collision) => Note($"collision- {collision.OtherCollider.Name}");
+
+    void Note(string entry)
+    {
+        Assert.False(Engine.Physics.World.IsLocked, $"{entry} came inside the step");
+        Entries.Add(entry);
+    }
 }

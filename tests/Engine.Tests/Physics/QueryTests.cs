@@ -68,6 +68,20 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
+    public void ShapesFollowTheScaleOfTheirObject()
+    {
+        var parent = new SceneObject("parent");
+        var disc = new SceneObject("disc", parent);
+        disc.AddComponent<CircleCollider>().Radius = 0.5f;
+        parent.Transform.LocalScale = new Vector2(2, 2);
+        Assert.NotNull(Physics.OverlapPoint(new Vector2(0.9f, 0)));
+
+        parent.Transform.LocalScale = Vector2.One;
+        Assert.Null(Physics.OverlapPoint(new Vector2(0.9f, 0)));
+        Assert.NotNull(Physics.OverlapPoint(new Vector2(0.4f, 0)));
+    }
+
+    [Fact]
     public void OverlapsFindEachTouchingColliderOnce()
     {
         var probe = Box("probe", Vector2.Zero, new Vector2(2, 2));

@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace Quintovalderas.Desktop;
+
+/// <summary>What one run of the program was asked to do.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The subcommand; "play" (the window) when none is given.</summary>
+    public string Command { get; init; } = "play";
+    public string? Scene { get; init; }
+    /// <summary>Exit after this many frames (none: run until the window closes).</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG written from the canvas at the last frame.</summary>
+    public string? Screenshot { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Either options to run with or the reason the command line was refused.</summary>
+public sealed record ParseResult(DesktopOptions? Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>
+/// Reads the command line: an optional subcommand, then options as "--name value" or "--name=value".
+/// A later copy of an option wins. Nothing here touches a window, so the whole of it is testable.
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Quintovalderas [play] [options]
+
+        Commands:
+          play                 open the game window (the default)
+
+        Options:
+          --scene NAME         start in this scene instead of the first one
+          --frames N           quit after N frames
+          --screenshot FILE    write the last frame to FILE as a PNG (folders are created)
+          --data-dir DIR       keep the player's data in DIR
+          --seed N             seed the random draws, so a run can be repeated
+          --help               show this text
+        """;
+
+    static readonly string[] Commands = ["play"];
+
+    public static ParseResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> scenes)
+    {
+        var options = new DesktopOptions();
+        var i = 0;
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+        {
+            if (!Commands.Contains(args[0])) return Fail($"unknown command \"{args[0]}\"");
+            options = options with { Command = args[0] };
+            i = 1;
+        }
+
+        for (; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--") || arg.Length == 2) return Fail($"unexpected argument \"{arg}\"");
+            var eq = arg.IndexOf('=');
+            var name = eq < 0 ? arg : arg[..eq];
+            string? inline = eq < 0 ? null : arg[(eq + 1)..];
+
+            if (name == "--help")
+            {
+                if (inline != null) return Fail("--help takes no value");
+                options = options with { Help = true };
+                continue;
+            }
+            if (!IsValued(name)) return Fail($"unknown option \"{name}\"");
+
+            string value;
+            if (inline != null) value = inline;
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--")) value = args[++i];
+            else return Fail($"{name} needs a value");
+            if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs a value");
+
+            switch (name)
+            {
+                case "--scene":
+                    if (!scenes.Contains(value))
+                        return Fail($"no scene named \"{value}\"; the scenes are: {string.Join(", ", scenes.Order(StringComparer.Ordinal))}");
+                    options = options with { Scene = value };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not \"{value}\"");
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed needs a whole number, not \"{value}\"");
+                    options = options with { Seed = seed };
+                    break;
+                case "--screenshot": options = options with { Screenshot = value }; break;
+                case "--data-dir": options = options with { DataDir = value }; break;
+            }
+        }
+        return new ParseResult(options, null);
+    }
+
+    static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed";
+
+    static ParseResult Fail(string message) => new(null, message);
+}

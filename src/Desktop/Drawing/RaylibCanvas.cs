@@ -1,0 +1,299 @@
+using System.Numerics;
+using Raylib_cs;
+using Quintovalderas.Engine;
+using Color = Quintovalderas.Engine.Color;
+using Material = Quintovalderas.Engine.Material;
+using RColor = Raylib_cs.Color;
+
+namespace Quintovalderas.Desktop.Drawing;
+
+/// <summary>
+/// The engine's canvas over a raylib render texture. Raylib's y points down, ours up: world points are
+/// drawn as (x, −y) under a camera looking at (cx, −cy), screen points as (x, height − y), and angles
+/// change sign. The host binds the render texture around the scene's drawing.
+/// </summary>
+public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
+{
+    readonly SpriteTextures textures = new();
+    readonly TargetTextures targets = new();
+    readonly ShaderPrograms programs;
+    readonly TextFont font = new();
+    readonly List<Rect> clips = new();
+    Vector2[] scratch = new Vector2[32];
+    float flipY;       // y' = flipY − y
+    float pixelsPerUnit = 1f;
+    int surfaceWidth, surfaceHeight;
+    bool inCamera, inTarget;
+    Material? material;
+
+    public RaylibCanvas(int width, int height)
+    {
+        Width = surfaceWidth = width;
+        Height = surfaceHeight = height;
+        Target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+        flipY = height;
+        programs = new ShaderPrograms(TextureOf);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public RenderTexture2D Target { get; }
+    public string FontSource => font.Source;
+
+    public void BeginCamera(Vector2 center, float orthographicSize, Color? clear)
+    {
+        if (inCamera) EndCamera();
+        if (clear is { } c) Raylib.ClearBackground(ToRaylib(c));
+        pixelsPerUnit = surfaceHeight / (2f * MathF.Max(orthographicSize, 1e-4f));
+        var camera = new Camera2D
+        {
+            Offset = new Vector2(surfaceWidth / 2f, surfaceHeight / 2f),
+            Target = new Vector2(center.X, -center.Y),
+            Rotation = 0f,
+            Zoom = pixelsPerUnit,
+        };
+        Raylib.BeginMode2D(camera);
+        flipY = 0f;
+        inCamera = true;
+    }
+
+    public void EndCamera()
+    {
+        if (!inCamera) return;
+        Raylib.EndMode2D();
+        inCamera = false;
+        BeginScreen();
+    }
+
+    public void BeginScreen()
+    {
+        if (inCamera) EndCamera();
+        flipY = surfaceHeight;
+        pixelsPerUnit = 1f;
+    }
+
+    public void EndScreen() { }
+
+    public void BeginTarget(RenderTarget target)
+    {
+        if (inTarget) EndTarget();
+        if (inCamera) EndCamera();
+        Raylib.BeginTextureMode(targets.For(target));
+        (surfaceWidth, surfaceHeight) = (target.Width, target.Height);
+        inTarget = true;
+        BeginScreen();
+    }
+
+    public void EndTarget()
+    {
+        if (!inTarget) return;
+        if (inCamera) EndCamera();
+        Raylib.EndTextureMode(); // back to the window, so bind the canvas again
+        Raylib.BeginTextureMode(Target);
+        (surfaceWidth, surfaceHeight) = (Width, Height);
+        inTarget = false;
+        BeginScreen();
+    }
+
+    public void DrawTarget(RenderTarget target, Rect dest, Material? through)
+    {
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        var outer = material;
+        if (through != null) SetMaterial(through);
+        var texture = targets.For(target).Texture;
+        var topLeft = Flip(new Vector2(dest.X, dest.Y + dest.Height));
+        // render textures hold their rows bottom first
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, target.Width, -target.Height),
+            new Rectangle(topLeft.X, topLeft.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RColor.White);
+        if (through != null) SetMaterial(outer);
+    }
+
+    public void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (points.Length < 3) return;
+        var flipped = Flipped(points);
+        var c = ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit(4 * (points.Length - 2));
+        // quads with a doubled corner, the way raylib batches textured shapes: a mode change would drop the texture
+        Rlgl.SetTexture(sprite != null ? textures.For(sprite).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 1; i + 1 < points.Length; i++)
+        {
+            FanVertex(flipped, uvs, 0);
+            FanVertex(flipped, uvs, i);
+            FanVertex(flipped, uvs, i + 1);
+            FanVertex(flipped, uvs, i + 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void FanVertex(Span<Vector2> points, ReadOnlySpan<Vector2> uvs, int i)
+    {
+        var uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y); // uvs count from the bottom, texture rows from the top
+        Rlgl.Vertex2f(points[i].X, points[i].Y);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        clips.Add(rect);
+        Clip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0) Clip(clips[^1]);
+        else Raylib.EndScissorMode();
+    }
+
+    void Clip(Rect rect)
+    {
+        var x = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(surfaceHeight - (rect.Y + rect.Height));
+        var w = (int)MathF.Ceiling(rect.X + rect.Width) - x;
+        var h = (int)MathF.Ceiling(surfaceHeight - rect.Y) - top;
+        Raylib.BeginScissorMode(x, top, Math.Max(w, 0), Math.Max(h, 0));
+    }
+
+    public void SetMaterial(Material? next)
+    {
+        if (material == next) return;
+        if (material != null) ShaderPrograms.End();
+        material = next != null && programs.Begin(next) ? next : null;
+    }
+
+    public void DrawSprite(Sprite sprite, Vector2 position, float rotation, Vector2 size, Color tint)
+    {
+        var texture = textures.For(sprite);
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        if (w <= 0f || h <= 0f) return;
+        // a mirrored sprite turns about its pivot, so the pivot mirrors too
+        var px = size.X < 0 ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var py = size.Y < 0 ? 1f - sprite.Pivot.Y : sprite.Pivot.Y;
+        var source = new Rectangle(0, 0, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
+        var at = Flip(position);
+        var dest = new Rectangle(at.X, at.Y, w, h);
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(px * w, (1f - py) * h), -rotation, ToRaylib(tint));
+    }
+
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0f) return;
+        Raylib.DrawCircleSector(Flip(center), radius, 0f, 360f, Segments(radius), ToRaylib(color));
+    }
+
+    public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        var flipped = Flipped(points);
+        fixed (Vector2* p = flipped) Raylib.DrawTriangleFan(p, points.Length, ToRaylib(color));
+    }
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
+    {
+        if (points.Length < 2 || width <= 0f) return;
+        var c = ToRaylib(color);
+        var flipped = Flipped(points);
+        var n = points.Length;
+        var segments = Segments(width / 2f);
+        for (var i = 0; i < n; i++)
+        {
+            // round joints: no gaps where thick segments meet
+            Raylib.DrawCircleSector(flipped[i], width / 2f, 0f, 360f, segments, c);
+            if (i + 1 < n) Raylib.DrawLineEx(flipped[i], flipped[i + 1], width, c);
+        }
+        if (closed && n > 2) Raylib.DrawLineEx(flipped[n - 1], flipped[0], width, c);
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        var x = position.X;
+        if (anchor != TextAnchor.Left)
+        {
+            var w = font.Measure(text, size).X;
+            x -= anchor == TextAnchor.Center ? w / 2f : w;
+        }
+        font.Draw(text, Flip(new Vector2(x, position.Y)), size, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);
+
+    /// <summary>Closes whatever the frame's drawing left open (camera, target, clip, material), so the next frame starts clean.</summary>
+    public void FinishFrame()
+    {
+        SetMaterial(null);
+        EndTarget();
+        EndCamera();
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>
+    public bool Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var image = Raylib.LoadImageFromTexture(Target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
+            int size;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null) { Log.Error($"screenshot {full}: the picture could not be encoded"); return false; }
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray());
+                Log.Info($"screenshot written to {full}");
+                return true;
+            }
+            finally { Raylib.MemFree(png); }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot {full}: {e.Message}");
+            return false;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    Vector2 Flip(Vector2 v) => new(v.X, flipY - v.Y);
+
+    Texture2D? TextureOf(ITexture texture) => texture switch
+    {
+        Sprite sprite => textures.For(sprite),
+        RenderTarget target => targets.For(target).Texture,
+        _ => null,
+    };
+
+    Span<Vector2> Flipped(ReadOnlySpan<Vector2> points)
+    {
+        if (scratch.Length < points.Length) scratch = new Vector2[Math.Max(points.Length, scratch.Length * 2)];
+        for (var i = 0; i < points.Length; i++) scratch[i] = Flip(points[i]);
+        return scratch.AsSpan(0, points.Length);
+    }
+
+    // raylib picks segments from the radius in drawing units, which are tiny world units under a camera
+    int Segments(float radius) => Math.Clamp((int)(radius * pixelsPerUnit * 0.75f), 12, 96);
+
+    static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        programs.Dispose();
+        targets.Dispose();
+        textures.Dispose();
+        font.Dispose();
+        Raylib.UnloadRenderTexture(Target);
+    }
+}

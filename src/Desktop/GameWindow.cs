@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Quintovalderas.Desktop.Audio;
+using Quintovalderas.Desktop.Drawing;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using RColor = Raylib_cs.Color;
+
+namespace Quintovalderas.Desktop;
+
+/// <summary>
+/// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed, the mouse as the
+/// touch, the keys the game reads, focus and minimising passed on as focus and pause notices.
+/// </summary>
+public static class GameWindow
+{
+    const int CanvasWidth = Screen.Width, CanvasHeight = Screen.Height;
+    const float LongestFrame = 0.1f;
+
+    static readonly (KeyboardKey From, Key To)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
+    ];
+
+    public static int Run(DesktopOptions options)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
+            return Program.Failed;
+        }
+
+        App.Version = InformationalVersion();
+        App.DeviceLanguage = App.LanguageFromLocale(FirstSet("LC_ALL", "LC_MESSAGES", "LANG"));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(CanvasWidth / 2, CanvasHeight / 2, "Quintovalderas");
+        Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
+
+        var canvas = new RaylibCanvas(CanvasWidth, CanvasHeight);
+        var audio = RaylibAudioOutput.TryOpen();
+        if (audio != null) Engine.Audio.Output = audio;
+        App.ScreenCapturer = path => canvas.Capture(path);
+        App.ResolutionChanger = ChangeResolution;
+
+        Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
+
+        void Draw()
+        {
+            Raylib.BeginTextureMode(canvas.Target);
+            // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Raylib.ClearBackground(RColor.Black);
+            SceneRenderer.Draw(canvas);
+            canvas.FinishFrame();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+
+        Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
+        var frames = 0;
+        var everFocused = false;
+        var minimised = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                App.NotifyPause(true);
+                break;
+            }
+            if (App.QuitRequested) break;
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
+            PollInput(box);
+
+            // a display without a window manager may never focus us: report changes only after a first focus
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            if (everFocused && focused != App.Focused) App.NotifyFocus(focused);
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
+
+            Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RColor.Black);
+            Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+            Raylib.EndDrawing();
+
+            if (options.Frames is { } limit && ++frames >= limit) break;
+        }
+
+        var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
+        App.ScreenCapturer = null;
+        App.ResolutionChanger = null;
+        Engine.Audio.Output = new SilentAudioOutput();
+        audio?.Dispose();
+        canvas.Dispose();
+        Raylib.CloseWindow();
+        return shotFailed ? Program.Failed : Program.Ok;
+    }
+
+    static void PollInput(Letterbox box)
+    {
+        var at = box.ToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PushPointer(true, at);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.PushPointer(false, at);
+        Input.MovePointer(at);
+        foreach (var (from, to) in Keys)
+        {
+            if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
+            if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
+        }
+    }
+
+    static void ChangeResolution(int width, int height, bool fullScreen)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (fullScreen) return;
+        // leave room for the title bar and panels the monitor size doesn't count
+        var (w, h) = Letterbox.FitWindow(width, height, (int)(mw * 0.9f), (int)(mh * 0.9f));
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    static string InformationalVersion()
+    {
+        var version = typeof(GameWindow).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(version)) return App.Version;
+        var plus = version.IndexOf('+'); // drop the build's commit id
+        return plus < 0 ? version : version[..plus];
+    }
+
+    static string? FirstSet(params string[] names)
+    {
+        foreach (var name in names)
+            if (Environment.GetEnvironmentVariable(name) is { Length: > 0 } value) return value;
+        return null;
+    }
+}

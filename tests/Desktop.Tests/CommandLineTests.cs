@@ -1,0 +1,70 @@
+namespace Quintovalderas.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    static readonly string[] Scenes = ["Sandbox", "MainMenu"];
+
+    static ParseResult Parse(string line) => CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), Scenes);
+
+    [Fact]
+    public void NothingGivenMeansPlayWithDefaults()
+    {
+        var result = Parse("");
+        Assert.True(result.Ok);
+        Assert.Equal(new DesktopOptions(), result.Options);
+        Assert.Equal("play", result.Options!.Command);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = Parse("play --scene MainMenu --frames 120 --screenshot out/shot.png --data-dir=/tmp/d --seed -7").Options!;
+        Assert.Equal(new DesktopOptions
+        {
+            Scene = "MainMenu", Frames = 120, Screenshot = "out/shot.png", DataDir = "/tmp/d", Seed = -7,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--frames 3 --help")]
+    [InlineData("play --help")]
+    public void HelpIsAskedFor(string line) => Assert.True(Parse(line).Options!.Help);
+
+    [Fact]
+    public void LaterCopyOfAnOptionWins() => Assert.Equal(9, Parse("--frames 3 --frames=9").Options!.Frames);
+
+    [Theory]
+    [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("--bogus=1", "unknown option \"--bogus\"")]
+    [InlineData("-f 3", "unexpected argument \"-f\"")]
+    [InlineData("--", "unexpected argument")]
+    [InlineData("--frames 3 stray", "unexpected argument \"stray\"")]
+    [InlineData("simulate", "unknown command \"simulate\"")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--scene --frames 3", "--scene needs a value")]
+    [InlineData("--screenshot=", "--screenshot needs a value")]
+    [InlineData("--frames abc", "whole number")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -4", "at least 1")]
+    [InlineData("--frames 1.5", "whole number")]
+    [InlineData("--frames 99999999999", "whole number")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--scene Nowhere", "no scene named \"Nowhere\"; the scenes are: MainMenu, Sandbox")]
+    [InlineData("--scene sandbox", "no scene named \"sandbox\"")]
+    public void BadCommandLinesAreRefusedWithTheReason(string line, string reason)
+    {
+        var result = Parse(line);
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void UsageNamesEveryOption()
+    {
+        foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--seed", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}
