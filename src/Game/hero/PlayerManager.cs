@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -23,8 +24,8 @@ public sealed partial class PlayerManager : Behaviour
     public string skinDefault = "normal", skinSword = "kiem";
     public Transform? trSword, trSwordPos;
     public bool isTakeSword;
-    public int lmColl;
-    public int lmMapObject;
+    public int lmColl = Layers.PinProbeMask;
+    public int lmMapObject = Layers.MapObjectMask;
     public SkeletonAnimation? saPlayer;
     public Rigidbody? _rig2D;
     public float moveSpeed = 1.5f;

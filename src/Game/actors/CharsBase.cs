@@ -1,0 +1,48 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Hero;
+
+namespace Quintovalderas.Game.Actors;
+
+/// <summary>A level character other than the hero (the captive): her skeleton, her state and her death by a strike or a sword.</summary>
+public abstract class CharsBase : Behaviour
+{
+    public enum CHAR_TYPE { ENEMY = 0, HOSTAGE = 1 }
+    public enum CHAR_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }
+
+    public SceneObject? skull;
+    public CHAR_STATE _charStage;
+    public CHAR_TYPE _charType;
+    public SkeletonData? sdaP1, sdaP2;
+    public SkeletonAnimation? saPlayer;
+    public string str_idle = "idle", str_Win = "win", str_Lose = "lose", str_Win2 = "win2";
+
+    /// <summary>Death by a strike or a falling sword; <paramref name="effect"/> goes on to the hero's death.</summary>
+    public virtual void OnDie_(bool effect)
+    {
+        if (_charType != CHAR_TYPE.HOSTAGE) return;
+        var game = GameManager.Instance;
+        if (game != null && game.gameState != GameManager.GAMESTATE.WIN)
+        {
+            _charStage = CHAR_STATE.DIE;
+            game.gameState = GameManager.GAMESTATE.LOSE;
+            PlayAnim(str_Lose, false);
+            PlayerManager.Instance?.OnPlayerDie(effect);
+            MapLevelManager.Instance?.OnLose();
+        }
+        // until the sound manager exists: acPrincessDie, also when the game was already won
+    }
+
+    /// <summary>Sets an animation on track 0, restarting it when it already plays.</summary>
+    public void PlayAnim(string anim_, bool isLoop) => saPlayer?.State.SetAnimation(0, anim_, isLoop);
+
+    /// <summary>Switches to the first (0) or second (1) look; other values do nothing.</summary>
+    public void ChoosePlayer(int i)
+    {
+        var data = i switch { 0 => sdaP1, 1 => sdaP2, _ => null };
+        if (data == null || saPlayer == null) return;
+        saPlayer.SkeletonData = data;
+        saPlayer.Initialize(true);
+        PlayAnim(str_idle, true);
+    }
+}

@@ -1,0 +1,19 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Hero;
+
+/// <summary>The trigger on the hero's head: a stone, a falling sword or lava landing on it kills him.</summary>
+public sealed class HeadPlayer : Behaviour
+{
+    public PlayerManager? pPlayer;
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var game = GameManager.Instance;
+        if (pPlayer == null || game == null) return;
+        var obj = other.SceneObject;
+        if ((obj.Tag == "Tag_Stone" || obj.Name == "Sword") && game.gameState != GameManager.GAMESTATE.LOSE) pPlayer.OnPlayerDie(true);
+        if (obj.Tag == "Trap_Lava" && game.gameState != GameManager.GAMESTATE.LOSE) pPlayer.OnPlayerDie(true);
+    }
+}

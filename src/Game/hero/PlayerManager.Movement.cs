@@ -1,0 +1,225 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Hero;
+
+// Standing, sensing and walking: three short line casts every physics step decide what he does next.
+public sealed partial class PlayerManager
+{
+    const float GroundProbeLength = 0.15f;
+    /// <summary>Seconds from the last key pin gone (and ground underfoot) to the first step.</summary>
+    const float WalkStartDelay = 0.25f;
+    const float HopSpeed = 4.0f;
+
+    string? CurrentAnimation => saPlayer?.State.GetCurrent(0)?.Animation.Name;
+    bool FacingRight => saPlayer!.Skeleton.ScaleX > 0;
+
+    /// <summary>While one of these plays he has reached his goal: no sensing, no walking.</summary>
+    bool IsResultAnimation(string? name) =>
+        name != null && (name == str_Win || name == str_Win2 || name == str_OpenWithSword || name == str_OpenWithoutSword);
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        // until the data store exists the hero keeps the skin his skeleton was given
+    }
+
+    protected override void OnStart()
+    {
+        _rig2D ??= GetComponent<Rigidbody>();
+        saPlayer ??= GetComponent<SkeletonAnimation>();
+        if (GameManager.Instance is { } game) game.gTargetFollow = SceneObject;
+        OnIdleState();
+        if (saPlayer == null) return;
+        saPlayer.State.Complete += OnAnimationComplete;
+        saPlayer.State.Event += OnAnimationEvent;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void OnIdleState()
+    {
+        pState = P_STATE.PLAYING;
+        if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
+        beginMove = false;
+        saPlayer?.State.SetAnimation(1, str_Blink, false);
+        PlayAnim(str_idle, true);
+    }
+
+    /// <summary>Sets the body animation unless it is already playing, so repeated calls don't restart it.</summary>
+    public void PlayAnim(string anim_, bool isLoop)
+    {
+        if (saPlayer == null || CurrentAnimation == anim_) return;
+        saPlayer.State.SetAnimation(0, anim_, isLoop);
+    }
+
+    protected override void OnFrame()
+    {
+        if (CurrentAnimation == str_idle) HeroBlink();
+    }
+
+    public void HeroBlink()
+    {
+        timeBlink += Time.DeltaTime;
+        if (timeBlink < timeConst) return;
+        saPlayer?.State.SetAnimation(1, str_Blink, false);
+        timeBlink = 0;
+    }
+
+    protected override void OnFixedStep()
+    {
+        // a level without key pins leaves the hero standing for good
+        var game = GameManager.Instance;
+        if (game == null || !game.playerMove) return;
+        var current = CurrentAnimation;
+        if (IsResultAnimation(current))
+        {
+            Log.Error("Animation Name:" + current);
+            return;
+        }
+        if (!CheckStickBarrier() || !CheckVatCan() || !HitDownMapObject()) return;
+
+        if (hitDown != null)
+        {
+            isJump = false;
+            if (!beginMove && !isTakeSword)
+            {
+                if (game.mapLevel == null) return;
+                if (game.mapLevel.lstAllStick.Count == 0) PrepareRotate();
+            }
+        }
+        // read even when the obstacle probe did not run this step; a "Wall_Bottom" is never hopped
+        if (hitForward is { } ahead && !ahead.Collider.IsDestroyed)
+        {
+            var obstacle = ahead.SceneObject;
+            if (obstacle.Tag == "Chan" || (obstacle.Tag == "Tag_Stone" && obstacle.Name != "FallingStone")) HeroJump();
+        }
+        if (beginMove && game.gameState != GameManager.GAMESTATE.WIN)
+        {
+            if (isMoveLeft) MoveLeft();
+            else if (isMoveRight) MoveRight();
+        }
+    }
+
+    /// <summary>The pin probe, from the body forward. False when a probe point is missing.</summary>
+    public bool CheckStickBarrier()
+    {
+        if (pState == P_STATE.DIE) return true;
+        if (saPlayer == null || body == null) return false;
+        var end = FacingRight ? rightCheckStick : leftCheckStick;
+        if (end == null) return false;
+        vStart = body.Position;
+        vEnd = end.Position;
+        hit2D = Physics.Linecast(vStart, vEnd, lmColl);
+        return true;
+    }
+
+    /// <summary>The obstacle probe, from the feet forward, only while walking. False when a probe point is missing.</summary>
+    public bool CheckVatCan()
+    {
+        if (pState == P_STATE.DIE || !beginMove) return true;
+        if (saPlayer == null || ground == null) return false;
+        var end = FacingRight ? rightJump : leftJump;
+        if (end == null) return false;
+        checkJumpStart = ground.Position;
+        checkJumpEnd = end.Position;
+        hitForward = Physics.Linecast(checkJumpStart, checkJumpEnd, lmMapObject);
+        return true;
+    }
+
+    /// <summary>The ground probe, straight down from the feet. False when the feet point is missing.</summary>
+    public bool HitDownMapObject()
+    {
+        if (pState == P_STATE.DIE) return true;
+        if (ground == null) return false;
+        _vStart = ground.Position;
+        _vEnd = _vStart - new Vector2(0, GroundProbeLength);
+        hitDown = Physics.Linecast(_vStart, _vEnd, lmMapObject);
+        return true;
+    }
+
+    /// <summary>Asked every step while the way is open, so several walk starts may be waiting; each does the same.</summary>
+    public void PrepareRotate()
+    {
+        if (GameManager.Instance is { playerMove: true }) StartRoutine(delayMove());
+    }
+
+    IEnumerator<object?> delayMove()
+    {
+        yield return Wait.Seconds(WalkStartDelay);
+        if (IsResultAnimation(CurrentAnimation) || isTakeSword || pState is P_STATE.DIE or P_STATE.WIN || hitDown == null) yield break;
+        if (saPlayer == null) yield break;
+        beginMove = true;
+        if (saPlayer.Skeleton.ScaleX < 0)
+        {
+            isMoveLeft = true;
+            isMoveRight = false;
+            Log.Error("=====dectect left");
+        }
+        else
+        {
+            isMoveRight = true;
+            isMoveLeft = false;
+            Log.Error("=====dectect right");
+        }
+    }
+
+    /// <summary>A hop forward; the next walking step keeps its height and sets the walking speed.</summary>
+    public void HeroJump()
+    {
+        if (pState is P_STATE.DIE or P_STATE.WIN || isJump || _rig2D == null || saPlayer == null) return;
+        _rig2D.Velocity = new Vector2(saPlayer.Skeleton.ScaleX, HopSpeed);
+        isJump = true;
+    }
+
+    public void MoveLeft() => Walk(-1f, "====move left====");
+    public void MoveRight() => Walk(1f, "====move right====");
+
+    void Walk(float direction, string logLine)
+    {
+        if (_rig2D == null) return;
+        var fall = _rig2D.Velocity.Y;
+        if (hit2D != null && !isTakeSword)
+        {
+            // a pin in the way halts him; beginMove stays, so he walks on once it is gone
+            if (pState == P_STATE.DIE) return;
+            _rig2D.Velocity = new Vector2(0, fall);
+            if (!IsResultAnimation(CurrentAnimation)) PlayAnim(str_idle, true);
+            return;
+        }
+        if (pState == P_STATE.DIE)
+        {
+            _rig2D.Velocity = new Vector2(0, fall);
+            return;
+        }
+        movement = new Vector2(direction * moveSpeed, 0);
+        _rig2D.Velocity = new Vector2(movement.X, fall);
+        if (IsResultAnimation(CurrentAnimation)) return;
+        PlayAnim(isTakeSword ? str_MoveWithSword : str_Move, true);
+        Log.Error(logLine);
+    }
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.Tag == "ChangeDir") TurnAt(obj);
+        else HitByTrap(obj);
+    }
+
+    /// <summary>A direction trigger turns him to its side; only this sets an armed hero walking.</summary>
+    void TurnAt(SceneObject trigger)
+    {
+        Log.Error("zo day");
+        var side = trigger.Transform.LocalScale.X;
+        isMoveLeft = side <= 0;
+        isMoveRight = side > 0;
+        if (isTakeSword) beginMove = true;
+        if (saPlayer == null) return;
+        saPlayer.Skeleton.ScaleX = side > 0 ? 1 : -1;
+        Log.Error("zo day");
+    }
+}
