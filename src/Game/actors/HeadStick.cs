@@ -21,7 +21,7 @@ public sealed class HeadStick : Behaviour
     {
         var head = GetComponent<Collider>();
         if (head == null || !head.IsActiveAndEnabled) return;
-        Physics.OverlapCollider(head, ContactFilter.Everything, overlapping);
+        Physics.OverlapCollider(head, new ContactFilter(), overlapping);
         for (var i = 0; i < overlapping.Count; i++)
         {
             var other = overlapping[i];
