@@ -1,4 +1,5 @@
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Content;
 
@@ -10,5 +11,7 @@ public static class GameContent
     public static void Install()
     {
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        Scenes.Register(GameManager.SceneName, MainGameScene.Build);
+        Scenes.Register(GameManager.MenuSceneName, MainMenuScene.Build);
     }
 }

@@ -23,8 +23,4 @@ public sealed partial class MapLevelManager : Behaviour
     public Transform? trChest;
     public List<StickBarrier> lstAllStick = new();
     public List<EnemyBase> lstAllEnemies = new();
-
-    // the result sequence comes with the game flow; the hero and the captive report through these
-    public void OnWin() { }
-    public void OnLose() { }
 }

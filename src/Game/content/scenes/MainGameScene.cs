@@ -1,0 +1,191 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Matter;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>
+/// The game scene: the world camera, the heads-up display, the loading curtain, the result panel, the
+/// touch input and the pools. The level itself comes from the level list when the controller starts.
+/// </summary>
+public static class MainGameScene
+{
+    public static readonly Color Sky = Color.Hex("#8FD3FF");
+    /// <summary>The result panel opens this large and settles to full size as the camera closes in.</summary>
+    public const float PanelStartScale = 2f;
+    public const float CurtainSeconds = 0.9f;
+    public const string CurtainState = "loadingCloseAnim";
+    public const string CoinFlyState = "coinFlyAnim";
+    const int CoinFlies = 5;
+
+    static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
+
+    public static void Build()
+    {
+        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        var game = new SceneObject("GameManager").AddComponent<GameManager>();
+        game.levelConfig = GameManager.LevelSource?.Invoke();
+        if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
+        game.canUseTrail = true;
+        game.matStone = new PhysicsMaterial { Name = "Stone", Friction = 0.6f };
+        game.mSavePrincess = Mission(MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE, UiArt.QuestPrincess(72));
+        game.mCollect = Mission(MapLevelManager.QUEST_TYPE.COLLECT, UiArt.QuestGold(72));
+        game.mKill = Mission(MapLevelManager.QUEST_TYPE.KILL, UiArt.QuestKill(72));
+        game.mOpenChest = Mission(MapLevelManager.QUEST_TYPE.OPEN_CHEST, UiArt.QuestChest(72));
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f;
+        cam.BackgroundColor = Sky;
+        game._camFollow = camera.AddComponent<CamFollow>();
+        game._camFollow._myCam = cam;
+
+        BuildHud(game);
+        BuildResultPanel(game);
+        game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
+        BuildCurtain();
+
+        // TouchManager (actors branch) goes here: new SceneObject("TouchManager").AddComponent<TouchManager>();
+        if (ObjectPoolerManager.Instance == null)
+        {
+            var pools = new SceneObject("ObjectPoolerManager").AddComponent<ObjectPoolerManager>();
+            pools.effectWaterFirePrefab = PoolTemplates.Splash;
+            pools.effectDestroyPrefab = PoolTemplates.Puff;
+            pools.arrowPrefab = PoolTemplates.Arrow;
+        }
+    }
+
+    static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
+
+    static void BuildHud(GameManager game)
+    {
+        var hud = Ui.Canvas("Hud", 0);
+        var vignette = Ui.Image("EffectCamera", hud, Centre, Screen.Size, UiArt.Vignette());
+        vignette.RaycastTarget = false;
+        vignette.SortingOrder = -10;
+        game.effectCamera = vignette.SceneObject;
+
+        const float top = Screen.Height - 82;
+        var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);
+        Icon(menu.SceneObject, UiArt.MenuIcon(96));
+        game.BtnReplay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay).SceneObject;
+        Icon(game.BtnReplay, UiArt.ReplayIcon(96));
+
+        var levelPlate = Ui.Image("LevelPlate", hud, new Vector2(Screen.Width / 2f, top), new Vector2(320, 100), UiArt.Pill(320, 100));
+        game.txtLevel = Ui.Label("TxtLevel", levelPlate.SceneObject, Vector2.Zero, levelPlate.Size, 58, Color.White);
+
+        var coinPlate = Ui.Image("CoinPlate", hud, new Vector2(Screen.Width - 150, top), new Vector2(260, 96), UiArt.Pill(260, 96));
+        Ui.Image("CoinIcon", coinPlate.SceneObject, new Vector2(-88, 0), new Vector2(76, 76), UiArt.Coin(76));
+        game.txtCoin = Ui.Label("TxtCoin", coinPlate.SceneObject, new Vector2(30, 0), new Vector2(170, 80), 52, UiArt.Gold);
+
+        var questPlate = Ui.Image("QuestPlate", hud, new Vector2(Screen.Width / 2f, top - 118), new Vector2(1000, 100), UiArt.Pill(1000, 100));
+        game.imgQuestImage = Ui.Image("ImgQuest", questPlate.SceneObject, new Vector2(-440, 0), new Vector2(72, 72), null);
+        game.txtQuestText = Ui.Label("TxtQuest", questPlate.SceneObject, new Vector2(40, 0), new Vector2(880, 80), 40, Color.White);
+    }
+
+    static void Icon(SceneObject button, Sprite icon)
+    {
+        var image = Ui.Image("Icon", button, Vector2.Zero, Ui.SizeOf(icon), icon);
+        image.RaycastTarget = false;
+    }
+
+    static void BuildResultPanel(GameManager game)
+    {
+        var canvas = Ui.Canvas("ResultCanvas", 10);
+        var board = UiArt.ResultBoard(true, 900, 1180);
+        game.winSp = board;
+        game.loseSp = UiArt.ResultBoard(false, 900, 1180);
+        var panel = Ui.Image("PanelWin", canvas, Centre, Ui.SizeOf(board), board);
+        panel.SceneObject.Transform.LocalScale = new Vector2(PanelStartScale);
+        game.gPanelWin = panel;
+        var root = panel.SceneObject;
+
+        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.55f));
+        shade.SortingOrder = -1;
+
+        game.Vitoria = Ui.Label("Vitoria", root, new Vector2(0, 490), new Vector2(840, 110), 66, Color.White);
+        game.levelTextGameOver = Ui.Label("LevelTextGameOver", root, new Vector2(0, 340), new Vector2(600, 80), 54, UiArt.Ink);
+
+        Ui.Image("CoinWinIcon", root, new Vector2(-120, -170), new Vector2(100, 100), UiArt.Coin(100));
+        game.txtCoinWin = Ui.Label("TxtCoinWin", root, new Vector2(50, -170), new Vector2(260, 100), 80, UiArt.GoldDark, anchor: TextAnchor.Left);
+        game.bouderCoinFly = CoinFly(root, new Vector2(-120, -170));
+
+        var buttonY = -420f;
+        game.btnx3Coin = Ui.CaptionButton("BtnX3Coin", root, new Vector2(-205, buttonY), UiArt.ButtonFace("green", 370, 140, UiArt.Green),
+            "triple_coins", 46, game.OnX2Coin).SceneObject;
+        game.btnTabNext = Ui.CaptionButton("BtnNext", root, new Vector2(205, buttonY), UiArt.ButtonFace("orange", 370, 140, UiArt.Orange),
+            "next", 46, game.OnNextLevel).SceneObject;
+        game.btnReplay2 = Ui.CaptionButton("BtnReplay2", root, new Vector2(-205, buttonY), UiArt.ButtonFace("blue", 370, 140, UiArt.Blue),
+            "replay", 46, game.OnReplay).SceneObject;
+        game.btnSkipLevelLose = Ui.CaptionButton("BtnSkipLevel", root, new Vector2(205, buttonY), UiArt.ButtonFace("green", 370, 140, UiArt.Green),
+            "skip_video", 34, game.OnSkipByVideo).SceneObject;
+        game.btnReplay2.SetActive(false);
+        game.btnSkipLevelLose.SetActive(false);
+
+        game.phaohoa = Fireworks(root);
+        root.SetActive(false);
+    }
+
+    /// <summary>Coins fly up into the counter, one after another; each arrival counts 20 up.</summary>
+    static SceneObject CoinFly(SceneObject panel, Vector2 counter)
+    {
+        var group = Ui.Node("BouderCoinFly", panel, counter);
+        group.AddComponent<EventPopupDone>();
+        var animator = group.AddComponent<PanelAnimator>();
+        var clip = animator.AddState(CoinFlyState, 0.4f + CoinFlies * 0.2f);
+        animator.DefaultState = CoinFlyState;
+        for (var i = 0; i < CoinFlies; i++)
+        {
+            var arrive = 0.4f + i * 0.2f;
+            clip.Call(arrive, nameof(EventPopupDone.EventCoinFly));
+            var coin = Ui.Image("Coin" + i, group, Vector2.Zero, new Vector2(80, 80), UiArt.Coin(80));
+            coin.RaycastTarget = false;
+            var fly = coin.SceneObject.AddComponent<PanelAnimator>();
+            var from = new Vector2((i - 2) * 120f, -170f);
+            fly.AddState("fly", clip.Duration)
+                .Offset((0, from), (arrive - 0.3f, from), (arrive, Vector2.Zero), (clip.Duration, Vector2.Zero))
+                .Opacity((0, 0), (arrive - 0.3f, 1), (arrive, 1), (arrive + 0.01f, 0), (clip.Duration, 0));
+            fly.DefaultState = "fly";
+        }
+        group.SetActive(false);
+        return group;
+    }
+
+    static SceneObject Fireworks(SceneObject panel)
+    {
+        var obj = Ui.Node("Phaohoa", panel, new Vector2(0, 620));
+        var sparks = obj.AddComponent<ParticleSystem>();
+        sparks.MaxParticles = 160;
+        sparks.EmissionRate = 90;
+        sparks.Lifetime = 1.3f;
+        sparks.StartSpeedMin = 350;
+        sparks.StartSpeedMax = 750;
+        sparks.AngleMin = 20;
+        sparks.AngleMax = 160;
+        sparks.Gravity = new Vector2(0, -700);
+        sparks.StartColor = UiArt.Gold;
+        sparks.EndColor = UiArt.Lava.WithAlpha(0);
+        sparks.StartSize = 22;
+        sparks.EndSize = 6;
+        sparks.SortingOrder = -1;
+        sparks.PlayOnEnable = true;
+        return obj;
+    }
+
+    /// <summary>The curtain over the level while it loads; its closing animation starts play.</summary>
+    static void BuildCurtain()
+    {
+        var canvas = Ui.Canvas("LoadingCanvas", 20);
+        var curtain = Ui.Image("Loading", canvas, Centre, Screen.Size, null, UiArt.Navy);
+        Ui.Caption("LoadingText", curtain.SceneObject, new Vector2(0, -40), new Vector2(900, 100), 64, Color.White, "loading");
+        Ui.Image("LoadingCoin", curtain.SceneObject, new Vector2(0, 120), new Vector2(160, 160), UiArt.Coin(160));
+        curtain.SceneObject.AddComponent<EventPopupDone>();
+        var animator = curtain.SceneObject.AddComponent<PanelAnimator>();
+        animator.AddState(CurtainState, CurtainSeconds)
+            .Opacity((0, 1), (CurtainSeconds * 0.4f, 1), (CurtainSeconds, 0))
+            .Call(CurtainSeconds, nameof(EventPopupDone.EventDisableLoading));
+        animator.DefaultState = CurtainState;
+    }
+}

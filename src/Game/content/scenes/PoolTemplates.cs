@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>The templates the effect and arrow pools copy: a splash, a puff and an arrow, made once per run.</summary>
+public static class PoolTemplates
+{
+    static SceneObject? splash, puff, arrow;
+
+    /// <summary>Where water meets lava: a burst of steam and stone chips.</summary>
+    public static SceneObject Splash => splash ??= Make("EffectWaterFire", "fx.splash", 64, 64, s =>
+    {
+        SpritePainter.Circle(s, new Vector2(32, 28), 20, UiArt.Steel.WithAlpha(0.85f));
+        SpritePainter.Circle(s, new Vector2(18, 40), 11, Color.White.WithAlpha(0.8f));
+        SpritePainter.Circle(s, new Vector2(46, 42), 10, Color.White.WithAlpha(0.8f));
+        SpritePainter.Circle(s, new Vector2(14, 14), 6, UiArt.Slate, UiArt.Outline, 2);
+        SpritePainter.Circle(s, new Vector2(50, 12), 5, UiArt.Slate, UiArt.Outline, 2);
+    });
+
+    /// <summary>What is left when something is destroyed: a small cloud.</summary>
+    public static SceneObject Puff => puff ??= Make("EffectDestroy", "fx.puff", 64, 64, s =>
+    {
+        var smoke = Color.Hex("#E8ECF0");
+        SpritePainter.Circle(s, new Vector2(22, 26), 16, smoke, UiArt.Slate, 3);
+        SpritePainter.Circle(s, new Vector2(42, 26), 16, smoke, UiArt.Slate, 3);
+        SpritePainter.Circle(s, new Vector2(32, 40), 18, smoke, UiArt.Slate, 3);
+    });
+
+    public static SceneObject Arrow => arrow ??= Make("arrow", "fx.arrow", 80, 20, s =>
+    {
+        SpritePainter.RoundedRect(s, new Rect(8, 8, 58, 4), 2, UiArt.Wood, UiArt.Outline, 1);
+        ReadOnlySpan<Vector2> head = [new(62, 2), new(79, 10), new(62, 18)];
+        SpritePainter.Polygon(s, head, UiArt.Steel, UiArt.Outline, 2);
+        ReadOnlySpan<Vector2> feather = [new(0, 3), new(14, 8), new(14, 12), new(0, 17)];
+        SpritePainter.Polygon(s, feather, UiArt.Lava, UiArt.Outline, 1.5f);
+    }, tag: "arrow", layer: Layers.Default); // a body and its collider come with the enemies that shoot it
+
+    static SceneObject Make(string name, string spriteName, int width, int height, Action<Sprite> paint, string? tag = null, int layer = Layers.Effect)
+    {
+        if (!Sprites.Has(spriteName))
+        {
+            var sprite = SpritePainter.Blank(spriteName, width, height);
+            paint(sprite);
+            Sprites.Register(spriteName, sprite);
+        }
+        var template = SceneObject.CreateTemplate(name);
+        template.Layer = layer;
+        if (tag != null) template.Tag = tag;
+        template.AddComponent<SpriteRenderer>().Sprite = Sprites.Get(spriteName);
+        return template;
+    }
+}

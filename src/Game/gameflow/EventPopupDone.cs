@@ -1,0 +1,35 @@
+using System.Globalization;
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Gameflow;
+
+/// <summary>
+/// Operations the animations of a panel call by name: the end of the loading curtain, the win panel's
+/// coin count, the end of a pop-up's closing animation, and the start of the game scene's load.
+/// </summary>
+public sealed class EventPopupDone : Component
+{
+    public const int CoinPerFly = 20;
+
+    /// <summary>Unused: the win panel counts on the game controller's own coinTemp.</summary>
+    public int coinTemp = 100;
+
+    public void EventLoadScene() => Scenes.LoadAsync(GameManager.SceneName);
+
+    /// <summary>The curtain is gone: play begins.</summary>
+    public void EventDisableLoading()
+    {
+        SceneObject.SetActive(false);
+        if (GameManager.Instance is { } game) game.gameState = GameManager.GAMESTATE.PLAYING;
+    }
+
+    public void EventCoinFly()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        game.coinTemp += CoinPerFly;
+        if (game.txtCoinWin != null) game.txtCoinWin.Text = game.coinTemp.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void EventClosePopUp() => SceneObject.SetActive(false);
+}

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Matter;
+using Quintovalderas.Game.Menus;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Gameflow;
+
+// Scene start, the level to play, the heads-up labels and the buttons that leave the level.
+public sealed partial class GameManager
+{
+    public const string SceneName = "MainGame";
+    public const string MenuSceneName = "MainMenu";
+
+    /// <summary>Where the game scene takes its level list from; the content code sets it at start-up.</summary>
+    public static Func<LevelConfig?>? LevelSource;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        var level = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtLevel == null) return;
+        txtLevel.Text = level;
+        if (levelTextGameOver == null) return;
+        levelTextGameOver.Text = level;
+        if (txtCoinWin == null) return;
+        txtCoinWin.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
+        coinTemp = Utils.currentCoin;
+        OnUpdateCoin();
+        if (!isTest)
+        {
+            var real = Utils.RealLevelIndex;
+            LoadLevelToPlay(real != 0 ? real : Utils.LEVEL_INDEX);
+        }
+        // the music and the banner start here once the sound manager and the ads bridge exist
+        // (and the banner is hidden when this controller is disabled)
+        CheckDisplayWarningAchievement();
+    }
+
+    public void LoadLevelToPlay(int realLevelIndex)
+    {
+        if (levelConfig == null) return;
+        var levels = levelConfig.lstAllLevel;
+        if (levels.Count == 0)
+        {
+            Log.Error("LoadLevelToPlay: the level list is empty");
+            return;
+        }
+        if (realLevelIndex < 0 || realLevelIndex >= levels.Count)
+        {
+            // a stored index the list no longer reaches (or the fallback past the end) plays the first entry
+            Log.Warning($"LoadLevelToPlay: no level {realLevelIndex} in a list of {levels.Count}; playing entry 0");
+            realLevelIndex = 0;
+        }
+        var template = levels[realLevelIndex];
+        if (template == null) return;
+        var level = SceneObject.Instantiate(template, Vector2.Zero, 0f);
+        mapLevel = level.GetComponent<MapLevelManager>();
+        if (mapLevel == null)
+        {
+            Log.Error($"LoadLevelToPlay: level {realLevelIndex} ({template.Name}) has no MapLevelManager");
+            return;
+        }
+        Log.Error("wtf:" + mapLevel.loadListStick);
+        if (mapLevel.lstAllStick.Count > 0) playerMove = true;
+    }
+
+    public void OnUpdateCoin()
+    {
+        if (txtCoin != null) txtCoin.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnInitQuestText(MapLevelManager.QUEST_TYPE _questType)
+    {
+        var language = LanguageManager.Instance?.language;
+        if (language == null) return;
+        var (record, text) = _questType switch
+        {
+            MapLevelManager.QUEST_TYPE.COLLECT => (mCollect, QuestText(language, "Collect the gold", "Colete o ouro", "recoger el oro")),
+            MapLevelManager.QUEST_TYPE.KILL => (mKill, QuestText(language, "kill all monsters", "mate todos os monstros", "mata a todos los monstruos")),
+            MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE => (mSavePrincess, QuestText(language, "Rescue the Princess", "Resgate a Princesa", "Rescatar a la Princesa")),
+            MapLevelManager.QUEST_TYPE.OPEN_CHEST => (mOpenChest, QuestText(language, "get the treasure", "pegue o tesouro", "conseguir el tesoro")),
+            _ => (null, null),
+        };
+        if (record == null || text == null) return;
+        record.strQuest = text;
+        OnChange(record.spr_, text);
+    }
+
+    static string? QuestText(string language, string english, string portuguese, string spanish) => language switch
+    {
+        "English" => english,
+        "Portuguese" => portuguese,
+        "Spanish" => spanish,
+        _ => null,
+    };
+
+    public void OnChange(Sprite? _spr, string _text)
+    {
+        if (imgQuestImage == null) return;
+        imgQuestImage.Sprite = _spr;
+        if (txtQuestText == null) return;
+        var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
+        txtQuestText.Text = "<color=#FFBC01> LEVEL " + number + "</color> " + _text.ToUpperInvariant();
+    }
+
+    public void OnNextLevel()
+    {
+        Utils.LEVEL_INDEX += 1;
+        Utils.SaveLevel();
+        if (levelConfig == null) return;
+        var count = levelConfig.lstAllLevel.Count;
+        Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(count, levelConfig.levelSkips);
+        if (ObjectPoolerManager.Instance == null) return;
+        ObjectPoolerManager.Instance.ClearAllPool();
+        Scenes.LoadAsync(SceneName);
+    }
+
+    /// <summary>
+    /// A list entry for a player past the last level. Entry 0 is never drawn: the stored 0 means "none
+    /// chosen", and scene start would then fall back to a level index outside the list. A skip list that
+    /// leaves nothing is ignored; a list of one level can only give entry 0.
+    /// </summary>
+    static int DrawLevelPastTheEnd(int count, List<int> levelSkips)
+    {
+        var candidates = new List<int>();
+        for (var i = 1; i < count; i++)
+            if (!levelSkips.Contains(i)) candidates.Add(i);
+        if (candidates.Count == 0)
+            for (var i = 1; i < count; i++) candidates.Add(i);
+        return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
+    }
+
+    public void OnReplay()
+    {
+        ObjectPoolerManager.Instance?.ClearAllPool();
+        Scenes.Load(SceneName);
+    }
+
+    public void GoToMenu()
+    {
+        ObjectPoolerManager.Instance?.ClearAllPool();
+        Scenes.Load(MenuSceneName);
+    }
+
+    public void BtnAchievement()
+    {
+        MenuController.openAchievement = true;
+        GoToMenu();
+    }
+
+    public void BtnCastle()
+    {
+        MenuController.openCastle = true;
+        GoToMenu();
+    }
+
+    // Both rewarded videos come with the ads bridge; without it these buttons do nothing.
+    public void OnX2Coin() { }
+
+    public void OnSkipByVideo() { }
+
+    // The stone and lava sounds (and the playingSoundLava flag) come with the sound manager.
+    public void PlaySoundLavaOnWater() { }
+
+    // until the sound manager exists
+    public void SoundClickButton() { }
+
+    // the marker follows the data store's CheckWarningAchievement once the store exists
+    public void CheckDisplayWarningAchievement() { }
+}
