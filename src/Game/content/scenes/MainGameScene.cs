@@ -47,7 +47,7 @@ public static class MainGameScene
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildCurtain();
 
-        // TouchManager (actors branch) goes here: new SceneObject("TouchManager").AddComponent<TouchManager>();
+        new SceneObject("TouchManager").AddComponent<Actors.TouchManager>().thisCamera = cam;
         if (ObjectPoolerManager.Instance == null)
         {
             var pools = new SceneObject("ObjectPoolerManager").AddComponent<ObjectPoolerManager>();
