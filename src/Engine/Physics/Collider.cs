@@ -113,6 +113,7 @@ public abstract class Collider : Behaviour
     /// <summary>The host body left the world and took the fixtures with it.</summary>
     internal void Forget()
     {
+        Physics.ShapesLeaving(this);
         fixtures?.Clear();
         attachedBody = null;
     }
@@ -164,11 +165,13 @@ public abstract class Collider : Behaviour
             attachedBody = rb;
             rb.Attach(this);
         }
+        Physics.UpdateSensing(this);
         if (rb == null || rb.BodyType != BodyKind.Dynamic) Physics.WakeArea(Bounds);
     }
 
     void Tear()
     {
+        Physics.ShapesLeaving(this);
         if (ownBody != null)
         {
             Physics.WakeArea(Bounds);

@@ -39,8 +39,8 @@ public static partial class Physics
     internal static World World => world;
 
     // measurements: what the library's own step cost, so ours can be told apart from it
-    internal static long LibraryTicks { get; private set; }
-    internal static long LibraryBytes { get; private set; }
+    public static long LibraryTicks { get; private set; }
+    public static long LibraryBytes { get; private set; }
     internal static Body Ground => ground;
 
     static World NewWorld()
@@ -74,6 +74,7 @@ public static partial class Physics
             LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        SenseTriggers();
     }
 
     internal static void Reset()

@@ -1,5 +1,7 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Quintovalderas.Engine;
@@ -105,14 +107,40 @@ public static partial class Physics
         return 1;
     };
 
+    // the library's overlap test builds both outlines anew on every call: keep them per fixture
+    static readonly Dictionary<nkast.Aether.Physics2D.Dynamics.Fixture, DistanceProxy[]> outlines = new(ReferenceEqualityComparer.Instance);
+
     static bool Overlapping(nkast.Aether.Physics2D.Dynamics.Fixture a, nkast.Aether.Physics2D.Dynamics.Fixture b)
     {
-        a.Body.GetTransform(out var xa);
-        b.Body.GetTransform(out var xb);
         for (var i = 0; i < a.Shape.ChildCount; i++)
             for (var j = 0; j < b.Shape.ChildCount; j++)
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(a.Shape, i, b.Shape, j, ref xa, ref xb)) return true;
+                if (Overlapping(a, i, b, j)) return true;
         return false;
+    }
+
+    static bool Overlapping(nkast.Aether.Physics2D.Dynamics.Fixture a, int childA, nkast.Aether.Physics2D.Dynamics.Fixture b, int childB)
+    {
+        a.Body.GetTransform(out var xf);
+        return Overlapping(Outline(a)[childA], xf, b, childB);
+    }
+
+    /// <summary>The library's overlap test (outline A placed at <paramref name="xfA"/> against a part of B) on kept outlines.</summary>
+    static bool Overlapping(in DistanceProxy a, in ATransform xfA, nkast.Aether.Physics2D.Dynamics.Fixture b, int childB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = Outline(b)[childB], TransformA = xfA, UseRadii = true };
+        b.Body.GetTransform(out input.TransformB);
+        Distance.ComputeDistance(out var output, out _, input);
+        // the library's own threshold for "overlapping"
+        return output.Distance < 10 * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    static DistanceProxy[] Outline(nkast.Aether.Physics2D.Dynamics.Fixture f)
+    {
+        if (outlines.TryGetValue(f, out var outline)) return outline;
+        outline = new DistanceProxy[f.Shape.ChildCount];
+        for (var i = 0; i < outline.Length; i++) outline[i] = new DistanceProxy(f.Shape, i);
+        outlines.Add(f, outline);
+        return outline;
     }
 
     internal static void DispatchContacts()
@@ -153,5 +181,8 @@ public static partial class Physics
     {
         events.Clear();
         touching.Clear();
+        sensed.Clear();
+        triggers.Clear();
+        outlines.Clear();
     }
 }

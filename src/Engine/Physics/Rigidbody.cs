@@ -45,11 +45,19 @@ public sealed class Rigidbody : Behaviour
         get => bodyType;
         set
         {
+            var changed = bodyType != value;
             bodyType = value;
             if (body == null) return;
             body.BodyType = ToAether(value);
             ApplyGravity();
             body.Awake = true;
+            // the library ends this body's contacts on a change of type; the trigger pairs we sense go with them
+            if (changed && attached != null)
+                foreach (var c in attached)
+                {
+                    Physics.EndSensed(c);
+                    Physics.UpdateSensing(c);
+                }
         }
     }
 
@@ -113,7 +121,14 @@ public sealed class Rigidbody : Behaviour
     public bool Simulated
     {
         get => simulated;
-        set { simulated = value; if (body != null) body.Enabled = value; }
+        set
+        {
+            simulated = value;
+            if (body == null) return;
+            body.Enabled = value;
+            // the library ends its contacts here; the sensed ones go too
+            if (!value && attached != null) foreach (var c in attached) Physics.EndSensed(c);
+        }
     }
 
     /// <summary>

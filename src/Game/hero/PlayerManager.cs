@@ -5,7 +5,12 @@ using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Hero;
 
-/// <summary>The hero: senses, walks, hops, fights, wins and dies by himself.</summary>
+/// <summary>
+/// The hero: senses, walks, hops, fights, wins and dies by himself. Build him as a dynamic body with
+/// frozen rotation on the hero layer, tagged "BodyPlayer" (the other actors know him by the tag of his
+/// body's collider), with his skeleton, the probe points as children (body, ground, the left and right
+/// pin-probe and hop-probe ends) and a head trigger carrying <see cref="HeadPlayer"/>.
+/// </summary>
 public sealed partial class PlayerManager : Behaviour
 {
     public enum P_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }

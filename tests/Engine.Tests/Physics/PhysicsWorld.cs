@@ -43,8 +43,14 @@ internal sealed class ContactLog : Behaviour
 {
     public readonly List<string> Entries = new();
     public Action<Collision>? OnBegin;
+    public Action<Collider>? OnTrigger;
 
-    protected internal override void OnTriggerBegin(Collider other) => Note($"trigger+ {other.Name}");
+    protected internal override void OnTriggerBegin(Collider other)
+    {
+        Note($"trigger+ {other.Name}");
+        OnTrigger?.Invoke(other);
+    }
+
     protected internal override void OnTriggerEnd(Collider other) => Note($"trigger- {other.Name}");
 
     protected internal override void OnCollisionBegin(Collision collision)

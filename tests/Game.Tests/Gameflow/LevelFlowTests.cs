@@ -1,6 +1,8 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
@@ -20,6 +22,10 @@ public sealed class LevelFlowTests : GameflowTest
         Assert.True(game.playerMove);
         Assert.True(Logged(LogLevel.Error, "wtf:True"));
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
+        Assert.DoesNotContain(logged, e => e.Level == LogLevel.Warning);
+        Assert.Same(Camera.Main, SceneObject.FindFirst<TouchManager>()!.thisCamera);
+        Assert.Equal(3, ObjectPoolerManager.Instance!.AllPool.Count);
+        Assert.All(ObjectPoolerManager.Instance.AllPool, pool => Assert.NotNull(pool.PooledObject));
     }
 
     [Fact]
@@ -28,6 +34,26 @@ public sealed class LevelFlowTests : GameflowTest
         var game = LoadGame(Config(1, keyPins: false));
         Assert.Empty(game.mapLevel!.lstAllStick);
         Assert.False(game.playerMove);
+    }
+
+    [Fact]
+    public void InTestModeTheLevelStandingInTheSceneStartsPlayAtOnce()
+    {
+        GameManager? game = null;
+        Scenes.Register("Workbench", () =>
+        {
+            new SceneObject("LanguageManager").AddComponent<LanguageManager>().language = "English";
+            game = new SceneObject("GameManager").AddComponent<GameManager>();
+            game.isTest = true;
+            SceneObject.Instantiate(Level("Bench"));
+        });
+        Scenes.LoadNow("Workbench");
+        Frames(1);
+
+        Assert.Equal(GameManager.GAMESTATE.PLAYING, game!.gameState);
+        Assert.Same(MapLevelManager.Instance, game.mapLevel);
+        Assert.True(game.playerMove);
+        Assert.Same(SceneObject.Find("Hostage_Female")!.Transform, game.mapLevel!.trTarget);
     }
 
     [Fact]

@@ -72,3 +72,26 @@ public class SandboxTests : GameTest
         Assert.Equal("walk", walker.Figure!.State.GetCurrent(0)?.Animation.Name);
     }
 }
+
+public class SandboxSteadyPlayTests : GameTest
+{
+    [Fact]
+    public void SteadyPlayAllocatesNothingOutsideThePhysicsLibrary()
+    {
+        Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        Scenes.LoadNow(SandboxScene.Name);
+        Frames(60 * 10);
+
+        // an animation change makes one track entry; measure the second after a blink began, when none is due
+        var figure = SceneObject.Find("walker")!.GetComponent<SkeletonAnimation>()!;
+        var blinked = false;
+        figure.State.Start += e => blinked |= e.TrackIndex == 1;
+        while (!blinked) Frames(1);
+
+        var library = Physics.LibraryBytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (Physics.LibraryBytes - library);
+        Assert.Equal(0, ours);
+    }
+}

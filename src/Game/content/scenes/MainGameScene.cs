@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Matter;
@@ -47,7 +48,7 @@ public static class MainGameScene
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildCurtain();
 
-        new SceneObject("TouchManager").AddComponent<Actors.TouchManager>().thisCamera = cam;
+        new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
         if (ObjectPoolerManager.Instance == null)
         {
             var pools = new SceneObject("ObjectPoolerManager").AddComponent<ObjectPoolerManager>();
@@ -81,7 +82,7 @@ public static class MainGameScene
         game.txtCoin = Ui.Label("TxtCoin", coinPlate.SceneObject, new Vector2(30, 0), new Vector2(170, 80), 52, UiArt.Gold);
 
         var questPlate = Ui.Image("QuestPlate", hud, new Vector2(Screen.Width / 2f, top - 118), new Vector2(1000, 100), UiArt.Pill(1000, 100));
-        game.imgQuestImage = Ui.Image("ImgQuest", questPlate.SceneObject, new Vector2(-440, 0), new Vector2(72, 72), null);
+        game.imgQuestImage = Ui.Image("ImgQuest", questPlate.SceneObject, new Vector2(-440, 0), new Vector2(72, 72), UiArt.Blank());
         game.txtQuestText = Ui.Label("TxtQuest", questPlate.SceneObject, new Vector2(40, 0), new Vector2(880, 80), 40, Color.White);
     }
 
@@ -109,18 +110,16 @@ public static class MainGameScene
         game.levelTextGameOver = Ui.Label("LevelTextGameOver", root, new Vector2(0, 340), new Vector2(600, 80), 54, UiArt.Ink);
 
         Ui.Image("CoinWinIcon", root, new Vector2(-120, -170), new Vector2(100, 100), UiArt.Coin(100));
-        game.txtCoinWin = Ui.Label("TxtCoinWin", root, new Vector2(50, -170), new Vector2(260, 100), 80, UiArt.GoldDark, anchor: TextAnchor.Left);
+        game.txtCoinWin = Ui.Label("TxtCoinWin", root, new Vector2(90, -170), new Vector2(260, 100), 80, UiArt.GoldDark, anchor: TextAnchor.Left);
         game.bouderCoinFly = CoinFly(root, new Vector2(-120, -170));
 
-        var buttonY = -420f;
-        game.btnx3Coin = Ui.CaptionButton("BtnX3Coin", root, new Vector2(-205, buttonY), UiArt.ButtonFace("green", 370, 140, UiArt.Green),
-            "triple_coins", 46, game.OnX2Coin).SceneObject;
-        game.btnTabNext = Ui.CaptionButton("BtnNext", root, new Vector2(205, buttonY), UiArt.ButtonFace("orange", 370, 140, UiArt.Orange),
-            "next", 46, game.OnNextLevel).SceneObject;
-        game.btnReplay2 = Ui.CaptionButton("BtnReplay2", root, new Vector2(-205, buttonY), UiArt.ButtonFace("blue", 370, 140, UiArt.Blue),
-            "replay", 46, game.OnReplay).SceneObject;
-        game.btnSkipLevelLose = Ui.CaptionButton("BtnSkipLevel", root, new Vector2(205, buttonY), UiArt.ButtonFace("green", 370, 140, UiArt.Green),
-            "skip_video", 34, game.OnSkipByVideo).SceneObject;
+        const float buttonY = -420f, buttonX = 215f;
+        Button ResultButton(string name, float x, string face, Color color, string key, float fontSize, Action onClick) =>
+            Ui.CaptionButton(name, root, new Vector2(x, buttonY), UiArt.ButtonFace(face, 400, 150, color), key, fontSize, onClick);
+        game.btnx3Coin = ResultButton("BtnX3Coin", -buttonX, "green", UiArt.Green, "triple_coins", 44, game.OnX2Coin).SceneObject;
+        game.btnTabNext = ResultButton("BtnNext", buttonX, "orange", UiArt.Orange, "next", 40, game.OnNextLevel).SceneObject;
+        game.btnReplay2 = ResultButton("BtnReplay2", -buttonX, "blue", UiArt.Blue, "replay", 40, game.OnReplay).SceneObject;
+        game.btnSkipLevelLose = ResultButton("BtnSkipLevel", buttonX, "green", UiArt.Green, "skip_video", 28, game.OnSkipByVideo).SceneObject;
         game.btnReplay2.SetActive(false);
         game.btnSkipLevelLose.SetActive(false);
 

@@ -19,7 +19,6 @@ public static class UiArt
     public static readonly Color Blue = Color.Hex("#3AA0FF");
     public static readonly Color Slate = Color.Hex("#7D8590");
     public static readonly Color Lava = Color.Hex("#FF6A1A");
-    public static readonly Color Water = Color.Hex("#3AA0FF");
     public static readonly Color Wood = Color.Hex("#A0673A");
     public static readonly Color Steel = Color.Hex("#C9D3DC");
     public static readonly Color Ink = Color.Hex("#3B2A1A");
@@ -33,6 +32,9 @@ public static class UiArt
         Sprites.Register(name, s);
         return s;
     }
+
+    /// <summary>Nothing to show: the quest icon before a level names its quest.</summary>
+    public static Sprite Blank() => Cached("ui.blank", 1, 1, _ => { });
 
     /// <summary>A rounded plate with a dark outline, for labels of the display.</summary>
     public static Sprite Pill(int width, int height) => Cached($"ui.pill.{width}x{height}", width, height, s =>
@@ -82,7 +84,7 @@ public static class UiArt
             ReadOnlySpan<Vector2> left = [medal + new Vector2(-90, 20), medal + new Vector2(-20, 20), medal + new Vector2(-70, -190), medal + new Vector2(-130, -150)];
             ReadOnlySpan<Vector2> right = [medal + new Vector2(20, 20), medal + new Vector2(90, 20), medal + new Vector2(130, -150), medal + new Vector2(70, -190)];
             SpritePainter.Polygon(s, left, Lava, Outline, 6);
-            SpritePainter.Polygon(s, right, Water, Outline, 6);
+            SpritePainter.Polygon(s, right, Blue, Outline, 6);
             SpritePainter.Circle(s, medal + new Vector2(0, 40), 120, Gold, Outline, 9);
             SpritePainter.Circle(s, medal + new Vector2(0, 40), 80, Color.Lerp(Gold, Color.White, 0.35f), GoldDark, 7);
             ReadOnlySpan<Vector2> gem = [medal + new Vector2(0, 100), medal + new Vector2(45, 40), medal + new Vector2(0, -20), medal + new Vector2(-45, 40)];
@@ -95,8 +97,6 @@ public static class UiArt
             ReadOnlySpan<Vector2> shieldR = [medal + new Vector2(20, 125), medal + new Vector2(135, 125), medal + new Vector2(115, -65), medal + new Vector2(0, -165)];
             SpritePainter.Polygon(s, shieldL, Steel, Outline, 8);
             SpritePainter.Polygon(s, shieldR, Steel, Outline, 8);
-            SpritePainter.Circle(s, medal + new Vector2(-60, 50), 18, Outline);
-            SpritePainter.Circle(s, medal + new Vector2(60, 50), 18, Outline);
         }
     });
 

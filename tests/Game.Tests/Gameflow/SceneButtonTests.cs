@@ -1,0 +1,47 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Menus;
+
+namespace Quintovalderas.Game.Tests.Gameflow;
+
+public sealed class SceneButtonTests : GameflowTest
+{
+    public override void Dispose()
+    {
+        MenuController.openAchievement = MenuController.openCastle = false;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ThePlayButtonOpensTheGameAndTheMenuButtonComesBack()
+    {
+        GameManager.LevelSource = () => Config(1);
+        Scenes.LoadNow(GameManager.MenuSceneName);
+        var host = new HeadlessHost();
+        host.TapAt(0.1, new Vector2(540, 760));
+        for (var i = 0; i < 10; i++) host.Step();
+        Assert.Equal(GameManager.SceneName, Scenes.Current);
+        Assert.Equal("Level0", PlayedLevel);
+
+        // the curtain is gone after a second; the menu button sits at the top left
+        host.TapAt(1.5, new Vector2(78, Screen.Height - 82));
+        for (var i = 0; i < 100; i++) host.Step();
+        Assert.Equal(GameManager.MenuSceneName, Scenes.Current);
+        Assert.Null(GameManager.Instance);
+    }
+
+    [Fact]
+    public void AchievementAndCastleButtonsAskTheMenuForTheirPanel()
+    {
+        var game = LoadGame(Config(1));
+        game.BtnAchievement();
+        Frames(1);
+        Assert.Equal(GameManager.MenuSceneName, Scenes.Current);
+        Assert.True(MenuController.openAchievement);
+        Assert.False(MenuController.openCastle);
+
+        LoadGame(Config(1)).BtnCastle();
+        Assert.True(MenuController.openCastle);
+    }
+}
