@@ -29,6 +29,21 @@ public sealed class ShippedLevelsTests : GameTest
     }
 
     [Fact]
+    public void A_pin_pulled_before_the_pin_in_its_way_slides_back_and_can_be_pulled_again()
+    {
+        var index = LevelLibrary.List.Files.ToList().IndexOf("004-pin-meets-pin.json");
+        var run = LevelRunner.Run(LevelLibrary.Config(), index, [LevelStep.Tap(0.5, "pin-floor")], 4, limit: 5, strict: true);
+        Assert.Equal(RunResult.UNDECIDED, run.Result);
+        var pin = SceneObject.Find("pin-floor")!.GetComponent<Quintovalderas.Game.Actors.StickBarrier>()!;
+        Assert.Equal(LevelLibrary.Levels[index].Find("pin-floor")!.Position.X, pin.Transform.Position.X, 0.01f);
+        Assert.False(pin.beginMove);
+
+        var again = LevelRunner.Run(LevelLibrary.Config(), index,
+            [LevelStep.Tap(0.5, "pin-floor"), LevelStep.Tap(3, "pin-block"), LevelStep.Tap(4, "pin-floor")], 4, strict: true);
+        Assert.Equal(RunResult.WIN, again.Result);
+    }
+
+    [Fact]
     public void The_list_holds_every_level_file_in_numbered_order_and_never_draws_the_first()
     {
         var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
