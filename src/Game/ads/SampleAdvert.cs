@@ -35,22 +35,22 @@ public sealed class SampleAdvert : Behaviour
         cover.Color = Color.Hex("#1B1630").WithAlpha(0.96f);
         var card = Part<Image>(root, "card", new Vector2(540, 1010), new Vector2(900, 1300));
         card.Sprite = Rounded("sample-advert-card", 900, 1300, Color.Hex("#FFF3D6"));
-        var band = Part<Image>(root, "band", new Vector2(540, 1560), new Vector2(900, 170));
+        var band = Part<Image>(root, "band", new Vector2(540, 1560), new Vector2(884, 170));
         band.Color = Color.Hex("#D9534F");
         Text(root, "title", Title, new Vector2(540, 1560), 96, Color.White);
         Text(root, "kind", rewarded ? "Rewarded video" : "Interstitial", new Vector2(540, 1380), 60, Ink);
-        Text(root, "body", "A stand-in advert shown by the game itself.\nNo real advertising is involved.",
-            new Vector2(540, 1080), 44, Ink);
+        Text(root, "body", "A stand-in advert shown\nby the game itself.\nNo real advertising here.",
+            new Vector2(540, 1080), 48, Ink);
 
         var view = root.AddComponent<SampleAdvert>();
         view.rewarded = rewarded;
         view.secondsLeft = seconds;
         view.onEarned = onEarned;
         view.onClosed = onClosed;
-        view.countdown = Text(root, "countdown", "", new Vector2(540, 760), 64, Ink);
-        view.closeButton = MakeButton(root, "close", "Close", new Vector2(540, 560), Color.Hex("#7BD44A"), view.Close);
+        view.countdown = Text(root, "countdown", "", new Vector2(540, 800), 64, Ink);
+        view.closeButton = MakeButton(root, "close", "Close", new Vector2(540, 600), Color.Hex("#7BD44A"), view.Close);
         view.closeButton.SceneObject.SetActive(false);
-        if (rewarded) view.skipButton = MakeButton(root, "skip", "Skip (no reward)", new Vector2(540, 420), Color.Hex("#99A1AB"), view.Close);
+        if (rewarded) view.skipButton = MakeButton(root, "skip", "Skip (no reward)", new Vector2(540, 450), Color.Hex("#99A1AB"), view.Close);
         view.ShowCountdown();
         return view;
     }

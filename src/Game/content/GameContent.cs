@@ -15,5 +15,6 @@ public static class GameContent
         Scenes.Register(Menus.Scenes.LanguageSelectScene.Name, Menus.Scenes.LanguageSelectScene.Build);
         Scenes.Register(GameManager.MenuSceneName, Menus.Scenes.MainMenuScene.Build);
         Menus.Scenes.PanelPreview.Register();
+        GameManager.LevelSource = LevelLibrary.ConfigOrNull;
     }
 }

@@ -13,8 +13,6 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MenuSceneName;
     public const float LoadingSeconds = 0.9f;
-    /// <summary>The skeleton the shop previews skins on; the content code gives the hero's.</summary>
-    public static Func<SkeletonData>? HeroSkeleton;
 
     public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
@@ -59,7 +57,7 @@ public static class MainMenuScene
         var plate = Ui.Image("TitlePlate", group, new Vector2(Screen.Width / 2f, 1640), new Vector2(940, 210), MenuArt.Ribbon(940, 210, UiArt.Orange));
         Ui.Label("Title", plate.SceneObject, new Vector2(0, 8), new Vector2(880, 150), 92, Color.White, "QUINTOVALDERAS");
         var hero = Ui.Node("HeroStanding", group, new Vector2(Screen.Width / 2f, 1010)).AddComponent<SkeletonGraphic>();
-        hero.SkeletonData = HeroSkeleton?.Invoke() ?? SampleSkeletons.Walker();
+        hero.SkeletonData = Characters.Hero;
         hero.PixelsPerUnit = 300;
         hero.StartingAnimation = "idle";
         return group;

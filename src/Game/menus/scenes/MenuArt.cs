@@ -130,25 +130,19 @@ public static class MenuArt
     public static Sprite Bar(int width, int height, Color fill) => Cached($"menu.bar.{fill}.{width}x{height}", width, height, s =>
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), height / 2f, fill, UiArt.Outline, 4));
 
-    /// <summary>A hero's portrait in the shop: in colour once owned, a dark silhouette while locked.</summary>
+    /// <summary>A hero's portrait in the shop, in his armour's colours once owned, a dark silhouette while locked.</summary>
     public static Sprite Avatar(int index, bool owned, int size) => Cached($"menu.avatar.{index}.{owned}.{size}", size, size, s =>
     {
-        var tunic = HeroColour(index);
-        var skin = Color.Hex("#F2C9A0");
-        if (!owned) { tunic = Color.Lerp(UiArt.Slate, UiArt.Outline, 0.5f); skin = tunic; }
-        SpritePainter.Circle(s, new Vector2(size / 2f), size / 2f - 2, owned ? Color.Lerp(tunic, Color.White, 0.7f) : Color.Lerp(UiArt.Slate, Color.White, 0.5f), UiArt.Outline, 4);
-        SpritePainter.Circle(s, new Vector2(size / 2f, size * 0.02f), size * 0.38f, tunic, UiArt.Outline, 4);
-        SpritePainter.Circle(s, new Vector2(size / 2f, size * 0.58f), size * 0.22f, skin, UiArt.Outline, 4);
+        var look = index >= 0 && index < Characters.Looks.Count ? Characters.Looks[index] : Characters.Looks[0];
+        var (armour, trim, face) = (look.Armour, look.Trim, look.Face);
+        if (!owned) armour = trim = face = Color.Lerp(UiArt.Slate, UiArt.Outline, 0.5f);
+        SpritePainter.Circle(s, new Vector2(size / 2f), size / 2f - 2, owned ? Color.Lerp(armour, Color.White, 0.7f) : Color.Lerp(UiArt.Slate, Color.White, 0.5f), UiArt.Outline, 4);
+        SpritePainter.Circle(s, new Vector2(size / 2f, size * 0.02f), size * 0.38f, armour, UiArt.Outline, 4);
+        SpritePainter.Circle(s, new Vector2(size / 2f, size * 0.58f), size * 0.22f, face, UiArt.Outline, 4);
         if (!owned) return;
-        SpritePainter.RoundedRect(s, new Rect(size * 0.28f, size * 0.7f, size * 0.44f, size * 0.12f), size * 0.05f, Color.Lerp(tunic, Color.Black, 0.3f), UiArt.Outline, 3);
+        SpritePainter.RoundedRect(s, new Rect(size * 0.28f, size * 0.7f, size * 0.44f, size * 0.12f), size * 0.05f, trim, UiArt.Outline, 3);
         SpritePainter.Circle(s, new Vector2(size * 0.58f, size * 0.6f), size * 0.03f, UiArt.Outline);
     });
-
-    /// <summary>Each hero of the shop has a colour of his own.</summary>
-    public static Color HeroColour(int index) => index switch
-    {
-        0 => UiArt.Blue, 1 => Red, 2 => UiArt.Green, 3 => UiArt.Orange, 4 => UiArt.Steel, 5 => Purple, 6 => UiArt.Gold, _ => Color.Hex("#2FB5A6"),
-    };
 
     /// <summary>A switch of the settings: a green "on" or grey "off" pill.</summary>
     public static Sprite Switch(bool on, int width, int height) => Cached($"menu.switch.{on}.{width}x{height}", width, height, s =>

@@ -22,7 +22,7 @@ public static class SkinShopScene
         var stage = Ui.Image("Stage", root, new Vector2(-150, 420), new Vector2(520, 330), MenuArt.Plate(520, 330, MenuArt.SkyLow));
         stage.RaycastTarget = false;
         var preview = Ui.Node("Preview", stage.SceneObject, new Vector2(0, -140)).AddComponent<SkeletonGraphic>();
-        preview.SkeletonData = MainMenuScene.HeroSkeleton?.Invoke() ?? SampleSkeletons.Walker();
+        preview.SkeletonData = Characters.Hero;
         preview.PixelsPerUnit = 200;
         preview.StartingAnimation = "idle";
         shop.saPlayer = preview;
