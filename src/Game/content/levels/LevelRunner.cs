@@ -57,7 +57,8 @@ public static class LevelRunner
 
     static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
 
-    static void Schedule(HeadlessHost host, double at, LevelStep step)
+    /// <summary>Puts one recorded tap or swipe on the host at a time (the target is looked up when it comes due).</summary>
+    public static void Schedule(HeadlessHost host, double at, LevelStep step)
     {
         if (step.SwipeFrom is { } from && step.SwipeTo is { } to)
         {
