@@ -22,6 +22,9 @@ public sealed class SelecaoLinguage : Behaviour
         new("Spanish", "Jugar", "IDIOMA", "Portugués", "Inglesa", "Español"),
     ];
 
+    /// <summary>The language name stored as <paramref name="choice"/> under "linguage", or null outside 0–2.</summary>
+    public static string? LanguageOf(int choice) => choice is >= 0 and <= 2 ? rows[choice].Language : null;
+
     public Button? portugueseButton, englishButton, spanishButton;
     public Label? portuguesetext, englishtext, spanishtext;
     public Label? JogarTXT;

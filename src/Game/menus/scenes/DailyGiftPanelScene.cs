@@ -52,9 +52,9 @@ public static class DailyGiftPanelScene
         }
         panel._allRewardItems = items;
 
-        panel.btnClaim = MenuUi.CaptionButton("BtnClaim", root, new Vector2(-215, -420), 400, 150, UiArt.Green, "claim", 56, panel.OnClaim);
-        panel.btnClaimX3 = MenuUi.CaptionButton("BtnClaimX3", root, new Vector2(215, -420), 400, 150, UiArt.Orange, "claim_video", 44, panel.OnX3Claim);
-        var x3 = Ui.Image("X3", panel.btnClaimX3.SceneObject, new Vector2(170, 60), new Vector2(100, 70), MenuArt.Plate(100, 70, MenuArt.Red));
+        panel.btnClaim = MenuUi.CaptionButton("BtnClaim", root, new Vector2(-250, -420), 340, 150, UiArt.Green, "claim", 56, panel.OnClaim);
+        panel.btnClaimX3 = MenuUi.CaptionButton("BtnClaimX3", root, new Vector2(185, -420), 500, 150, UiArt.Orange, "claim_video", 46, panel.OnX3Claim);
+        var x3 = Ui.Image("X3", panel.btnClaimX3.SceneObject, new Vector2(215, 62), new Vector2(100, 70), MenuArt.Plate(100, 70, MenuArt.Red));
         x3.RaycastTarget = false;
         Ui.Label("TxtX3", x3.SceneObject, Vector2.Zero, new Vector2(90, 60), 44, Color.White, "x3");
         panel.btnClaim.OnClick.Add(menu.SoundClickButton);

@@ -22,9 +22,9 @@ public static class LanguageSelectScene
         var back = Ui.Image("Backdrop", canvas, MenuUi.Centre, Screen.Size, MenuArt.Backdrop());
         back.RaycastTarget = false;
         back.SortingOrder = -10;
-        var board = Ui.Image("Board", canvas, new Vector2(Screen.Width / 2f, 1000), new Vector2(900, 1100), MenuArt.Board(900, 1100));
+        var board = Ui.Image("Board", canvas, new Vector2(Screen.Width / 2f, 1080), new Vector2(900, 860), MenuArt.Board(900, 860));
         board.RaycastTarget = false;
-        var ribbon = Ui.Image("Ribbon", board.SceneObject, new Vector2(0, 540), new Vector2(700, 150), MenuArt.Ribbon(700, 150, UiArt.Blue));
+        var ribbon = Ui.Image("Ribbon", board.SceneObject, new Vector2(0, 420), new Vector2(700, 150), MenuArt.Ribbon(700, 150, UiArt.Blue));
         // the editor captions before the stored language is applied
         screen.LinguageTXT = Ui.Label("LinguageTXT", ribbon.SceneObject, new Vector2(0, 6), new Vector2(620, 110), 76, Color.White, "IDIOMA");
 
@@ -34,9 +34,9 @@ public static class LanguageSelectScene
             caption = Ui.Label(name + "Text", button.SceneObject, new Vector2(0, 4), new Vector2(640, 130), 72, Color.White);
             return button;
         }
-        screen.portugueseButton = Language("PortugueseButton", 260, UiArt.Green, screen.Portugues, out screen.portuguesetext);
-        screen.englishButton = Language("EnglishButton", 40, UiArt.Blue, screen.Ingles, out screen.englishtext);
-        screen.spanishButton = Language("SpanishButton", -180, UiArt.Orange, screen.Espanhol, out screen.spanishtext);
+        screen.portugueseButton = Language("PortugueseButton", 180, UiArt.Green, screen.Portugues, out screen.portuguesetext);
+        screen.englishButton = Language("EnglishButton", -40, UiArt.Blue, screen.Ingles, out screen.englishtext);
+        screen.spanishButton = Language("SpanishButton", -260, UiArt.Orange, screen.Espanhol, out screen.spanishtext);
         screen.portuguesetext.Text = "Português";
         screen.englishtext.Text = "Inglês";
         screen.spanishtext.Text = "Espanhol";

@@ -16,7 +16,7 @@ public static class MainMenuScene
 
     public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
-    static void BuildContent()
+    internal static void BuildContent()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = MainGameScene.Sky;
@@ -56,6 +56,8 @@ public static class MainMenuScene
         var group = Ui.Node("Enfeites", canvas, Vector2.Zero);
         var plate = Ui.Image("TitlePlate", group, new Vector2(Screen.Width / 2f, 1640), new Vector2(940, 210), MenuArt.Ribbon(940, 210, UiArt.Orange));
         Ui.Label("Title", plate.SceneObject, new Vector2(0, 8), new Vector2(880, 150), 92, Color.White, "QUINTOVALDERAS");
+        var mound = Ui.Image("Mound", group, new Vector2(Screen.Width / 2f, 1000), new Vector2(380, 80), MenuArt.Bar(380, 80, MenuArt.Grass));
+        mound.RaycastTarget = false;
         var hero = Ui.Node("HeroStanding", group, new Vector2(Screen.Width / 2f, 1010)).AddComponent<SkeletonGraphic>();
         hero.SkeletonData = Characters.Hero;
         hero.PixelsPerUnit = 300;

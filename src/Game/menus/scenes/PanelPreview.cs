@@ -1,10 +1,11 @@
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Localisation;
 
 namespace Quintovalderas.Game.Menus.Scenes;
 
 /// <summary>
-/// Menu scenes that open one panel as they start ("MainMenu/shop" and so on), so a screenshot run can
-/// show each panel: `--scene MainMenu/castle`.
+/// Menu scenes for screenshot runs: in the stored language, opening one panel as they start
+/// (`--scene MainMenu/castle`; "MainMenu/menu" opens none).
 /// </summary>
 public sealed class PanelPreview : Behaviour
 {
@@ -12,12 +13,13 @@ public sealed class PanelPreview : Behaviour
 
     public static void Register()
     {
-        foreach (var name in new[] { "settings", "daily", "shop", "achievements", "castle" })
-            Engine.Scenes.Register(MainMenuScene.Name + "/" + name, () =>
+        foreach (var name in new[] { "menu", "settings", "daily", "shop", "achievements", "castle" })
+            Engine.Scenes.Register(MainMenuScene.Name + "/" + name, () => ContentBuilder.AfterManagers(() =>
             {
-                MainMenuScene.Build();
+                if (SelecaoLinguage.LanguageOf(Prefs.GetInt(SelecaoLinguage.LanguageKey)) is { } language) LanguageManager.Instance?.SetLanguage(language);
+                MainMenuScene.BuildContent();
                 new SceneObject("PanelPreview").AddComponent<PanelPreview>().panel = name;
-            });
+            }));
     }
 
     protected override void OnFrame()

@@ -13,13 +13,13 @@ public static class SkinShopScene
     public static SkinShopManager Build(SceneObject canvas, MenuController menu)
     {
         SkinShopManager shop = null!;
-        var (root, _) = MenuUi.Panel(canvas, "SkinShopPanel", "shop", UiArt.Blue, new Vector2(1000, 1560), () => shop.OnHideShop());
+        var (root, _) = MenuUi.Panel(canvas, "SkinShopPanel", "shop", UiArt.Blue, new Vector2(1000, 1360), () => shop.OnHideShop());
         shop = root.AddComponent<SkinShopManager>();
         shop.anim = MenuUi.Animator(root);
         shop.menuController = menu;
-        shop.txtCurCoin = MenuUi.CoinPlate(root, new Vector2(260, 560));
+        shop.txtCurCoin = MenuUi.CoinPlate(root, new Vector2(260, 500));
 
-        var stage = Ui.Image("Stage", root, new Vector2(-150, 420), new Vector2(520, 330), MenuArt.Plate(520, 330, MenuArt.SkyLow));
+        var stage = Ui.Image("Stage", root, new Vector2(-150, 370), new Vector2(520, 330), MenuArt.Plate(520, 330, MenuArt.SkyLow));
         stage.RaycastTarget = false;
         var preview = Ui.Node("Preview", stage.SceneObject, new Vector2(0, -140)).AddComponent<SkeletonGraphic>();
         preview.SkeletonData = Characters.Hero;
@@ -33,14 +33,14 @@ public static class SkinShopScene
         for (var i = 0; i < heroes.Length; i++)
         {
             shop.spriteHero[i] = new SpriteHero { info = { avatar = [MenuArt.Avatar(i, false, AvatarSize), MenuArt.Avatar(i, true, AvatarSize)] } };
-            shop.skinShopItem[i] = Item(root, shop, i, new Vector2(-345 + (i % 4) * 230, 120 - (i / 4) * 275));
+            shop.skinShopItem[i] = Item(root, shop, i, new Vector2(-345 + (i % 4) * 230, 50 - (i / 4) * 270));
         }
 
-        var pricePlate = Ui.Image("PricePlate", root, new Vector2(-230, -560), new Vector2(360, 110), UiArt.Pill(360, 110));
+        var pricePlate = Ui.Image("PricePlate", root, new Vector2(-230, -470), new Vector2(360, 110), UiArt.Pill(360, 110));
         Ui.Image("CoinIcon", pricePlate.SceneObject, new Vector2(-115, 0), new Vector2(80, 80), UiArt.Coin(80));
         shop.txtPrice = Ui.Label("TxtPrice", pricePlate.SceneObject, new Vector2(40, 0), new Vector2(220, 90), 58, UiArt.Gold);
-        shop.btnBuyNow = MenuUi.CaptionButton("BtnBuyNow", root, new Vector2(220, -560), 420, 150, UiArt.Green, "buy", 60, shop.BtnUnlock);
-        shop.btnDailyReward = MenuUi.CaptionButton("BtnDailyReward", root, new Vector2(220, -560), 420, 150, MenuArt.Purple, "gift_skin", 40, shop.BtnUnlock);
+        shop.btnBuyNow = MenuUi.CaptionButton("BtnBuyNow", root, new Vector2(220, -470), 420, 150, UiArt.Green, "buy", 60, shop.BtnUnlock);
+        shop.btnDailyReward = MenuUi.CaptionButton("BtnDailyReward", root, new Vector2(220, -470), 420, 150, MenuArt.Purple, "gift_skin", 40, shop.BtnUnlock);
         return shop;
     }
 
