@@ -1,0 +1,58 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Menus.Scenes;
+
+namespace Quintovalderas.Game.Tests.Menus;
+
+public sealed class LanguageScreenTests : MenuTest
+{
+    static SelecaoLinguage Screen => SceneObject.FindFirst<SelecaoLinguage>()!;
+
+    SelecaoLinguage Open(int? stored)
+    {
+        if (stored is { } choice) Prefs.SetInt(SelecaoLinguage.LanguageKey, choice);
+        Engine.Scenes.LoadNow(LanguageSelectScene.Name);
+        Frames(1);
+        return Screen;
+    }
+
+    [Theory]
+    [InlineData(null, "Portuguese", "Jogar", "IDIOMA", "Português", "Inglês", "Espanhol")]
+    [InlineData(1, "English", "Play", "LANGUAGE", "Portuguese", "English", "Spanish")]
+    [InlineData(2, "Spanish", "Jugar", "IDIOMA", "Portugués", "Inglesa", "Español")]
+    public void TheStoredLanguageSetsTheManagerCaptionsAndTheDisabledButton(int? stored, string language, string play, string title,
+        string pt, string en, string es)
+    {
+        App.DeviceLanguage = "English";
+        var s = Open(stored);
+        Assert.Equal(language, LanguageManager.Instance!.language);
+        Assert.Equal((play, title, pt, en, es), (s.JogarTXT!.Text, s.LinguageTXT!.Text, s.portuguesetext!.Text, s.englishtext!.Text, s.spanishtext!.Text));
+        var row = stored ?? 0;
+        Assert.Equal((row != 0, row != 1, row != 2), (s.portugueseButton!.Interactable, s.englishButton!.Interactable, s.spanishButton!.Interactable));
+        Assert.Equal((1080, 1920, true), (App.ScreenWidth, App.ScreenHeight, App.FullScreen));
+    }
+
+    [Fact]
+    public void AStoredValueOutsideTheThreeLeavesTheFirstCaptionsAndTheLanguage()
+    {
+        Open(2);
+        var s = Open(7); // the kept manager is still on Spanish from the first screen
+        Assert.Equal(("Jogar", "Português"), (s.JogarTXT!.Text, s.portuguesetext!.Text));
+        Assert.Equal("Spanish", LanguageManager.Instance!.language);
+    }
+
+    [Fact]
+    public void ALanguageButtonStoresItsChoiceAndPlayOpensTheMenuATenthOfASecondLater()
+    {
+        var s = Open(null);
+        s.spanishButton!.Click();
+        Assert.Equal(2, Prefs.GetInt(SelecaoLinguage.LanguageKey));
+        Assert.Equal(("Spanish", "Jugar"), (LanguageManager.Instance!.language, s.JogarTXT!.Text));
+        s.spanishButton.Click(); // not interactable now: nothing
+        s.JOGAR();
+        Frames(3);
+        Assert.Equal(LanguageSelectScene.Name, Engine.Scenes.Current);
+        Frames(5);
+        Assert.Equal("MainMenu", Engine.Scenes.Current);
+    }
+}
