@@ -6,12 +6,12 @@ using Quintovalderas.Game.Tests.Gameflow;
 
 namespace Quintovalderas.Game.Tests.Menus;
 
-/// <summary>The result sequence's advert pacing, now with an ads bridge whose adverts are always ready.</summary>
-public sealed class InterstitialPacingTests : GameflowTest
+/// <summary>The game scene with an ads bridge whose adverts are always ready: the interstitial pacing and the two videos.</summary>
+public sealed class GameAdsTests : GameflowTest
 {
     static readonly DateTime Now = new(2026, 12, 1, 10, 0, 0);
 
-    public InterstitialPacingTests()
+    public GameAdsTests()
     {
         App.Clock = new ManualClock(Now);
         DataParam.firsttime = 0;
@@ -78,5 +78,26 @@ public sealed class InterstitialPacingTests : GameflowTest
         Frames(40);
         Assert.Null(SceneObject.FindFirst<SampleAdvert>());
         Assert.Equal(5, GameManager.countpasslevel);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AVideoWatchedToTheEndPaysOnceAndMovesOn(bool tripleCoins, bool toTheEnd)
+    {
+        var game = LoadGame(Config(3));
+        game.mapLevel!.OnWin();
+        Frames(40);
+        var coins = Utils.currentCoin;
+        if (tripleCoins) game.OnX2Coin(); else game.OnSkipByVideo();
+        var advert = SceneObject.FindFirst<SampleAdvert>()!;
+        if (toTheEnd) Frames(10);
+        advert.Close(); // the bridge reports true and then false for a video run to its end
+        Frames(3);
+
+        Assert.Equal(toTheEnd ? 1 : 0, Utils.LEVEL_INDEX);
+        Assert.Equal(coins + (toTheEnd && tripleCoins ? GameManager.VideoCoins : 0), Utils.currentCoin);
+        if (!tripleCoins) Assert.True(Logged(LogLevel.Info, "[Ads] Manager diffirent null"));
     }
 }
