@@ -60,7 +60,6 @@ public static class CastlePanelScene
     static void Reveal(SceneObject root, CastlePanel panel)
     {
         var overlay = Ui.Image("AnimPanel", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.7f));
-        overlay.SortingOrder = 5;
         overlay.SceneObject.AddComponent<EventPopupDone>();
         var animator = overlay.SceneObject.AddComponent<PanelAnimator>();
         var clip = animator.AddState(RevealState, 1.6f).Scale((0f, new Vector2(0.8f)), (0.15f, Vector2.One));
@@ -71,15 +70,11 @@ public static class CastlePanelScene
 
         var rays = Ui.Image("EffectTake", overlay.SceneObject, new Vector2(0, 100), new Vector2(700, 700), MenuArt.Rays(700));
         rays.RaycastTarget = false;
-        rays.SortingOrder = 6;
         rays.SceneObject.SetActive(false);
         panel.effectTake = rays.SceneObject;
         var card = Ui.Image("Card", overlay.SceneObject, new Vector2(0, 100), new Vector2(480, 480), MenuArt.Plate(480, 480, UiArt.Cream));
-        card.SortingOrder = 7;
         panel.displayImg = Ui.Image("DisplayImg", overlay.SceneObject, new Vector2(0, 100), new Vector2(380, 380), null);
-        panel.displayImg.SortingOrder = 8;
         var ok = MenuUi.CaptionButton("BtnCloseAnimPanel", overlay.SceneObject, new Vector2(0, -300), 360, 140, UiArt.Green, "close", 56, panel.CloseANimPanel);
-        ok.SortingOrder = 8;
         ok.SceneObject.SetActive(false);
         panel.btnCloseAnimPanel = ok.SceneObject;
         overlay.SceneObject.SetActive(false);
@@ -89,7 +84,6 @@ public static class CastlePanelScene
     {
         var smoke = Ui.Image(name, root, Vector2.Zero, new Vector2(size, size), MenuArt.Smoke(size));
         smoke.RaycastTarget = false;
-        smoke.SortingOrder = 4;
         if (selfHiding)
         {
             smoke.SceneObject.AddComponent<EventPopupDone>();
@@ -111,7 +105,6 @@ public static class CastlePanelScene
         sk.SkeletonData = HammerData();
         sk.StartingAnimation = HammerAnimation;
         sk.PixelsPerUnit = 100;
-        sk.SortingOrder = 6;
         sk.SceneObject.SetActive(false);
         return sk;
     }
@@ -123,7 +116,8 @@ public static class CastlePanelScene
         if (hammer != null) return hammer;
         var d = new SkeletonData("hammer");
         d.AddBone("root", null);
-        d.AddBone("handle", "root", new Vector2(1.1f, 0.1f), 100f);
+        // the hand to the right of the spot; at the blow the head lands on the spot itself
+        d.AddBone("handle", "root", new Vector2(1.5f, 0f), 120f);
         d.AddSlot("handle", "handle", "handle");
         d.AddSlot("head", "handle", "head");
         d.Attach("handle", new BoxAttachment("handle", 1.5f, 0.18f, 0.06f) { Offset = new Vector2(0.75f, 0), Fill = UiArt.Wood, Outline = UiArt.Outline, OutlineWidth = 0.05f });
