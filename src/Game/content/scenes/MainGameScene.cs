@@ -71,7 +71,8 @@ public static class MainGameScene
         const float top = Screen.Height - 82;
         var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);
         Icon(menu.SceneObject, UiArt.MenuIcon(96));
-        game.BtnReplay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay).SceneObject;
+        var replay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay);
+        game.BtnReplay = replay.SceneObject;
         Icon(game.BtnReplay, UiArt.ReplayIcon(96));
 
         var levelPlate = Ui.Image("LevelPlate", hud, new Vector2(Screen.Width / 2f, top), new Vector2(320, 100), UiArt.Pill(320, 100));
@@ -90,6 +91,8 @@ public static class MainGameScene
         game.warningAchievment = marker.SceneObject;
         var castle = Ui.Button("BtnCastle", hud, new Vector2(Screen.Width - 66, top - 240), UiArt.ButtonFace("red", 116, 116, Menus.Scenes.MenuArt.Red), game.BtnCastle);
         Icon(castle.SceneObject, Menus.Scenes.MenuArt.Tower(84));
+        // every button of the display clicks before it acts
+        foreach (var button in new[] { menu, replay, achievements, castle }) button.OnClick.Insert(0, game.SoundClickButton);
 
         var questPlate = Ui.Image("QuestPlate", hud, new Vector2(Screen.Width / 2f, top - 118), new Vector2(1000, 100), UiArt.Pill(1000, 100));
         game.imgQuestImage = Ui.Image("ImgQuest", questPlate.SceneObject, new Vector2(-440, 0), new Vector2(72, 72), UiArt.Blank());
@@ -124,8 +127,12 @@ public static class MainGameScene
         game.bouderCoinFly = CoinFly(root, new Vector2(-120, -170));
 
         const float buttonY = -420f, buttonX = 215f;
-        Button ResultButton(string name, float x, string face, Color color, string key, float fontSize, Action onClick) =>
-            Ui.CaptionButton(name, root, new Vector2(x, buttonY), UiArt.ButtonFace(face, 400, 150, color), key, fontSize, onClick);
+        Button ResultButton(string name, float x, string face, Color color, string key, float fontSize, Action onClick)
+        {
+            var button = Ui.CaptionButton(name, root, new Vector2(x, buttonY), UiArt.ButtonFace(face, 400, 150, color), key, fontSize, game.SoundClickButton);
+            button.OnClick.Add(onClick);
+            return button;
+        }
         game.btnx3Coin = ResultButton("BtnX3Coin", -buttonX, "green", UiArt.Green, "triple_coins", 44, game.OnX2Coin).SceneObject;
         game.btnTabNext = ResultButton("BtnNext", buttonX, "orange", UiArt.Orange, "next", 40, game.OnNextLevel).SceneObject;
         game.btnReplay2 = ResultButton("BtnReplay2", -buttonX, "blue", UiArt.Blue, "replay", 40, game.OnReplay).SceneObject;

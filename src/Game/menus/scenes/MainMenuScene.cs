@@ -69,6 +69,7 @@ public static class MainMenuScene
     static (SceneObject daily, SceneObject achievement) MenuButtons(SceneObject canvas, MenuController menu)
     {
         var settings = Ui.Button("BtnSetting", canvas, new Vector2(100, Screen.Height - 100), UiArt.ButtonFace("blue", 140, 140, UiArt.Blue), menu.ShowSetting);
+        settings.OnClick.Add(menu.SoundClickButton);
         Ui.Image("Gear", settings.SceneObject, new Vector2(0, 4), new Vector2(90, 90), MenuArt.Gear(90)).RaycastTarget = false;
 
         SceneObject? dailyMarker = null, achievementMarker = null;
@@ -83,6 +84,8 @@ public static class MainMenuScene
         {
             var (name, key, face, icon, click) = row[i];
             var button = Ui.Button(name, canvas, new Vector2(150 + i * 260, 260), UiArt.ButtonFace(name, 240, 250, face), click);
+            // the achievements panel clicks by itself as it opens
+            if (name != "BtnAchievement") button.OnClick.Add(menu.SoundClickButton);
             Ui.Image("Icon", button.SceneObject, new Vector2(0, 40), new Vector2(110, 110), icon).RaycastTarget = false;
             MenuUi.Caption("Caption", button.SceneObject, new Vector2(0, -70), new Vector2(220, 70), 40, Color.White, key);
             var marker = Ui.Image("Warning", button.SceneObject, new Vector2(95, 100), new Vector2(70, 70), MenuArt.Marker(70));
