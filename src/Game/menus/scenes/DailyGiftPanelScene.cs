@@ -44,7 +44,8 @@ public static class DailyGiftPanelScene
                 MenuUi.Label("TxtReward", card.SceneObject, new Vector2(0, -80), new Vector2(140, 50), 40, UiArt.GoldDark,
                     DailyGiftPanel.PlainReward(day).ToString(CultureInfo.InvariantCulture));
             }
-            var tick = Ui.Image("Tick", card.SceneObject, new Vector2(50, -90), new Vector2(70, 70), MenuArt.Tick(70));
+            // over the coin, so a claimed day reads at a glance
+            var tick = Ui.Image("Tick", card.SceneObject, new Vector2(0, -5), new Vector2(96, 96), MenuArt.Tick(96));
             tick.RaycastTarget = false;
             tick.SceneObject.SetActive(false);
             item.gTick = tick.SceneObject;

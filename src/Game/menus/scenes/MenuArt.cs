@@ -84,11 +84,8 @@ public static class MenuArt
     public static Sprite Tick(int size) => Cached($"menu.tick.{size}", size, size, s =>
     {
         SpritePainter.Circle(s, new Vector2(size / 2f), size / 2f - 1, UiArt.Green, UiArt.Outline, 5);
-        ReadOnlySpan<Vector2> check = [new(size * 0.22f, size * 0.52f), new(size * 0.33f, size * 0.62f), new(size * 0.44f, size * 0.45f),
-            new(size * 0.72f, size * 0.78f), new(size * 0.8f, size * 0.66f), new(size * 0.44f, size * 0.26f)];
-        SpritePainter.Polygon(s, check[..3], Color.White);
-        ReadOnlySpan<Vector2> stroke = [new(size * 0.22f, size * 0.52f), new(size * 0.33f, size * 0.62f), new(size * 0.44f, size * 0.45f), new(size * 0.44f, size * 0.26f)];
-        SpritePainter.Polygon(s, stroke, Color.White);
+        ReadOnlySpan<Vector2> shortArm = [new(size * 0.22f, size * 0.52f), new(size * 0.33f, size * 0.62f), new(size * 0.44f, size * 0.45f), new(size * 0.44f, size * 0.26f)];
+        SpritePainter.Polygon(s, shortArm, Color.White);
         ReadOnlySpan<Vector2> longArm = [new(size * 0.44f, size * 0.26f), new(size * 0.8f, size * 0.66f), new(size * 0.72f, size * 0.78f), new(size * 0.44f, size * 0.45f)];
         SpritePainter.Polygon(s, longArm, Color.White);
     });
