@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Level-list index to open the game scene on, with progress kept in memory.</summary>
+    public int? Level { get; init; }
     public bool Help { get; init; }
 }
 
@@ -34,6 +36,9 @@ public static class CommandLine
 
         Commands:
           play                 open the game window (the default)
+          simulate             play a level headless and print its outcome as JSON (simulate --help)
+          verify               replay every level's solution and wrong move
+          levels               list the levels: index, file, quest
 
         Options:
           --scene NAME         start in this scene instead of the first one
@@ -41,6 +46,7 @@ public static class CommandLine
           --screenshot FILE    write the last frame to FILE as a PNG (folders are created)
           --data-dir DIR       keep the player's data in DIR
           --seed N             seed the random draws, so a run can be repeated
+          --level N            open the game on level-list entry N (progress is not stored)
           --help               show this text
         """;
 
@@ -96,6 +102,11 @@ public static class CommandLine
                         return Fail($"--seed needs a whole number, not \"{value}\"");
                     options = options with { Seed = seed };
                     break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                        return Fail($"--level needs a level-list index (0 or more), not \"{value}\"");
+                    options = options with { Level = level };
+                    break;
                 case "--screenshot": options = options with { Screenshot = value }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
             }
@@ -103,7 +114,7 @@ public static class CommandLine
         return new ParseResult(options, null);
     }
 
-    static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed";
+    static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level";
 
     static ParseResult Fail(string message) => new(null, message);
 }

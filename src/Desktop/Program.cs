@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Commands.LevelCommands.Handles(args)) return Commands.LevelCommands.Run(args);
         Runtime.Reset();
         Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();
@@ -33,6 +34,11 @@ public static class Program
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
         Prefs.Open(DataFolder.Current);
         Rng.Seed(options.Seed ?? Environment.TickCount);
+        if (options.Level is { } level)
+        {
+            Commands.LevelCommands.PickForWindow(level);
+            options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
+        }
 
         return options.Command switch
         {

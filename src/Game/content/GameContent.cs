@@ -13,5 +13,6 @@ public static class GameContent
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         Scenes.Register(GameManager.SceneName, MainGameScene.Build);
         Scenes.Register(GameManager.MenuSceneName, MainMenuScene.Build);
+        GameManager.LevelSource = LevelLibrary.ConfigOrNull;
     }
 }

@@ -6,12 +6,12 @@ namespace Quintovalderas.Game.Content;
 public static class Layers
 {
     public const int Default = 0;
-    /// <summary>Walls, floors, low blockers ("Chan"), stones: what the hero stands on and hops over.</summary>
+    /// <summary>Walls, floors, low blockers ("Chan"): what the hero stands on and hops over.</summary>
     public const int Ground = 6;
     public const int Hero = 7;
     /// <summary>Pins ("StickBarrie"): touched by the player, seen by the hero's pin probe.</summary>
     public const int Pin = 8;
-    /// <summary>Units of matter: water, lava, stone, gems, gas.</summary>
+    /// <summary>Units of matter and loose stones: water, lava, stone, gems, gas.</summary>
     public const int Matter = 9;
     public const int Rope = 10;
     /// <summary>Sensors that only report: direction triggers, heads, sight lines.</summary>
@@ -20,8 +20,23 @@ public static class Layers
     public const int Hostage = 13;
     /// <summary>Widgets and effects that take part in no physics.</summary>
     public const int Effect = 14;
+    /// <summary>Loose items (swords, chests): they rest on floors and pins but the hero walks into them, not against them.</summary>
+    public const int Item = 15;
 
     public static readonly int TouchMask = LayerMask.Of(Pin, Rope);
     public static readonly int PinProbeMask = LayerMask.Of(Pin);
     public static readonly int MapObjectMask = LayerMask.Of(Ground, Matter);
+
+    /// <summary>
+    /// Pins pass through walls and through each other (their heads tell them they met), so they can
+    /// slide out of a chamber; items pass through the hero so he reaches them. Runtime.Reset undoes this,
+    /// so every level applies it when it is created.
+    /// </summary>
+    public static void ApplyCollisionMatrix()
+    {
+        Physics.IgnoreLayerCollision(Pin, Ground);
+        Physics.IgnoreLayerCollision(Pin, Pin);
+        Physics.IgnoreLayerCollision(Item, Hero);
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Effect, layer);
+    }
 }

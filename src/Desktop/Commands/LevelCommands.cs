@@ -1,0 +1,91 @@
+using System.Globalization;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Desktop.Commands;
+
+/// <summary>
+/// The headless level commands: <c>simulate</c>, <c>verify</c> and <c>levels</c>. None opens a window,
+/// and none touches the player's saved progress: the store stays in memory unless --data-dir is given.
+/// </summary>
+public static class LevelCommands
+{
+    /// <summary>Exit code for a level file that cannot be read or is malformed.</summary>
+    public const int BadLevelFile = 3;
+
+    public const string Usage = """
+          simulate             play a level headless and print one JSON line with the outcome:
+                                 --level N|FILE  list index (see "levels") or a level file
+                                 --tap TARGET@SECONDS       TARGET is an object name or x,y (world units)
+                                 --swipe X1,Y1>X2,Y2@SECONDS
+                                 --solution      replay the level's recorded solution
+                                 --seconds LIMIT (default 30)   --seed N   --data-dir DIR
+          verify               replay every listed level's solution and wrong move (and the solution
+                               0.3 s early and late, and under two other seeds); exit 1 if one misbehaves
+          levels               list the levels: index, file, quest
+        """;
+
+    public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "levels";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var rest = args.Skip(1).ToArray();
+        if (rest.Contains("--help"))
+        {
+            Console.WriteLine("Usage: Quintovalderas simulate|verify|levels [options]");
+            Console.WriteLine(Usage);
+            return Program.Ok;
+        }
+        try
+        {
+            return args[0] switch
+            {
+                "simulate" => SimulateCommand.Run(rest),
+                "verify" => VerifyCommand.Run(rest),
+                _ => LevelsCommand.Run(rest),
+            };
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Quintovalderas {args[0]}: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine("Usage: Quintovalderas simulate|verify|levels [options]");
+            Console.Error.WriteLine(Usage);
+            return Program.BadCommandLine;
+        }
+        catch (LevelFormatException e)
+        {
+            Console.Error.WriteLine($"Quintovalderas {args[0]}: {e.Message}");
+            return BadLevelFile;
+        }
+    }
+
+    /// <summary>For the window's --level: play that list entry, keeping the player's stored progress out of it.</summary>
+    public static void PickForWindow(int index)
+    {
+        Prefs.OpenInMemory();
+        Utils.LEVEL_INDEX = index;
+        Utils.RealLevelIndex = index;
+    }
+
+    /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>
+    internal static Action? Store(string? dataDir) => dataDir == null ? null : () => Prefs.Open(DataFolder.Resolve(dataDir));
+
+    internal static double Seconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+            throw new UsageException($"{option} needs a number of seconds of 0 or more, not \"{text}\"");
+        return s;
+    }
+
+    internal static int Whole(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new UsageException($"{option} needs a whole number, not \"{text}\"");
+        return n;
+    }
+}
+
+/// <summary>A command line the level commands refuse; the message says why.</summary>
+public sealed class UsageException(string message) : Exception(message);

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Desktop.Commands;
+
+/// <summary><c>simulate</c>: one headless play of a level, printed as one JSON line.</summary>
+public static class SimulateCommand
+{
+    sealed class Options
+    {
+        public string? Level;
+        public readonly List<LevelStep> Steps = new();
+        public bool Solution;
+        public double Limit = LevelRunner.DefaultLimit;
+        public int? Seed;
+        public string? DataDir;
+    }
+
+    public static int Run(string[] args)
+    {
+        var o = Parse(args);
+        if (o.Level == null) throw new UsageException("--level N|FILE is required");
+        var (level, config, index, listed) = Resolve(o.Level);
+        foreach (var step in o.Steps)
+            if (step.Target != null && level.Find(step.Target) == null)
+                throw new UsageException($"--tap: {level.File} has no object named \"{step.Target}\"");
+
+        var steps = (o.Solution ? level.Solution : []).Concat(o.Steps).ToList();
+        var run = LevelRunner.Run(config, index, steps, o.Seed ?? level.Seed, o.Limit, LevelCommands.Store(o.DataDir));
+        Console.WriteLine(Json(level, listed ? index : null, run));
+        return Program.Ok;
+    }
+
+    /// <summary>A list index, or a level file on disk (played alone).</summary>
+    internal static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Resolve(string level)
+    {
+        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
+            var count = LevelLibrary.List.Files.Count;
+            if (n >= count) throw new UsageException($"--level {n}: the list has levels 0 to {count - 1}");
+            return (LevelLibrary.Levels[n], LevelLibrary.Config(), n, true);
+        }
+        var file = LevelLibrary.ReadFile(level);
+        return (file, LevelLibrary.ConfigOf(file), 0, false);
+    }
+
+    static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = eq < 0 ? arg : arg[..eq];
+            if (name == "--solution") { o.Solution = true; continue; }
+            if (name is not ("--level" or "--tap" or "--swipe" or "--seconds" or "--seed" or "--data-dir"))
+                throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
+            string value;
+            if (eq >= 0) value = arg[(eq + 1)..];
+            else if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) value = args[++i];
+            else throw new UsageException($"{name} needs a value");
+            if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{name} needs a value");
+            switch (name)
+            {
+                case "--level": o.Level = value; break;
+                case "--tap": o.Steps.Add(Tap(value)); break;
+                case "--swipe": o.Steps.Add(Swipe(value)); break;
+                case "--seconds":
+                    o.Limit = LevelCommands.Seconds(name, value);
+                    if (o.Limit <= 0) throw new UsageException("--seconds needs a limit above 0");
+                    break;
+                case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
+                case "--data-dir": o.DataDir = value; break;
+            }
+        }
+        return o;
+    }
+
+    static (string What, double At) SplitAt(string option, string value, string shape)
+    {
+        var at = value.LastIndexOf('@');
+        if (at <= 0) throw new UsageException($"{option} needs {shape}@SECONDS, not \"{value}\"");
+        return (value[..at], LevelCommands.Seconds(option, value[(at + 1)..]));
+    }
+
+    internal static LevelStep Tap(string value)
+    {
+        var (target, at) = SplitAt("--tap", value, "TARGET");
+        return TryPoint(target, out var p) ? LevelStep.TapPoint(at, p) : LevelStep.Tap(at, target);
+    }
+
+    internal static LevelStep Swipe(string value)
+    {
+        var (what, at) = SplitAt("--swipe", value, "X1,Y1>X2,Y2");
+        var ends = what.Split('>');
+        if (ends.Length != 2 || !TryPoint(ends[0], out var from) || !TryPoint(ends[1], out var to))
+            throw new UsageException($"--swipe needs X1,Y1>X2,Y2@SECONDS, not \"{value}\"");
+        return LevelStep.Swipe(at, from, to);
+    }
+
+    static bool TryPoint(string text, out Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        if (parts.Length != 2) return false;
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+            !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) ||
+            !float.IsFinite(x) || !float.IsFinite(y)) return false;
+        point = new Vector2(x, y);
+        return true;
+    }
+
+    static string Json(LevelFile level, int? index, LevelRun run)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            if (index is { } i) w.WriteNumber("level", i); else w.WriteNull("level");
+            w.WriteString("file", level.File);
+            w.WriteString("quest", level.Quest.ToString());
+            w.WriteString("result", run.Result.ToString());
+            w.WriteNumber("seconds", run.Seconds);
+            w.WriteNumber("coins", run.Coins);
+            w.WriteStartArray("log");
+            foreach (var e in run.Log) w.WriteStringValue($"{e.Level}: {e.Message}");
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>
+/// Every sprite of the level objects, painted in code the first time it is asked for and registered
+/// by name. Sized pieces (walls, pins) get one sprite per size, so outlines and corners never stretch.
+/// </summary>
+public static class GameSprites
+{
+    const float Ppu = 100f;
+    const float OutlinePx = 5f;
+
+    public const string Chan = "chan", Stone = "stone", ChangeDir = "changedir", Sword = "sword", Saw = "saw", Skull = "skull";
+
+    /// <summary>Radius and length of the round handle that sticks out of a pin's sliding end, in world units.</summary>
+    public const float HandleRadius = 0.3f, BarThickness = 0.24f;
+
+    public static Sprite Wall(Vector2 size) => Cached($"wall-{Key(size)}", () =>
+    {
+        var s = Blank("wall", size, out var area);
+        SpritePainter.RoundedRect(s, area, 12, Palette.Stone, Palette.Outline, OutlinePx);
+        // a lighter top edge so floors read as something to stand on
+        var top = new Rect(area.X + OutlinePx, area.Y + area.Height - OutlinePx - 8, MathF.Max(1, area.Width - 2 * OutlinePx), 6);
+        if (area.Height > 24) SpritePainter.RoundedRect(s, top, 3, Palette.StoneLight);
+        return s;
+    });
+
+    /// <summary>A pin lying along +x: the bar centred on the pivot and the handle past its +x end.</summary>
+    public static Sprite Pin(float length, bool key) => Cached($"pin-{Key(length)}-{(key ? "key" : "plain")}", () =>
+    {
+        var barPx = length * Ppu;
+        var handlePx = HandleRadius * Ppu;
+        var width = (int)MathF.Ceiling(barPx + 2 * handlePx + 8);
+        var height = (int)MathF.Ceiling(2 * handlePx + 8);
+        var pivot = new Vector2((4 + barPx / 2) / width, 0.5f);
+        var s = SpritePainter.Blank("pin", width, height, Ppu, pivot);
+        var midY = height / 2f;
+        var bar = key ? Palette.Steel : Palette.Wood;
+        var ring = key ? Palette.Gold : Palette.WoodLight;
+        var thick = BarThickness * Ppu;
+        SpritePainter.RoundedRect(s, new Rect(4, midY - thick / 2, barPx + handlePx * 0.5f, thick), thick / 2, bar, Palette.Outline, OutlinePx);
+        var c = new Vector2(4 + barPx + handlePx * 0.9f, midY);
+        SpritePainter.Circle(s, c, handlePx, ring, Palette.Outline, OutlinePx);
+        SpritePainter.Circle(s, c, handlePx * 0.42f, key ? Palette.Outline : Palette.Wood, Palette.Outline, 3);
+        return s;
+    });
+
+    public static Sprite ChanBlock(Vector2 size) => Cached($"chan-{Key(size)}", () =>
+    {
+        var s = Blank("chan", size, out var area);
+        SpritePainter.RoundedRect(s, area, 8, Palette.Wood, Palette.Outline, OutlinePx);
+        var inner = new Rect(area.X + 10, area.Y + 10, MathF.Max(2, area.Width - 20), MathF.Max(2, area.Height - 20));
+        SpritePainter.Stripes(s, inner, 7, 45, Palette.WoodLight, Palette.Wood);
+        return s;
+    });
+
+    public static Sprite StoneBlock(Vector2 size) => Cached($"stone-{Key(size)}", () =>
+    {
+        var s = Blank("stone", size, out var area);
+        SpritePainter.RoundedRect(s, area, MathF.Min(area.Width, area.Height) * 0.35f, Palette.SteelDark, Palette.Outline, OutlinePx);
+        SpritePainter.Circle(s, new Vector2(area.X + area.Width * 0.32f, area.Y + area.Height * 0.66f), MathF.Min(area.Width, area.Height) * 0.12f, Palette.StoneLight);
+        return s;
+    });
+
+    /// <summary>A sign with an arrow pointing +x; the object's scale mirrors it.</summary>
+    public static Sprite ArrowSign(Vector2 size) => Cached($"changedir-{Key(size)}", () =>
+    {
+        var s = Blank("changedir", size, out var area);
+        var board = new Rect(area.X, area.Y + area.Height * 0.45f, area.Width, area.Height * 0.45f);
+        SpritePainter.RoundedRect(s, new Rect(area.Center.X - 6, area.Y, 12, area.Height * 0.5f), 4, Palette.Wood, Palette.Outline, 3);
+        SpritePainter.RoundedRect(s, board, 10, Palette.Gold, Palette.Outline, OutlinePx);
+        var cy = board.Center.Y;
+        var h = board.Height * 0.3f;
+        var x0 = board.X + board.Width * 0.18f;
+        var x1 = board.X + board.Width * 0.58f;
+        var tip = board.X + board.Width * 0.84f;
+        SpritePainter.Polygon(s, [new(x0, cy - h * 0.45f), new(x1, cy - h * 0.45f), new(x1, cy + h * 0.45f), new(x0, cy + h * 0.45f)], Palette.Outline);
+        SpritePainter.Polygon(s, [new(x1, cy - h * 1.2f), new(tip, cy), new(x1, cy + h * 1.2f)], Palette.Outline);
+        return s;
+    });
+
+    /// <summary>A sword lying along +x, hilt on the left.</summary>
+    public static Sprite SwordLying(Vector2 size) => Cached($"sword-{Key(size)}", () =>
+    {
+        var s = Blank("sword", size, out var area);
+        var cy = area.Center.Y;
+        var hilt = area.Width * 0.28f;
+        var bladeH = area.Height * 0.42f;
+        SpritePainter.Polygon(s, [new(area.X + hilt, cy - bladeH / 2), new(area.Max.X - bladeH, cy - bladeH / 2), new(area.Max.X, cy), new(area.Max.X - bladeH, cy + bladeH / 2), new(area.X + hilt, cy + bladeH / 2)],
+            Palette.Steel, Palette.Outline, 4);
+        SpritePainter.RoundedRect(s, new Rect(area.X + hilt - 12, area.Y, 14, area.Height), 5, Palette.Gold, Palette.Outline, 4);
+        SpritePainter.RoundedRect(s, new Rect(area.X, cy - bladeH * 0.4f, hilt - 8, bladeH * 0.8f), 6, Palette.Wood, Palette.Outline, 4);
+        return s;
+    });
+
+    public static Sprite SawDisc(float radius) => Cached($"saw-{Key(radius)}", () =>
+    {
+        var d = radius * 2;
+        var s = Blank("saw", new Vector2(d, d), out var area);
+        var c = area.Center;
+        var r = area.Width / 2;
+        const int teeth = 12;
+        for (var i = 0; i < teeth; i++)
+        {
+            var a0 = i * MathF.Tau / teeth;
+            var a1 = a0 + MathF.Tau / teeth * 0.55f;
+            SpritePainter.Polygon(s, [c + Dir(a0) * r * 0.7f, c + Dir(a1) * r, c + Dir(a1 + 0.12f) * r * 0.7f], Palette.SteelDark, Palette.Outline, 3);
+        }
+        SpritePainter.Circle(s, c, r * 0.78f, Palette.Steel, Palette.Outline, OutlinePx);
+        SpritePainter.Circle(s, c, r * 0.2f, Palette.Red, Palette.Outline, 4);
+        return s;
+    });
+
+    public static Sprite SkullIcon() => Cached(Skull, () =>
+    {
+        var s = Blank("skull", new Vector2(0.5f, 0.5f), out var area);
+        SpritePainter.Circle(s, area.Center + new Vector2(0, 4), 20, Palette.White, Palette.Outline, 4);
+        SpritePainter.Circle(s, area.Center + new Vector2(-8, 6), 5, Palette.Outline);
+        SpritePainter.Circle(s, area.Center + new Vector2(8, 6), 5, Palette.Outline);
+        return s;
+    });
+
+    static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
+
+    /// <summary>A sprite of <paramref name="size"/> world units plus a padding pixel, the paint area inside.</summary>
+    static Sprite Blank(string name, Vector2 size, out Rect area)
+    {
+        var w = (int)MathF.Ceiling(size.X * Ppu) + 2;
+        var h = (int)MathF.Ceiling(size.Y * Ppu) + 2;
+        area = new Rect(1, 1, w - 2, h - 2);
+        return SpritePainter.Blank(name, w, h, Ppu, new Vector2(0.5f, 0.5f));
+    }
+
+    static Sprite Cached(string name, Func<Sprite> paint)
+    {
+        if (Sprites.Has(name)) return Sprites.Get(name);
+        var s = paint();
+        Sprites.Register(name, s);
+        return s;
+    }
+
+    static string Key(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    static string Key(Vector2 v) => $"{Key(v.X)}x{Key(v.Y)}";
+}

@@ -1,0 +1,39 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>Turns a checked level file into a level template: the root with its level definition, one child per object, the key-pin list built.</summary>
+public static class LevelBuilder
+{
+    public static SceneObject Build(LevelFile level)
+    {
+        var root = Templates.LevelRoot(level.Title, level.Quest);
+        var definition = root.GetComponent<MapLevelManager>()!;
+        foreach (var o in level.Objects)
+        {
+            var made = Place(root, o);
+            if (o.Kind == ObjectKind.Captive) definition.trHostage = made.Transform;
+            if (o.Kind == ObjectKind.Chest && !o.Falling) definition.trChest ??= made.Transform;
+        }
+        definition.BarrierParent = root;
+        definition.BuildKeyPinList();
+        return root;
+    }
+
+    static SceneObject Place(SceneObject root, LevelObject o) => o.Kind switch
+    {
+        ObjectKind.Wall => Templates.Wall(root, o.Name, o.Position, o.Size, o.Rotation),
+        ObjectKind.Chan => Templates.Chan(root, o.Name, o.Position, o.Size),
+        ObjectKind.Stone => Templates.Stone(root, o.Name, o.Position, o.Size),
+        ObjectKind.FallingStone => Templates.FallingStone(root, o.Position, o.Size),
+        ObjectKind.Pin => Templates.Pin(root, o.Name, o.Position, o.Length, o.Move, o.Key, o.Rotation, o.End, o.ContinueDetect, o.Speed),
+        ObjectKind.Hero => Templates.Hero(root, o.Name, o.Position, o.Facing),
+        ObjectKind.Captive => Templates.Captive(root, o.Position),
+        ObjectKind.Chest => Templates.Chest(root, o.Name, o.Position, o.Falling),
+        ObjectKind.Sword => Templates.Sword(root, o.Position),
+        ObjectKind.Saw => Templates.Saw(root, o.Name, o.Position, o.Radius, o.Speed),
+        ObjectKind.Direction => Templates.Direction(root, o.Name, o.Position, o.Size, o.Facing),
+        _ => throw new ArgumentOutOfRangeException(nameof(o), o.Kind, "no template for this kind"),
+    };
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>What a level file says, checked: the quest, the seed, every object it places, its recorded solution and wrong move.</summary>
+public sealed record LevelFile(
+    string File,
+    string Title,
+    MapLevelManager.QUEST_TYPE Quest,
+    int Seed,
+    IReadOnlyList<LevelObject> Objects,
+    IReadOnlyList<LevelStep> Solution,
+    IReadOnlyList<LevelStep>? WrongMove)
+{
+    public LevelObject? Find(string name) => Objects.FirstOrDefault(o => o.Name == name);
+}
+
+/// <summary>The kinds of object a level file may place.</summary>
+public enum ObjectKind { Wall, Chan, Stone, FallingStone, Pin, Hero, Captive, Chest, Sword, Saw, Direction }
+
+/// <summary>
+/// One placed object. Position is the centre of the object's shape (the feet for characters and the
+/// chest); Size is its full width and height; values that a kind does not use stay at their defaults.
+/// </summary>
+public sealed record LevelObject(ObjectKind Kind, string Name, Vector2 Position)
+{
+    public Vector2 Size { get; init; }
+    public float Rotation { get; init; }
+    // pins
+    public StickBarrier.MOVETYPE Move { get; init; }
+    public bool Key { get; init; }
+    public float Length { get; init; }
+    public Vector2? End { get; init; }
+    public bool ContinueDetect { get; init; }
+    public float Speed { get; init; }
+    /// <summary>Hero and direction triggers: +1 right, −1 left.</summary>
+    public int Facing { get; init; } = 1;
+    public bool Falling { get; init; }
+    public float Radius { get; init; }
+}
+
+/// <summary>A recorded move: at <see cref="At"/> seconds after play begins, a tap on an object or a point, or a swipe.</summary>
+public sealed record LevelStep(double At, string? Target, Vector2? Point, Vector2? SwipeFrom, Vector2? SwipeTo)
+{
+    public static LevelStep Tap(double at, string target) => new(at, target, null, null, null);
+    public static LevelStep TapPoint(double at, Vector2 point) => new(at, null, point, null, null);
+    public static LevelStep Swipe(double at, Vector2 from, Vector2 to) => new(at, null, null, from, to);
+
+    public LevelStep Shifted(double seconds) => this with { At = Math.Max(0, At + seconds) };
+
+    public override string ToString() => SwipeFrom is { } f && SwipeTo is { } t
+        ? FormattableString.Invariant($"swipe {f.X},{f.Y}>{t.X},{t.Y}@{At}")
+        : Target != null ? FormattableString.Invariant($"tap {Target}@{At}") : FormattableString.Invariant($"tap {Point!.Value.X},{Point.Value.Y}@{At}");
+}
+
+/// <summary>A level file that cannot be played: the message names the file, the object and the field.</summary>
+public sealed class LevelFormatException(string file, string? where, string? field, string problem)
+    : Exception(Compose(file, where, field, problem))
+{
+    public string File { get; } = file;
+    public string? Where { get; } = where;
+    public string? Field { get; } = field;
+
+    static string Compose(string file, string? where, string? field, string problem)
+    {
+        var parts = new List<string> { file };
+        if (where != null) parts.Add(where);
+        if (field != null) parts.Add($"field \"{field}\"");
+        return string.Join(": ", parts) + ": " + problem;
+    }
+}

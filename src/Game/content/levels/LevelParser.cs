@@ -1,0 +1,318 @@
+using System.Numerics;
+using System.Text.Json;
+using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>
+/// Reads a level file (see assets/levels/README.md) and checks everything a designer can get wrong:
+/// unknown or missing fields, wrong types, values out of range, names that repeat or that a recorded
+/// step cannot find. The first problem is thrown as a <see cref="LevelFormatException"/>.
+/// </summary>
+public static class LevelParser
+{
+    public const float HalfWidth = 5.4f, HalfHeight = 9.6f;
+
+    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove"];
+    static readonly string[] Common = ["kind", "name", "position"];
+
+    /// <summary>The fields each kind may carry besides kind, name and position.</summary>
+    static readonly Dictionary<ObjectKind, string[]> KindFields = new()
+    {
+        [ObjectKind.Wall] = ["size", "rotation"],
+        [ObjectKind.Chan] = ["size"],
+        [ObjectKind.Stone] = ["size"],
+        [ObjectKind.FallingStone] = ["size"],
+        [ObjectKind.Pin] = ["move", "length", "key", "end", "continueDetect", "speed", "rotation"],
+        [ObjectKind.Hero] = ["facing"],
+        [ObjectKind.Captive] = [],
+        [ObjectKind.Chest] = ["falling"],
+        [ObjectKind.Sword] = [],
+        [ObjectKind.Saw] = ["radius", "speed"],
+        [ObjectKind.Direction] = ["facing", "size"],
+    };
+
+    /// <summary>Kinds whose object name the game compares, so the file may not choose another.</summary>
+    static readonly Dictionary<ObjectKind, string> FixedNames = new()
+    {
+        [ObjectKind.Captive] = "Hostage_Female",
+        [ObjectKind.Sword] = "Sword",
+        [ObjectKind.FallingStone] = "FallingStone",
+    };
+
+    static readonly Dictionary<string, ObjectKind> KindNames = new()
+    {
+        ["wall"] = ObjectKind.Wall, ["chan"] = ObjectKind.Chan, ["stone"] = ObjectKind.Stone,
+        ["falling-stone"] = ObjectKind.FallingStone, ["pin"] = ObjectKind.Pin, ["hero"] = ObjectKind.Hero,
+        ["captive"] = ObjectKind.Captive, ["chest"] = ObjectKind.Chest, ["sword"] = ObjectKind.Sword,
+        ["saw"] = ObjectKind.Saw, ["direction"] = ObjectKind.Direction,
+    };
+
+    static readonly Dictionary<string, MapLevelManager.QUEST_TYPE> Quests = new()
+    {
+        ["SAVE_HOSTAGE"] = MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE,
+        ["OPEN_CHEST"] = MapLevelManager.QUEST_TYPE.OPEN_CHEST,
+    };
+
+    public static string KindName(ObjectKind kind) => KindNames.First(p => p.Value == kind).Key;
+
+    public static LevelFile Parse(string file, string json)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, Options); }
+        catch (JsonException e) { throw new LevelFormatException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, null, "the level must be a JSON object");
+            var top = new Fields(file, null, root);
+            top.OnlyAllowed(TopFields);
+            var questName = top.String("quest", required: true)!;
+            if (!Quests.TryGetValue(questName, out var quest))
+                throw top.Error("quest", $"expected one of {string.Join(", ", Quests.Keys)}, got \"{questName}\"");
+            var seed = (int)top.Number("seed", required: true, whole: true)!.Value;
+            var title = top.String("title") ?? Path.GetFileNameWithoutExtension(file);
+
+            var objects = new List<LevelObject>();
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            var i = 0;
+            foreach (var element in top.Array("objects", required: true)!)
+            {
+                var obj = ParseObject(file, i++, element);
+                if (!names.Add(obj.Name) && !FixedNames.ContainsValue(obj.Name))
+                    throw new LevelFormatException(file, $"object \"{obj.Name}\"", "name", "another object already has this name");
+                objects.Add(obj);
+            }
+            CheckWhole(file, quest, objects);
+
+            var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
+            if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
+            var wrongArray = top.Array("wrongMove");
+            var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong);
+        }
+    }
+
+    static LevelObject ParseObject(string file, int index, JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, $"object #{index + 1}", null, "expected a JSON object");
+        var probe = new Fields(file, $"object #{index + 1}", element);
+        var kindName = probe.String("kind", required: true)!;
+        if (!KindNames.TryGetValue(kindName, out var kind))
+            throw probe.Error("kind", $"expected one of {string.Join(", ", KindNames.Keys)}, got \"{kindName}\"");
+        var givenName = probe.String("name");
+        string name;
+        if (FixedNames.TryGetValue(kind, out var fixedName))
+        {
+            if (givenName != null && givenName != fixedName)
+                throw probe.Error("name", $"a {kindName} is always named \"{fixedName}\" (the game finds it by that name); leave the name out");
+            name = fixedName;
+        }
+        else name = givenName ?? throw probe.Error("name", "missing (solutions and messages refer to objects by name)");
+        if (name.Length == 0) throw probe.Error("name", "must not be empty");
+
+        var f = new Fields(file, $"object \"{name}\"", element);
+        f.OnlyAllowed([.. Common, .. KindFields[kind]]);
+        var position = f.Vector("position", required: true)!.Value;
+        if (MathF.Abs(position.X) > HalfWidth || MathF.Abs(position.Y) > HalfHeight)
+            throw f.Error("position", $"({position.X}, {position.Y}) is outside the level (x −{HalfWidth}…{HalfWidth}, y −{HalfHeight}…{HalfHeight})");
+
+        var obj = new LevelObject(kind, name, position);
+        switch (kind)
+        {
+            case ObjectKind.Wall:
+                return obj with { Size = f.Size("size", null), Rotation = f.Float("rotation", 0f) };
+            case ObjectKind.Chan:
+                return obj with { Size = f.Size("size", new Vector2(0.5f, 0.4f)) };
+            case ObjectKind.Stone:
+                return obj with { Size = f.Size("size", new Vector2(0.5f, 0.42f)) };
+            case ObjectKind.FallingStone:
+                return obj with { Size = f.Size("size", new Vector2(0.8f, 0.7f)) };
+            case ObjectKind.Pin:
+            {
+                var moveName = f.String("move", required: true)!;
+                if (!Enum.TryParse<StickBarrier.MOVETYPE>(moveName, false, out var move) || !Enum.IsDefined(move) || int.TryParse(moveName, out _))
+                    throw f.Error("move", $"expected one of RIGHT, LEFT, UP, DOWN, FREE, got \"{moveName}\"");
+                var length = f.Float("length", float.NaN);
+                if (float.IsNaN(length)) throw f.Error("length", "missing");
+                if (length < 0.3f || length > 12f) throw f.Error("length", $"expected 0.3 to 12 units, got {length}");
+                var end = f.Vector("end");
+                if (move == StickBarrier.MOVETYPE.FREE && end == null) throw f.Error("end", "a FREE pin needs the position it travels to");
+                if (move != StickBarrier.MOVETYPE.FREE && end != null) throw f.Error("end", "only a FREE pin travels to an end position");
+                var speed = f.Float("speed", 2f);
+                if (speed <= 0) throw f.Error("speed", $"must be above 0, got {speed}");
+                var rotation = f.Float("rotation", float.NaN);
+                if (!float.IsNaN(rotation) && move != StickBarrier.MOVETYPE.FREE)
+                    throw f.Error("rotation", "a sliding pin lies along its direction; only a FREE pin takes a rotation");
+                return obj with
+                {
+                    Move = move, Length = length, Key = f.Bool("key", false), End = end, Speed = speed,
+                    ContinueDetect = f.Bool("continueDetect", false), Rotation = float.IsNaN(rotation) ? PinRotation(move) : rotation,
+                };
+            }
+            case ObjectKind.Hero:
+                return obj with { Facing = f.Facing("facing", 1) };
+            case ObjectKind.Chest:
+                return obj with { Falling = f.Bool("falling", false) };
+            case ObjectKind.Saw:
+            {
+                var radius = f.Float("radius", 0.5f);
+                if (radius < 0.2f || radius > 2f) throw f.Error("radius", $"expected 0.2 to 2 units, got {radius}");
+                return obj with { Radius = radius, Speed = f.Float("speed", 30f) };
+            }
+            case ObjectKind.Direction:
+            {
+                if (!element.TryGetProperty("facing", out _)) throw f.Error("facing", "missing (\"left\" or \"right\")");
+                return obj with { Facing = f.Facing("facing", 1), Size = f.Size("size", new Vector2(0.8f, 1.2f)) };
+            }
+            default:
+                return obj;
+        }
+    }
+
+    /// <summary>The handle sits where the pin slides to, so a sliding pin's turn follows its direction.</summary>
+    static float PinRotation(StickBarrier.MOVETYPE move) => move switch
+    {
+        StickBarrier.MOVETYPE.LEFT => 180f,
+        StickBarrier.MOVETYPE.UP => 90f,
+        StickBarrier.MOVETYPE.DOWN => 270f,
+        _ => 0f,
+    };
+
+    static void CheckWhole(string file, MapLevelManager.QUEST_TYPE quest, List<LevelObject> objects)
+    {
+        int Count(ObjectKind k) => objects.Count(o => o.Kind == k);
+        if (Count(ObjectKind.Hero) != 1) throw new LevelFormatException(file, null, "objects", $"a level has exactly one hero, this one has {Count(ObjectKind.Hero)}");
+        if (Count(ObjectKind.Captive) > 1) throw new LevelFormatException(file, null, "objects", "a level has at most one captive");
+        if (Count(ObjectKind.Sword) > 1) throw new LevelFormatException(file, null, "objects", "a level has at most one sword (the game finds it by its name)");
+        if (quest == MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE && Count(ObjectKind.Captive) == 0)
+            throw new LevelFormatException(file, null, "quest", "a SAVE_HOSTAGE level needs a captive");
+        if (quest == MapLevelManager.QUEST_TYPE.OPEN_CHEST && !objects.Any(o => o.Kind == ObjectKind.Chest && !o.Falling))
+            throw new LevelFormatException(file, null, "quest", "an OPEN_CHEST level needs a chest that is not a falling one");
+    }
+
+    static List<LevelStep> ParseSteps(string file, string list, List<JsonElement> elements, HashSet<string> names)
+    {
+        var steps = new List<LevelStep>();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var where = $"{list} step {i + 1}";
+            if (elements[i].ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, where, null, "expected a JSON object");
+            var f = new Fields(file, where, elements[i]);
+            f.OnlyAllowed(["at", "tap", "swipe"]);
+            var at = f.Number("at", required: true)!.Value;
+            if (at < 0 || at > 120) throw f.Error("at", $"expected 0 to 120 seconds, got {at}");
+            var hasTap = elements[i].TryGetProperty("tap", out var tap);
+            var hasSwipe = elements[i].TryGetProperty("swipe", out var swipe);
+            if (hasTap == hasSwipe) throw f.Error("tap", "a step is either a tap or a swipe");
+            if (hasSwipe)
+            {
+                if (swipe.ValueKind != JsonValueKind.Array || swipe.GetArrayLength() != 2)
+                    throw f.Error("swipe", "expected [[x1, y1], [x2, y2]]");
+                steps.Add(LevelStep.Swipe(at, f.VectorOf("swipe", swipe[0]), f.VectorOf("swipe", swipe[1])));
+            }
+            else if (tap.ValueKind == JsonValueKind.String)
+            {
+                var target = tap.GetString()!;
+                if (!names.Contains(target) && target is not ("Hostage_Female" or "Sword" or "FallingStone"))
+                    throw f.Error("tap", $"no object named \"{target}\" in this level");
+                steps.Add(LevelStep.Tap(at, target));
+            }
+            else steps.Add(LevelStep.TapPoint(at, f.VectorOf("tap", tap)));
+        }
+        return steps;
+    }
+
+    /// <summary>Typed reads of one JSON object's fields, each failing with the file, the object and the field.</summary>
+    readonly struct Fields(string file, string? where, JsonElement element)
+    {
+        public LevelFormatException Error(string field, string problem) => new(file, where, field, problem);
+
+        public void OnlyAllowed(string[] allowed)
+        {
+            foreach (var p in element.EnumerateObject())
+                if (!allowed.Contains(p.Name)) throw Error(p.Name, $"unknown here; expected one of {string.Join(", ", allowed)}");
+        }
+
+        bool TryGet(string field, bool required, out JsonElement value)
+        {
+            if (element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null) return true;
+            if (required) throw Error(field, "missing");
+            return false;
+        }
+
+        public string? String(string field, bool required = false)
+        {
+            if (!TryGet(field, required, out var v)) return null;
+            if (v.ValueKind != JsonValueKind.String) throw Error(field, $"expected a string, got {Describe(v)}");
+            return v.GetString();
+        }
+
+        public double? Number(string field, bool required = false, bool whole = false)
+        {
+            if (!TryGet(field, required, out var v)) return null;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
+                throw Error(field, $"expected a number, got {Describe(v)}");
+            if (whole && (d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue)) throw Error(field, $"expected a whole number, got {d}");
+            return d;
+        }
+
+        public float Float(string field, float fallback) => Number(field) is { } d ? (float)d : fallback;
+
+        public bool Bool(string field, bool fallback)
+        {
+            if (!TryGet(field, false, out var v)) return fallback;
+            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Error(field, $"expected true or false, got {Describe(v)}");
+            return v.GetBoolean();
+        }
+
+        public int Facing(string field, int fallback)
+        {
+            var s = String(field);
+            return s switch
+            {
+                null => fallback,
+                "right" => 1,
+                "left" => -1,
+                _ => throw Error(field, $"expected \"left\" or \"right\", got \"{s}\""),
+            };
+        }
+
+        public Vector2? Vector(string field, bool required = false)
+            => TryGet(field, required, out var v) ? VectorOf(field, v) : null;
+
+        public Vector2 VectorOf(string field, JsonElement v)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2 || v[0].ValueKind != JsonValueKind.Number || v[1].ValueKind != JsonValueKind.Number)
+                throw Error(field, $"expected [x, y], got {Describe(v)}");
+            var p = new Vector2((float)v[0].GetDouble(), (float)v[1].GetDouble());
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) throw Error(field, "the numbers must be finite");
+            return p;
+        }
+
+        public Vector2 Size(string field, Vector2? fallback)
+        {
+            var s = Vector(field, required: fallback == null) ?? fallback!.Value;
+            if (s.X < 0.1f || s.Y < 0.1f || s.X > 12f || s.Y > 20f) throw Error(field, $"expected 0.1 to 12 wide and 0.1 to 20 high, got [{s.X}, {s.Y}]");
+            return s;
+        }
+
+        public List<JsonElement>? Array(string field, bool required = false)
+        {
+            if (!TryGet(field, required, out var v)) return null;
+            if (v.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list, got {Describe(v)}");
+            return v.EnumerateArray().ToList();
+        }
+
+        static string Describe(JsonElement v) => v.ValueKind switch
+        {
+            JsonValueKind.String => $"\"{v.GetString()}\"",
+            JsonValueKind.Array => "a list",
+            JsonValueKind.Object => "an object",
+            _ => v.GetRawText(),
+        };
+    }
+}

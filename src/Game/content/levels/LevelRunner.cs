@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Content;
+
+public enum RunResult { WIN, LOSE, UNDECIDED }
+
+/// <summary>How one headless play of a level ended: the result, seconds from the start of play to it, coins paid, every log line.</summary>
+public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames);
+
+/// <summary>
+/// Plays a level without a window, the way a player would: the game scene is built with the level
+/// chosen, and once it is in play the recorded taps and swipes land at their times (counted from that
+/// moment) on the objects' current screen points. The runtime is reset first; the preference store
+/// stays in memory unless the caller opened another.
+/// </summary>
+public static class LevelRunner
+{
+    public const double DefaultLimit = 30;
+    /// <summary>Longest wait for the loading curtain to open, and for the result panel after the outcome.</summary>
+    const double CurtainWait = 5, PanelWait = 6;
+    const float SwipeSeconds = 0.25f;
+
+    /// <summary>Plays entry <paramref name="index"/> of <paramref name="config"/>.</summary>
+    public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
+        double limit = DefaultLimit, Action? openStore = null)
+    {
+        var log = new List<LogEntry>();
+        Runtime.Reset();
+        openStore?.Invoke();
+        Log.AddSink(log.Add, seesEverything: true);
+        GameContent.Install();
+        Rng.Seed(seed);
+        GameManager.LevelSource = () => config;
+        Utils.LEVEL_INDEX = index;
+        Utils.RealLevelIndex = index;
+        var coinsBefore = Utils.currentCoin;
+
+        var host = new HeadlessHost();
+        Scenes.LoadNow(GameManager.SceneName);
+        if (!host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait))
+            return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
+
+        var start = host.Elapsed;
+        foreach (var step in steps) Schedule(host, start + step.At, step);
+        var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE, limit);
+        var seconds = Math.Round(host.Elapsed - start, 2);
+        if (!decided) return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
+        var result = State == GameManager.GAMESTATE.WIN ? RunResult.WIN : RunResult.LOSE;
+        host.RunUntil(() => GameManager.Instance?.gPanelWin is { SceneObject.ActiveSelf: true }, PanelWait);
+        return new LevelRun(result, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
+    }
+
+    static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
+
+    static void Schedule(HeadlessHost host, double at, LevelStep step)
+    {
+        if (step.SwipeFrom is { } from && step.SwipeTo is { } to)
+        {
+            host.SwipeAt(at, ToScreen(from), ToScreen(to), SwipeSeconds);
+            return;
+        }
+        var point = Vector2.Zero;
+        host.At(at, () =>
+        {
+            point = ToScreen(step.Point ?? WhereIs(step.Target!));
+            Input.PushPointer(true, point);
+        });
+        host.At(at + HeadlessHost.FrameTime, () => Input.PushPointer(false, point));
+    }
+
+    /// <summary>Where a player would put a finger on the named object now: a pin's handle, else the object's position.</summary>
+    static Vector2 WhereIs(string name)
+    {
+        var obj = SceneObject.Find(name);
+        if (obj == null)
+        {
+            Log.Warning($"simulate: no active object named \"{name}\" to tap; tapping the middle of the screen");
+            return Camera.Main?.Transform.Position ?? Vector2.Zero;
+        }
+        if (obj.GetComponent<StickBarrier>() != null && obj.GetComponent<CircleCollider>() is { } handle) return handle.Bounds.Center;
+        return obj.Transform.Position;
+    }
+
+    static Vector2 ToScreen(Vector2 world) => Camera.Main?.WorldToScreen(world) ?? world;
+}

@@ -1,0 +1,50 @@
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>One replay of a level and what it should have come to.</summary>
+public sealed record LevelCase(string Name, IReadOnlyList<LevelStep> Steps, int Seed, RunResult Expected);
+
+/// <summary>A case played: it passed when the run came to the expected result.</summary>
+public sealed record LevelCaseResult(LevelCase Case, LevelRun Run)
+{
+    public bool Passed => Run.Result == Case.Expected;
+}
+
+/// <summary>
+/// What a shipped level must survive: its solution wins and its wrong move loses; the solution also
+/// wins with all its steps, and each step alone, 0.3 s early or late, and under two other seeds.
+/// </summary>
+public static class LevelVerifier
+{
+    public const double Slack = 0.3;
+
+    /// <summary>The solution and the wrong move (the tests' quick check).</summary>
+    public static IEnumerable<LevelCase> Essential(LevelFile level)
+    {
+        yield return new LevelCase("solution", level.Solution, level.Seed, RunResult.WIN);
+        if (level.WrongMove is { } wrong) yield return new LevelCase("wrong move", wrong, level.Seed, RunResult.LOSE);
+    }
+
+    public static IEnumerable<LevelCase> All(LevelFile level)
+    {
+        foreach (var c in Essential(level)) yield return c;
+        var steps = level.Solution;
+        foreach (var shift in new[] { -Slack, Slack })
+        {
+            var label = shift < 0 ? "early" : "late";
+            yield return new LevelCase($"solution {Slack} s {label}", steps.Select(s => s.Shifted(shift)).ToList(), level.Seed, RunResult.WIN);
+            if (steps.Count < 2) continue;
+            for (var i = 0; i < steps.Count; i++)
+            {
+                var one = i;
+                yield return new LevelCase($"step {i + 1} {Slack} s {label}", steps.Select((s, j) => j == one ? s.Shifted(shift) : s).ToList(), level.Seed, RunResult.WIN);
+            }
+        }
+        foreach (var seed in new[] { level.Seed + 1, level.Seed * 7919 + 13 })
+            yield return new LevelCase($"solution, seed {seed}", steps, seed, RunResult.WIN);
+    }
+
+    public static LevelCaseResult Play(LevelConfig config, int index, LevelCase c) =>
+        new(c, LevelRunner.Run(config, index, c.Steps, c.Seed));
+}
