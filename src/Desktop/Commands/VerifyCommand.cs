@@ -13,10 +13,12 @@ public static class VerifyCommand
         var levels = LevelLibrary.Levels;
         var config = LevelLibrary.Config();
         var failed = 0;
+        long frames = 0;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < levels.Count; i++)
         {
             var results = LevelVerifier.All(levels[i]).Select(c => LevelVerifier.Play(config, i, c)).ToList();
+            frames += results.Sum(r => r.Run.Frames);
             var bad = results.Where(r => !r.Passed).ToList();
             var solution = results[0].Run;
             var wrong = results.FirstOrDefault(r => r.Case.Name == "wrong move")?.Run;
@@ -31,8 +33,9 @@ public static class VerifyCommand
                 Console.WriteLine($"FAIL  {i} {levels[i].File}: {summary}; {why}");
             }
         }
+        var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{levels.Count - failed} of {levels.Count} levels behave, in {clock.Elapsed.TotalSeconds:0.0} s"));
+            $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames, {frames / seconds:0} a second)"));
         return failed == 0 ? Program.Ok : Program.Failed;
     }
 }

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Quintovalderas.Engine;
@@ -119,8 +120,14 @@ public static partial class Physics
 
     static bool Overlapping(nkast.Aether.Physics2D.Dynamics.Fixture a, int childA, nkast.Aether.Physics2D.Dynamics.Fixture b, int childB)
     {
-        var input = new DistanceInput { ProxyA = Outline(a)[childA], ProxyB = Outline(b)[childB], UseRadii = true };
-        a.Body.GetTransform(out input.TransformA);
+        a.Body.GetTransform(out var xf);
+        return Overlapping(Outline(a)[childA], xf, b, childB);
+    }
+
+    /// <summary>The library's overlap test (outline A placed at <paramref name="xfA"/> against a part of B) on kept outlines.</summary>
+    static bool Overlapping(in DistanceProxy a, in ATransform xfA, nkast.Aether.Physics2D.Dynamics.Fixture b, int childB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = Outline(b)[childB], TransformA = xfA, UseRadii = true };
         b.Body.GetTransform(out input.TransformB);
         Distance.ComputeDistance(out var output, out _, input);
         // the library's own threshold for "overlapping"

@@ -1,8 +1,8 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
@@ -10,8 +10,8 @@ namespace Quintovalderas.Engine;
 
 // Casts and overlaps. The library's ray cast skips shapes that contain its start and never hits with a
 // zero-length segment, and reports hits in no particular order: every cast asks "what contains the
-// start?" first, then keeps the smallest fraction. Callbacks are cached and read static state, so a
-// query allocates nothing.
+// start?" first, then keeps the smallest fraction. Callbacks are cached and read static state, and
+// overlaps test kept outlines, so a query allocates nothing.
 public static partial class Physics
 {
     /// <summary>Casts longer than this are cut to it (a level is 19.2 units tall).</summary>
@@ -29,10 +29,14 @@ public static partial class Physics
     static Fixture? bestFixture;
     static float bestFraction;
     static AVec2 bestPoint, bestNormal;
-    static Shape? probe;
-    static int probeChild;
+    // the shape part an overlap query tests with, as a kept outline (see Overlapping)
+    static DistanceProxy probe;
     static ATransform probeTransform;
-    static readonly CircleShape probeCircle = new(1, 0);
+    // one outline serves every probe circle: only its radius changes
+    static readonly DistanceProxy probeCircle = new(new CircleShape(1, 0), 0);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    static extern ref float RadiusOf(ref DistanceProxy outline);
 
     /// <summary>The nearest collider along the ray, or one that contains <paramref name="origin"/> (distance 0).</summary>
     public static bool Raycast(Vector2 origin, Vector2 direction, float distance, out RaycastHit hit, int layerMask = LayerMask.All)
@@ -110,15 +114,16 @@ public static partial class Physics
         foreach (var f in collider.Fixtures)
         {
             f.Body.GetTransform(out probeTransform);
-            probe = f.Shape;
-            for (probeChild = 0; probeChild < f.Shape.ChildCount; probeChild++)
+            var outline = Outline(f);
+            for (var child = 0; child < outline.Length; child++)
             {
-                f.Shape.ComputeAABB(out var box, ref probeTransform, probeChild);
+                probe = outline[child];
+                f.Shape.ComputeAABB(out var box, ref probeTransform, child);
                 world.QueryAABB(overlapCallback, ref box);
             }
         }
         foundAll = null;
-        probe = null;
+        probe = default;
         return results.Count;
     }
 
@@ -167,13 +172,12 @@ public static partial class Physics
     static bool ProbeCircle(Vector2 center, float radius)
     {
         if (!(radius > 0) || !IsFinite(center) || !float.IsFinite(radius)) return false;
-        probeCircle.Radius = radius;
         probe = probeCircle;
-        probeChild = 0;
+        RadiusOf(ref probe) = radius;
         probeTransform = new ATransform(center.ToAether(), 0);
         var box = new AABB(new AVec2(center.X - radius, center.Y - radius), new AVec2(center.X + radius, center.Y + radius));
         world.QueryAABB(overlapCallback, ref box);
-        probe = null;
+        probe = default;
         return true;
     }
 
@@ -191,9 +195,8 @@ public static partial class Physics
 
     static bool Overlaps(Fixture f)
     {
-        f.Body.GetTransform(out var xf);
         for (var child = 0; child < f.Shape.ChildCount; child++)
-            if (AetherCollision.TestOverlap(probe!, probeChild, f.Shape, child, ref probeTransform, ref xf)) return true;
+            if (Overlapping(probe, probeTransform, f, child)) return true;
         return false;
     }
 

@@ -26,6 +26,7 @@ public static class Templates
     public const float SwordPivotHeight = 2.45f;
     static readonly Vector2 SwordSize = new(1.0f, 0.24f);
 
+    /// <summary>The hero and swords slip: a pin sliding out from under them lets them drop straight down instead of carrying them along (stones keep their grip and sit in chambers).</summary>
     static readonly PhysicsMaterial Slippery = new() { Friction = 0f };
 
     static SceneObject Make(string name, SceneObject? parent, Vector2 position, int layer, string tag = "Untagged")
@@ -268,7 +269,7 @@ public static class Templates
         var bladeFromPivot = new Vector2(0, -SwordPivotHeight + SwordSize.Y / 2);
         var o = Make(SwordName, parent, position - bladeFromPivot, Layers.Item, TagSword);
         Body(o, BodyKind.Dynamic);
-        Box(o, SwordSize, bladeFromPivot);
+        Box(o, SwordSize, bladeFromPivot).Material = Slippery;
         var touch = Make(SwordName, o, Vector2.Zero, Layers.Trigger, TagSword);
         Box(touch, SwordSize + new Vector2(0.1f, 0.1f), bladeFromPivot, trigger: true);
         var look = Make("blade", o, bladeFromPivot, Layers.Effect);

@@ -203,22 +203,40 @@ public class KinematicTriggerTests : EngineTest
     }
 
     [Fact]
-    public void SensingAllocatesNothingInSteadyPlay()
+    public void SensingAndQueriesAllocateNothingInSteadyPlay()
     {
-        Obstacle(Other.KinematicTrigger);
-        var (pin, _) = Pin();
+        var zone = Obstacle(Other.KinematicTrigger).GetComponent<Collider>()!;
+        var chain = Obstacle(Other.StaticChain).GetComponent<Collider>()!;
+        var (pin, head) = Pin();
+        var headShape = head.GetComponent<Collider>()!;
         Slide(pin, 20);
         Frames(5, Step);
+        var found = new List<Collider>();
+        var all = new ContactFilter();
 
-        var library = Physics.LibraryBytes;
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        long ours = 0;
+        var hits = 0;
+        // the first pass warms up: a shape's outline is kept from its first test on
+        for (var pass = 0; pass < 2; pass++)
         {
-            Physics.Step(Step);
-            Physics.DispatchContacts();
+            hits = 0;
+            var library = Physics.LibraryBytes;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                Physics.Step(Step);
+                Physics.DispatchContacts();
+                if (Physics.OverlapCircle(new Vector2(2.9f, 0), 0.1f) != null) hits++;
+                hits += Physics.OverlapCircleAll(new Vector2(3, 0), 0.3f, found);
+                hits += Physics.OverlapCollider(headShape, all, found);
+                hits += Physics.OverlapCollider(chain, all, found);
+            }
+            ours = GC.GetAllocatedBytesForCurrentThread() - bytes - (Physics.LibraryBytes - library);
         }
-        var ours = GC.GetAllocatedBytesForCurrentThread() - bytes - (Physics.LibraryBytes - library);
 
         Assert.Equal(0, ours);
+        // each query found everything around the head: circle 1, head + zone + chain, zone + chain, head + zone
+        Assert.Equal(50 * (1 + 3 + 2 + 2), hits);
+        Assert.Equal([headShape, zone], found.OrderBy(c => c == zone));
     }
 }

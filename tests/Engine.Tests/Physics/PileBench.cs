@@ -18,7 +18,7 @@ public sealed class BenchFactAttribute : FactAttribute
 [Trait("Category", "Bench")]
 public class PileBench(ITestOutputHelper output) : EngineTest
 {
-    const int Circles = 1000, Runs = 5, WarmFrames = 120, MeasuredFrames = 300, MeasuredSteps = 200;
+    const int Circles = 1000, Runs = 5, WarmFrames = 120, MeasuredFrames = 300, MeasuredSteps = 200, MeasuredQueries = 2000;
 
     [BenchFact]
     public void ThousandCirclesPilingInABox()
@@ -28,6 +28,8 @@ public class PileBench(ITestOutputHelper output) : EngineTest
         var fps = new List<double>();
         var ourBytes = new List<double>();
         var libraryBytes = new List<double>();
+        var queryUs = new List<double>();
+        var queryBytes = new List<double>();
         for (var run = 0; run < Runs; run++)
         {
             Runtime.Reset();
@@ -64,12 +66,40 @@ public class PileBench(ITestOutputHelper output) : EngineTest
             libraryMs.Add((Physics.LibraryTicks - libTicks) * 1000.0 / Stopwatch.Frequency / MeasuredSteps);
             ourBytes.Add((double)(total - library) / MeasuredSteps);
             libraryBytes.Add((double)library / MeasuredSteps);
+            var (us, perQuery) = Queries();
+            queryUs.Add(us);
+            queryBytes.Add(perQuery);
         }
         var report =
             $"{Circles} circles, medians of {Runs} runs: step {Median(stepMs):F2} ms (library step mean {Median(libraryMs):F2} ms), " +
-            $"frames {Median(fps):F0}/s, bytes per step outside the library {Median(ourBytes):F0}, inside it {Median(libraryBytes):F0}";
+            $"frames {Median(fps):F0}/s, bytes per step outside the library {Median(ourBytes):F0}, inside it {Median(libraryBytes):F0}; " +
+            $"overlap queries in the pile {Median(queryUs):F2} µs each, {Median(queryBytes):F0} bytes each";
         output.WriteLine(report);
         Console.WriteLine(report);
+    }
+
+    /// <summary>Circle, all-in-circle and collider overlaps spread over the settled pile: mean µs and bytes per query.</summary>
+    static (double us, double bytes) Queries()
+    {
+        var found = new List<Collider>(64);
+        var balls = SceneObject.FindAll<CircleCollider>().ToArray();
+        var filter = new ContactFilter();
+        void Run(int i)
+        {
+            var at = balls[i % balls.Length].Transform.Position;
+            switch (i % 3)
+            {
+                case 0: Physics.OverlapCircle(at + new Vector2(0.05f, 0), 0.15f); break;
+                case 1: Physics.OverlapCircleAll(at, 0.3f, found); break;
+                default: Physics.OverlapCollider(balls[i % balls.Length], filter, found); break;
+            }
+        }
+        for (var i = 0; i < MeasuredQueries; i++) Run(i);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
+        for (var i = 0; i < MeasuredQueries; i++) Run(i);
+        var us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / MeasuredQueries;
+        return (us, (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / MeasuredQueries);
     }
 
     static void BuildPile()

@@ -88,7 +88,7 @@ public static class GameSprites
         var s = Blank("sword", size, out var area);
         var cy = area.Center.Y;
         var hilt = area.Width * 0.28f;
-        var bladeH = area.Height * 0.42f;
+        var bladeH = area.Height * 0.46f;
         SpritePainter.Polygon(s, [new(area.X + hilt, cy - bladeH / 2), new(area.Max.X - bladeH, cy - bladeH / 2), new(area.Max.X, cy), new(area.Max.X - bladeH, cy + bladeH / 2), new(area.X + hilt, cy + bladeH / 2)],
             Palette.Steel, Palette.Outline, 4);
         SpritePainter.RoundedRect(s, new Rect(area.X + hilt - 12, area.Y, 14, area.Height), 5, Palette.Gold, Palette.Outline, 4);

@@ -24,12 +24,13 @@ public static class LevelRunner
     const double CurtainWait = 5, PanelWait = 6;
     const float SwipeSeconds = 0.25f;
 
-    /// <summary>Plays entry <paramref name="index"/> of <paramref name="config"/>.</summary>
+    /// <summary>Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks escape (tests).</summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
+        Runtime.Strict = strict;
         openStore?.Invoke();
         Log.AddSink(log.Add, seesEverything: true);
         GameContent.Install();

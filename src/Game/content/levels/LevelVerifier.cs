@@ -45,6 +45,6 @@ public static class LevelVerifier
             yield return new LevelCase($"solution, seed {seed}", steps, seed, RunResult.WIN);
     }
 
-    public static LevelCaseResult Play(LevelConfig config, int index, LevelCase c) =>
-        new(c, LevelRunner.Run(config, index, c.Steps, c.Seed));
+    public static LevelCaseResult Play(LevelConfig config, int index, LevelCase c, bool strict = false) =>
+        new(c, LevelRunner.Run(config, index, c.Steps, c.Seed, strict: strict));
 }

@@ -1,0 +1,106 @@
+using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Tests.Levels;
+
+/// <summary>The level file reader: what a good file becomes, and the message every kind of mistake gets.</summary>
+public sealed class LevelFileTests : GameTest
+{
+    const string Hero = """{ "kind": "hero", "name": "hero", "position": [-3, -2] }""";
+    const string Captive = """{ "kind": "captive", "position": [3, -2] }""";
+    const string Gate = """{ "kind": "pin", "name": "pin-gate", "position": [0, -1], "length": 2, "move": "UP", "key": true }""";
+    const string Solution = """[ { "at": 0.5, "tap": "pin-gate" } ]""";
+
+    static string Level(string objects, string quest = "SAVE_HOSTAGE", string solution = Solution, string extra = "") =>
+        $$"""{ "quest": "{{quest}}", "seed": 3, "objects": [ {{objects}} ], "solution": {{solution}} {{extra}} }""";
+
+    [Fact]
+    public void A_good_file_gives_every_object_its_values()
+    {
+        var free = """{ "kind": "pin", "name": "shelf", "position": [1, 2], "length": 1.5, "move": "FREE", "end": [3, 2], "rotation": 90, "continueDetect": true, "speed": 3 }""";
+        var level = LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}, {free}",
+            extra: """, "wrongMove": [ { "at": 1, "tap": [0.5, -1] }, { "at": 2, "swipe": [[0, 0], [1, 1]] } ]"""));
+        Assert.Equal(MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE, level.Quest);
+        Assert.Equal(3, level.Seed);
+        Assert.Equal("Hostage_Female", level.Objects[1].Name);
+        var gate = level.Find("pin-gate")!;
+        Assert.Equal((StickBarrier.MOVETYPE.UP, true, 90f), (gate.Move, gate.Key, gate.Rotation));
+        var shelf = level.Find("shelf")!;
+        Assert.Equal((StickBarrier.MOVETYPE.FREE, false, 90f, true, 3f), (shelf.Move, shelf.Key, shelf.Rotation, shelf.ContinueDetect, shelf.Speed));
+        Assert.Equal(new System.Numerics.Vector2(3, 2), shelf.End);
+        Assert.Equal("pin-gate", level.Solution[0].Target);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, -1), level.WrongMove![0].Point);
+        Assert.Equal(new System.Numerics.Vector2(1, 1), level.WrongMove[1].SwipeTo);
+    }
+
+    public static TheoryData<string, string> Malformed() => new()
+    {
+        { "{ not json", "not valid JSON" },
+        { "[1, 2]", "the level must be a JSON object" },
+        { Level($"{Hero}, {Captive}, {Gate}", quest: "KILL_EVERYONE"), "field \"quest\": expected one of" },
+        { Level($"{Hero}, {Captive}, {Gate}").Replace("\"seed\": 3", "\"seed\": 2.5"), "field \"seed\": expected a whole number" },
+        { Level($"{Hero}, {Captive}, {Gate}").Replace("\"seed\": 3,", ""), "field \"seed\": missing" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"colour\": 1"), "field \"colour\": unknown here" },
+        { Level($"{Hero}, {Captive}, {{ \"kind\": \"dragon\", \"name\": \"d\", \"position\": [0, 0] }}"), "object #3: field \"kind\": expected one of" },
+        { Level($"{Hero}, {Captive}, {{ \"kind\": \"wall\", \"position\": [0, 0], \"size\": [1, 1] }}"), "object #3: field \"name\": missing" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"UP\"", "\"SIDEWAYS\"")}"), "object \"pin-gate\": field \"move\": expected one of RIGHT, LEFT, UP, DOWN, FREE" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"UP\"", "\"1\"")}"), "object \"pin-gate\": field \"move\"" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"length\": 2", "\"length\": \"long\"")}"), "object \"pin-gate\": field \"length\": expected a number, got \"long\"" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace(", \"length\": 2", "")}"), "object \"pin-gate\": field \"length\": missing" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"key\": true", "\"key\": \"yes\"")}"), "object \"pin-gate\": field \"key\": expected true or false" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"UP\"", "\"FREE\"")}"), "object \"pin-gate\": field \"end\": a FREE pin needs" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"key\": true", "\"end\": [1, 1]")}"), "object \"pin-gate\": field \"end\": only a FREE pin" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"key\": true", "\"rotation\": 45")}"), "object \"pin-gate\": field \"rotation\"" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("[0, -1]", "[0, 12]")}"), "object \"pin-gate\": field \"position\": (0, 12) is outside the level" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("[0, -1]", "[0]")}"), "object \"pin-gate\": field \"position\": expected [x, y]" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Gate}"), "object \"pin-gate\": field \"name\": another object already has this name" },
+        { Level($"{Hero}, {Captive.Replace("\"captive\",", "\"captive\", \"name\": \"Anna\",")}, {Gate}"), "field \"name\": a captive is always named \"Hostage_Female\"" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"wall\", \"name\": \"w\", \"position\": [0, 0], \"size\": [0, 1] }}"), "object \"w\": field \"size\"" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"direction\", \"name\": \"sign\", \"position\": [0, 0] }}"), "object \"sign\": field \"facing\": missing" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"direction\", \"name\": \"sign\", \"position\": [0, 0], \"facing\": \"up\" }}"), "object \"sign\": field \"facing\": expected \"left\" or \"right\"" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"hero\", \"name\": \"w\", \"position\": [0, 0], \"size\": [1, 1] }}"), "object \"w\": field \"size\": unknown here" },
+        { Level($"{Captive}, {Gate}"), "field \"objects\": a level has exactly one hero" },
+        { Level($"{Hero}, {Gate}"), "field \"quest\": a SAVE_HOSTAGE level needs a captive" },
+        { Level($"{Hero}, {Gate}", quest: "OPEN_CHEST"), "field \"quest\": an OPEN_CHEST level needs a chest" },
+        { Level($"{Hero}, {Captive}, {Gate}", solution: "[]"), "field \"solution\": a level needs at least one recorded step" },
+        { Level($"{Hero}, {Captive}, {Gate}", solution: """[ { "at": 1, "tap": "pin-nowhere" } ]"""), "solution step 1: field \"tap\": no object named \"pin-nowhere\"" },
+        { Level($"{Hero}, {Captive}, {Gate}", solution: """[ { "at": -1, "tap": "pin-gate" } ]"""), "solution step 1: field \"at\": expected 0 to 120 seconds" },
+        { Level($"{Hero}, {Captive}, {Gate}", solution: """[ { "at": 1 } ]"""), "solution step 1: field \"tap\": a step is either a tap or a swipe" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: """, "wrongMove": [ { "at": 1, "swipe": [[0, 0]] } ]"""), "wrongMove step 1: field \"swipe\": expected [[x1, y1], [x2, y2]]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void A_malformed_file_is_refused_naming_the_file_the_object_and_the_field(string json, string expected)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("broken.json", json));
+        Assert.StartsWith("broken.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    public static TheoryData<string, string> MalformedLists() => new()
+    {
+        { """{ "levels": [] }""", "field \"levels\": the list is empty" },
+        { """{ "levels": ["../secret.json"] }""", "must be a .json file name in the levels folder" },
+        { """{ "levels": ["a.json", "a.json"] }""", "is listed twice" },
+        { """{ "levels": ["a.json", "b.json"], "levelSkips": [2] }""", "field \"levelSkips\": 2 is not an index of the list" },
+        { """{ "levels": ["a.json"], "levelSkips": [0] }""", "skips every level" },
+        { """{ "levels": ["a.json"], "order": 1 }""", "field \"order\": unknown here" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedLists))]
+    public void A_malformed_level_list_is_refused(string json, string expected)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelLibrary.ParseList("levels.json", json));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_refused_with_its_path()
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelLibrary.ReadFile("/nowhere/999-missing.json"));
+        Assert.StartsWith("/nowhere/999-missing.json: cannot be read", e.Message);
+    }
+}

@@ -1,0 +1,84 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+
+namespace Quintovalderas.Game.Tests.Levels;
+
+/// <summary>Every shipped level, played headless as a player would: its solution wins, its wrong move loses.</summary>
+public sealed class ShippedLevelsTests : GameTest
+{
+    public static TheoryData<int> Indices()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelLibrary.List.Files.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Indices))]
+    public void Solution_wins_and_wrong_move_loses(int index)
+    {
+        var level = LevelLibrary.Levels[index];
+        foreach (var c in LevelVerifier.Essential(level))
+        {
+            var result = LevelVerifier.Play(LevelLibrary.Config(), index, c, strict: true);
+            Assert.True(result.Passed, $"{level.File}: {c.Name} gave {result.Run.Result} after {result.Run.Seconds} s, expected {c.Expected}");
+            // the outcome comes well inside the limit, and a win pays the level's coins
+            Assert.InRange(result.Run.Seconds, 0.5, 15);
+            if (c.Expected == RunResult.WIN) Assert.Equal(100, result.Run.Coins);
+        }
+    }
+
+    [Fact]
+    public void A_pin_pulled_before_the_pin_in_its_way_slides_back_and_can_be_pulled_again()
+    {
+        var index = LevelLibrary.List.Files.ToList().IndexOf("004-pin-meets-pin.json");
+        var run = LevelRunner.Run(LevelLibrary.Config(), index, [LevelStep.Tap(0.5, "pin-floor")], 4, limit: 5, strict: true);
+        Assert.Equal(RunResult.UNDECIDED, run.Result);
+        var pin = SceneObject.Find("pin-floor")!.GetComponent<Quintovalderas.Game.Actors.StickBarrier>()!;
+        Assert.Equal(LevelLibrary.Levels[index].Find("pin-floor")!.Position.X, pin.Transform.Position.X, 0.01f);
+        Assert.False(pin.beginMove);
+
+        var again = LevelRunner.Run(LevelLibrary.Config(), index,
+            [LevelStep.Tap(0.5, "pin-floor"), LevelStep.Tap(3, "pin-block"), LevelStep.Tap(4, "pin-floor")], 4, strict: true);
+        Assert.Equal(RunResult.WIN, again.Result);
+    }
+
+    [Fact]
+    public void Walls_keep_half_a_unit_from_the_edges_and_nothing_sits_under_the_heads_up_display()
+    {
+        foreach (var level in LevelLibrary.Levels)
+            foreach (var o in level.Objects)
+            {
+                var half = o.Kind == ObjectKind.Wall ? o.Size / 2 : System.Numerics.Vector2.Zero;
+                Assert.True(MathF.Abs(o.Position.X) + half.X <= 4.9f + 1e-4f, $"{level.File}: {o.Name} reaches the side edge");
+                Assert.True(o.Position.Y + half.Y <= 7.4f && o.Position.Y - half.Y >= -9.1f, $"{level.File}: {o.Name} is under the display or at the bottom edge");
+            }
+    }
+
+    [Fact]
+    public void The_list_holds_every_level_file_in_numbered_order_and_never_draws_the_first()
+    {
+        var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
+        Assert.Equal<IEnumerable<string>>(onDisk, LevelLibrary.List.Files);
+        for (var i = 0; i < LevelLibrary.List.Files.Count; i++)
+            Assert.StartsWith($"{i + 1:000}-", LevelLibrary.List.Files[i]);
+        // entry 0 cannot be told from "no level stored", so it is never the random pick past the end
+        Assert.Equal([0], LevelLibrary.List.LevelSkips);
+        Assert.True(LevelLibrary.List.Files.Count >= 8);
+    }
+
+    [Fact]
+    public void Every_level_has_its_key_pins_listed_and_a_wrong_move_where_it_can_be_lost()
+    {
+        var config = LevelLibrary.Config();
+        Assert.Equal(LevelLibrary.Levels.Count, config.lstAllLevel.Count);
+        foreach (var (level, template) in LevelLibrary.Levels.Zip(config.lstAllLevel))
+        {
+            var definition = template.GetComponent<Quintovalderas.Game.Gameflow.MapLevelManager>()!;
+            Assert.True(definition.loadListStick, level.File);
+            Assert.Equal(level.Objects.Count(o => o.Kind == ObjectKind.Pin && o.Key), definition.lstAllStick.Count);
+            Assert.Equal(level.Quest, definition.questType);
+        }
+        Assert.True(LevelLibrary.Levels.Count(l => l.WrongMove != null) >= 4, "most levels can be lost, and say how");
+    }
+}
