@@ -74,12 +74,8 @@ public static class GameWindow
         var minimised = false;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
-            {
-                App.NotifyPause(true);
-                break;
-            }
-            if (App.QuitRequested) break;
+            // every way out tells the game it is pausing, so unsaved coins and purchases get stored
+            if (Raylib.WindowShouldClose() || App.QuitRequested) break;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
@@ -102,6 +98,7 @@ public static class GameWindow
 
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
+        App.NotifyPause(true);
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
         App.ScreenCapturer = null;

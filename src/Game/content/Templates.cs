@@ -116,9 +116,8 @@ public static class Templates
         var o = Make(name, parent, position, Layers.Matter, TagStone);
         var body = Body(o, BodyKind.Dynamic);
         body.Continuous = true;
-        var edge = MathF.Min(size.X, size.Y) * 0.2f;
-        var c = Box(o, size - new Vector2(2 * edge));
-        c.EdgeRadius = edge;
+        // a plain box: casts see only a rounded box's inner core, so the hero's hop probe would pass under its rim
+        Box(o, size);
         Draw(o, GameSprites.StoneBlock(size), ItemOrder);
         return o;
     }

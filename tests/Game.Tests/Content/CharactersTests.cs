@@ -33,6 +33,20 @@ public sealed class CharactersTests : GameTest
     }
 
     [Fact]
+    public void Every_hero_of_the_hero_list_has_both_his_skins()
+    {
+        using var list = System.Text.Json.JsonDocument.Parse(Resources.LoadText("data/heroes.json")!);
+        var infos = list.RootElement.GetProperty("infos").EnumerateArray().ToList();
+        Assert.NotEmpty(infos);
+        foreach (var info in infos)
+            foreach (var field in new[] { "nameSkin", "nameSkinSword" })
+            {
+                var name = info.GetProperty(field).GetString();
+                Assert.True(Characters.Hero.FindSkin(name) != null, $"the hero skeleton has no skin \"{name}\" ({field} of {info.GetProperty("itemName")})");
+            }
+    }
+
+    [Fact]
     public void The_captive_and_the_chest_have_their_animations()
     {
         var captive = new HostageManager();

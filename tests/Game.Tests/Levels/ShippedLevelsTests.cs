@@ -29,6 +29,17 @@ public sealed class ShippedLevelsTests : GameTest
     }
 
     [Fact]
+    public void The_hero_hops_over_a_lying_stone_instead_of_pushing_it()
+    {
+        var index = LevelLibrary.List.Files.ToList().IndexOf("002-stone-overhead.json");
+        var level = LevelLibrary.Levels[index];
+        var run = LevelRunner.Run(LevelLibrary.Config(), index, level.Solution, level.Seed, strict: true);
+        Assert.Equal(RunResult.WIN, run.Result);
+        var stone = SceneObject.Find("stone-floor")!;
+        Assert.Equal(level.Find("stone-floor")!.Position.X, stone.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void A_pin_pulled_before_the_pin_in_its_way_slides_back_and_can_be_pulled_again()
     {
         var index = LevelLibrary.List.Files.ToList().IndexOf("004-pin-meets-pin.json");

@@ -4,8 +4,9 @@ using Quintovalderas.Engine;
 namespace Quintovalderas.Game.Content;
 
 /// <summary>
-/// The characters as skeletons built in code, once: the hero (skins "normal" and "kiem", sword in
-/// hand), the captive princess and the treasure chest. Roots stand at the feet; one skeleton unit is
+/// The characters as skeletons built in code, once: the hero (two skins per hero of the hero list, the
+/// second with the sword in hand: "normal" and "kiem" for the first), the captive princess and the
+/// treasure chest. Roots stand at the feet; one skeleton unit is
 /// one world unit.
 /// </summary>
 public static class Characters
@@ -14,6 +15,22 @@ public static class Characters
         TakeSword = "takesword", Open = "open", OpenSword = "opensword", MoveSword = "movesword", Blink = "blink";
     public const string SkinNormal = "normal", SkinSword = "kiem";
     public const string ChestOpen = "open";
+
+    /// <summary>One hero of the hero list: his two skin names (as the list gives them) and his colours.</summary>
+    public sealed record HeroLook(string Skin, string SwordSkin, Color Armour, Color Trim, Color Face);
+
+    /// <summary>The heroes of assets/data/heroes.json, in list order; the first wears the plain steel.</summary>
+    public static readonly IReadOnlyList<HeroLook> Looks =
+    [
+        new(SkinNormal, SkinSword, Palette.Steel, Palette.Wood, Palette.Skin),
+        new("ingrid", "ingrid_kiem", Color.Hex("#E5484D"), Palette.Gold, Palette.Skin),
+        new("kenji", "kenji_kiem", Color.Hex("#3A7BD5"), Palette.Steel, Color.Hex("#E8B98F")),
+        new("marisol", "marisol_kiem", Color.Hex("#F28C28"), Color.Hex("#6B3FA0"), Color.Hex("#C98B5E")),
+        new("bjorn", "bjorn_kiem", Color.Hex("#6E7B47"), Color.Hex("#8C5A2B"), Palette.Skin),
+        new("aurora", "aurora_kiem", Color.Hex("#F4D35E"), Palette.White, Palette.Skin),
+        new("nuno", "nuno_kiem", Color.Hex("#2F2F3A"), Palette.Red, Color.Hex("#B97A56")),
+        new("selene", "selene_kiem", Color.Hex("#8E6BD8"), Color.Hex("#C9D3DC"), Color.Hex("#F0C8A8")),
+    ];
 
     static SkeletonData? hero, princess, chest;
 
@@ -69,9 +86,7 @@ public static class Characters
         d.Attach("mouth", Outlined(new BoxAttachment("mouth", 0.07f, 0.02f, 0.01f) { Offset = new Vector2(0.12f, -0.11f), OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.035f) { Offset = new Vector2(0.12f, -0.11f), OutlineWidth = 0 }, Palette.Outline));
 
-        d.Attach("hand", Outlined(new CircleAttachment("hand", 0.07f), Palette.Skin), d.AddSkin(SkinNormal));
-        d.Attach("hand", Outlined(new PolygonAttachment("hand",
-            new Vector2(-0.035f, -0.06f), new Vector2(0.035f, -0.06f), new Vector2(0.035f, 0.5f), new Vector2(0, 0.6f), new Vector2(-0.035f, 0.5f)), Palette.Steel, 0.025f), d.AddSkin(SkinSword));
+        foreach (var look in Looks) Dress(d, look);
 
         d.AddAnimation(Idle, 1.2f)
             .Translate("body", (0f, Vector2.Zero), (0.6f, new Vector2(0, -0.02f)), (1.2f, Vector2.Zero))
@@ -100,6 +115,25 @@ public static class Characters
             .Translate("hip", (0f, Vector2.Zero), (0.5f, new Vector2(0, -0.3f)), (0.8f, new Vector2(0, -0.3f)))
             .Attachment("eye", (0f, "eye-shut"));
         return d;
+    }
+
+    /// <summary>A hero's two skins: his armour, and the same with the sword in his hand instead of the fist.</summary>
+    static void Dress(SkeletonData d, HeroLook look)
+    {
+        var plain = d.AddSkin(look.Skin);
+        var armed = d.AddSkin(look.SwordSkin);
+        foreach (var skin in new[] { plain, armed })
+        {
+            d.Attach("body", Outlined(new BoxAttachment("body", 0.38f, 0.42f, 0.12f), look.Armour), skin);
+            d.Attach("helmet", Outlined(new PolygonAttachment("helmet",
+                new Vector2(-0.22f, 0.02f), new Vector2(0.12f, 0.02f), new Vector2(0.2f, 0.1f), new Vector2(0.12f, 0.24f), new Vector2(-0.08f, 0.26f), new Vector2(-0.22f, 0.16f)), look.Armour), skin);
+            d.Attach("belt", Outlined(new BoxAttachment("belt", 0.4f, 0.08f, 0.02f) { Offset = new Vector2(0, -0.12f) }, look.Trim, 0.025f), skin);
+            d.Attach("head", Outlined(new CircleAttachment("head", 0.2f), look.Face), skin);
+            d.Attach("arm-front", Outlined(new BoxAttachment("arm", 0.3f, 0.11f, 0.05f) { Offset = new Vector2(0.14f, 0) }, look.Armour), skin);
+        }
+        d.Attach("hand", Outlined(new CircleAttachment("hand", 0.07f), look.Face), plain);
+        d.Attach("hand", Outlined(new PolygonAttachment("hand",
+            new Vector2(-0.035f, -0.06f), new Vector2(0.035f, -0.06f), new Vector2(0.035f, 0.5f), new Vector2(0, 0.6f), new Vector2(-0.035f, 0.5f)), Palette.Steel, 0.025f), armed);
     }
 
     static void Walk(SkeletonData d, string name, float armLift) =>

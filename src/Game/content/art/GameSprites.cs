@@ -13,8 +13,6 @@ public static class GameSprites
     const float Ppu = 100f;
     const float OutlinePx = 5f;
 
-    public const string Chan = "chan", Stone = "stone", ChangeDir = "changedir", Sword = "sword", Saw = "saw", Skull = "skull";
-
     /// <summary>Radius and length of the round handle that sticks out of a pin's sliding end, in world units.</summary>
     public const float HandleRadius = 0.3f, BarThickness = 0.24f;
 
@@ -114,7 +112,7 @@ public static class GameSprites
         return s;
     });
 
-    public static Sprite SkullIcon() => Cached(Skull, () =>
+    public static Sprite SkullIcon() => Cached("skull", () =>
     {
         var s = Blank("skull", new Vector2(0.5f, 0.5f), out var area);
         SpritePainter.Circle(s, area.Center + new Vector2(0, 4), 20, Palette.White, Palette.Outline, 4);

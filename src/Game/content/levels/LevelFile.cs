@@ -55,10 +55,6 @@ public sealed record LevelStep(double At, string? Target, Vector2? Point, Vector
     public static LevelStep Swipe(double at, Vector2 from, Vector2 to) => new(at, null, null, from, to);
 
     public LevelStep Shifted(double seconds) => this with { At = Math.Max(0, At + seconds) };
-
-    public override string ToString() => SwipeFrom is { } f && SwipeTo is { } t
-        ? FormattableString.Invariant($"swipe {f.X},{f.Y}>{t.X},{t.Y}@{At}")
-        : Target != null ? FormattableString.Invariant($"tap {Target}@{At}") : FormattableString.Invariant($"tap {Point!.Value.X},{Point.Value.Y}@{At}");
 }
 
 /// <summary>A level file that cannot be played: the message names the file, the object and the field.</summary>

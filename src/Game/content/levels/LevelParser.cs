@@ -42,9 +42,9 @@ public static partial class LevelParser
     /// <summary>Kinds whose object name the game compares, so the file may not choose another.</summary>
     static readonly Dictionary<ObjectKind, string> FixedNames = new()
     {
-        [ObjectKind.Captive] = "Hostage_Female",
-        [ObjectKind.Sword] = "Sword",
-        [ObjectKind.FallingStone] = "FallingStone",
+        [ObjectKind.Captive] = Templates.CaptiveName,
+        [ObjectKind.Sword] = Templates.SwordName,
+        [ObjectKind.FallingStone] = Templates.FallingStoneName,
     };
 
     static readonly Dictionary<string, ObjectKind> KindNames = new()
@@ -64,8 +64,6 @@ public static partial class LevelParser
         ["COLLECT"] = MapLevelManager.QUEST_TYPE.COLLECT,
         ["KILL"] = MapLevelManager.QUEST_TYPE.KILL,
     };
-
-    public static string KindName(ObjectKind kind) => KindNames.First(p => p.Value == kind).Key;
 
     public static LevelFile Parse(string file, string json)
     {
@@ -226,7 +224,7 @@ public static partial class LevelParser
             else if (tap.ValueKind == JsonValueKind.String)
             {
                 var target = tap.GetString()!;
-                if (!names.Contains(target) && target is not ("Hostage_Female" or "Sword" or "FallingStone"))
+                if (!names.Contains(target))
                     throw f.Error("tap", $"no object named \"{target}\" in this level");
                 steps.Add(LevelStep.Tap(at, target));
             }

@@ -1,0 +1,86 @@
+namespace Quintovalderas.Game.Localisation;
+
+/// <summary>The national teams of the list with both Portuguese spellings of Paraguay, one per language.</summary>
+public sealed class TranslateNames : TeamNameTable
+{
+    static readonly Dictionary<string, string> english = new()
+    {
+        ["Alemanha"] = "Germany",
+        ["Argentina"] = "Argentina",
+        ["Austrália"] = "Australia",
+        ["Brasil"] = "Brazil",
+        ["Bélgica"] = "Belgium",
+        ["Canadá"] = "Canada",
+        ["Catar"] = "Qatar",
+        ["Colômbia"] = "Colombia",
+        ["Coreia do Sul"] = "South Korea",
+        ["Costa Rica"] = "Costa Rica",
+        ["Croácia"] = "Croatia",
+        ["Dinamarca"] = "Denmark",
+        ["Egito"] = "Egypt",
+        ["Espanha"] = "Spain",
+        ["Estados Unidos"] = "United States",
+        ["França"] = "France",
+        ["Inglaterra"] = "England",
+        ["Irlanda"] = "Ireland",
+        ["Irã"] = "Iran",
+        ["Itália"] = "Italy",
+        ["Japão"] = "Japan",
+        ["México"] = "Mexico",
+        ["Panamá"] = "Panama",
+        ["Paraguaia"] = "Paraguay",
+        ["Países Baixos"] = "Netherlands",
+        ["Peru"] = "Peru",
+        ["Polônia"] = "Poland",
+        ["Portugal"] = "Portugal",
+        ["Rússia"] = "Russia",
+        ["Senegal"] = "Senegal",
+        ["Suécia"] = "Sweden",
+        ["Suíça"] = "Switzerland",
+        ["Sérvia"] = "Serbia",
+        ["Tunísia"] = "Tunisia",
+        ["Uruguai"] = "Uruguay",
+    };
+
+    static readonly Dictionary<string, string> spanish = new()
+    {
+        ["Alemanha"] = "Alemania",
+        ["Argentina"] = "Argentina",
+        ["Austrália"] = "Australia",
+        ["Brasil"] = "Brasil",
+        ["Bélgica"] = "Bélgica",
+        ["Canadá"] = "Canadá",
+        ["Catar"] = "Catar",
+        ["Colômbia"] = "Colombia",
+        ["Coreia do Sul"] = "Corea del Sur",
+        ["Costa Rica"] = "Costa Rica",
+        ["Croácia"] = "Croacia",
+        ["Dinamarca"] = "Dinamarca",
+        ["Egito"] = "Egipto",
+        ["Espanha"] = "España",
+        ["Estados Unidos"] = "Estados Unidos",
+        ["França"] = "Francia",
+        ["Inglaterra"] = "Inglaterra",
+        ["Irlanda"] = "Irlanda",
+        ["Irã"] = "Irán",
+        ["Itália"] = "Italia",
+        ["Japão"] = "Japón",
+        ["México"] = "México",
+        ["Panamá"] = "Panamá",
+        ["Paraguai"] = "Paraguay",
+        ["Países Baixos"] = "Países Bajos",
+        ["Peru"] = "Perú",
+        ["Polônia"] = "Polonia",
+        ["Portugal"] = "Portugal",
+        ["Rússia"] = "Rusia",
+        ["Senegal"] = "Senegal",
+        ["Suécia"] = "Suecia",
+        ["Suíça"] = "Suiza",
+        ["Sérvia"] = "Serbia",
+        ["Tunísia"] = "Túnez",
+        ["Uruguai"] = "Uruguay",
+    };
+
+    protected override IReadOnlyDictionary<string, string> English => english;
+    protected override IReadOnlyDictionary<string, string> Spanish => spanish;
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+
+namespace Quintovalderas.Game.Tests.Levels;
+
+/// <summary>The headless runner: taps by name or by world point, a time limit, and nothing stored.</summary>
+public sealed class LevelRunnerTests : GameTest
+{
+    const int FirstLevel = 0;
+
+    [Fact]
+    public void A_tap_on_a_world_point_works_like_a_tap_on_the_object_there()
+    {
+        var gate = LevelLibrary.Levels[FirstLevel].Find("pin-gate")!.Position;
+        var byName = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, [LevelStep.Tap(0.5, "pin-gate")], 1, strict: true);
+        var byPoint = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, [LevelStep.TapPoint(0.5, gate)], 1, strict: true);
+        Assert.Equal(RunResult.WIN, byName.Result);
+        Assert.Equal(byName.Seconds, byPoint.Seconds);
+        Assert.Contains(byPoint.Log, e => e.Message == "wtf:True");
+    }
+
+    [Fact]
+    public void Without_the_right_move_the_level_stays_undecided_at_the_limit_and_pays_nothing()
+    {
+        var run = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, [LevelStep.Swipe(0.5, new Vector2(-4, 4), new Vector2(4, 4))], 1, limit: 3, strict: true);
+        Assert.Equal((RunResult.UNDECIDED, 3.0, 0), (run.Result, run.Seconds, run.Coins));
+        Assert.Null(Prefs.FilePath); // the store stayed in memory
+    }
+}

@@ -1,0 +1,247 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Persistence;
+
+namespace Quintovalderas.Game.Tests.Services;
+
+public sealed class DataControllerTests : GameTest
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "qv-store-" + Guid.NewGuid().ToString("N"));
+    HeroData? heroes;
+
+    public DataControllerTests()
+    {
+        Utils.currentCoin = 0;
+        DataParam.currentHero = DataParam.currentLevelCastle = DataParam.firsttime = 0;
+        Scenes.Register("Store", () => new SceneObject("DataController").AddComponent<DataController>().heroData = heroes);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    static DataController Store => DataController.instance!;
+
+    DataController Create(HeroData? heroList = null)
+    {
+        heroes = heroList;
+        Scenes.LoadNow("Store");
+        return Store;
+    }
+
+    static HeroData ThreeHeroes() => new() { infos = [new(), new(), new()] };
+
+    [Fact]
+    public void SavedTextsAreExactlyTheCompactArrays()
+    {
+        var store = Create(ThreeHeroes());
+        store.saveDataAchievement[0] = new SaveDataAchievement { currentLevel = 1, currentNumber = 3 };
+        store.saveDataAchievement[4].pass = true;
+        store.saveCastle[10].unlock = true;
+        Utils.currentCoin = 250;
+        DataParam.currentHero = 2;
+        DataParam.currentLevelCastle = 1;
+        DataParam.firsttime = 1;
+
+        store.SaveData();
+
+        Assert.Equal("""[{"unlock":true},{"unlock":false},{"unlock":false}]""", Prefs.GetString("savehero"));
+        Assert.Equal("""[{"currentLevel":1,"currentNumber":3,"pass":false},""" +
+                     string.Concat(Enumerable.Repeat("""{"currentLevel":0,"currentNumber":0,"pass":false},""", 3)) +
+                     """{"currentLevel":0,"currentNumber":0,"pass":true}]""", Prefs.GetString("saveachievement"));
+        var castle = Enumerable.Repeat("""{"unlock":false}""", 27).ToArray();
+        castle[10] = """{"unlock":true}""";
+        Assert.Equal("[" + string.Join(",", castle) + "]", Prefs.GetString("savecastle"));
+        Assert.Equal((250, 2, 1, 1), (Prefs.GetInt("totalcoin"), Prefs.GetInt("currenthero"), Prefs.GetInt("currentlevelcastle"), Prefs.GetInt("firsttime")));
+    }
+
+    [Fact]
+    public void FreshInstallOwnsAndWearsHeroZeroOnlyWithNothingElse()
+    {
+        var store = Create();
+        Assert.Equal(store.heroData!.infos.Length, store.savehero.Count);
+        Assert.True(store.savehero[0].unlock);
+        Assert.All(store.savehero.Skip(1), h => Assert.False(h.unlock));
+        Assert.Equal(0, DataParam.currentHero);
+        Assert.Equal(0, Utils.currentCoin);
+        Assert.Equal(27, store.saveCastle.Count);
+        Assert.All(store.saveCastle, c => Assert.False(c.unlock));
+        Assert.All(store.saveDataAchievement, a => Assert.Equal((0, 0, false), (a.currentLevel, a.currentNumber, a.pass)));
+        Assert.True(Logged(LogLevel.Error, "str:"));
+    }
+
+    [Fact]
+    public void StoredHeroZeroLockedIsOwnedAndAShorterArrayReplacesOnlyTheFirstRecords()
+    {
+        Prefs.SetString("savehero", """[{"unlock":false},{"unlock":true},null]""");
+        Prefs.SetString("saveachievement", """[{"currentLevel":2,"currentNumber":4,"pass":false},{"pass":true}]""");
+        Prefs.SetString("savecastle", """[{"unlock":true}]""");
+
+        var store = Create();
+
+        Assert.Equal([true, true, false], store.savehero.Take(3).Select(h => h.unlock));
+        Assert.All(store.savehero.Skip(2), h => Assert.False(h.unlock));
+        Assert.Equal((2, 4, false), (store.saveDataAchievement[0].currentLevel, store.saveDataAchievement[0].currentNumber, store.saveDataAchievement[0].pass));
+        Assert.Equal((0, 0, true), (store.saveDataAchievement[1].currentLevel, store.saveDataAchievement[1].currentNumber, store.saveDataAchievement[1].pass));
+        Assert.All(store.saveDataAchievement.Skip(2), a => Assert.False(a.pass));
+        Assert.Equal(1, store.saveCastle.Count(c => c.unlock));
+        Assert.Equal(27, store.saveCastle.Count);
+        Assert.DoesNotContain(logged, e => e.Message.Contains("damaged"));
+    }
+
+    [Theory]
+    [InlineData("""[{"unlock":tru""", "not JSON", false)]
+    [InlineData("""{"unlock":true}""", "not a list", false)]
+    [InlineData("""[{"unlock":"yes"},{"unlock":true}]""", "element 0 is not a record", true)]
+    [InlineData("""[7,{"unlock":true}]""", "element 0 is not a record", true)]
+    [InlineData("""[{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true}]""", "past the", true)]
+    public void ADamagedTextLosesNothingElseIsReportedAndKeptAside(string stored, string why, bool readableHeroOne)
+    {
+        Prefs.Open(folder);
+        Prefs.SetString("savehero", stored);
+        Prefs.SetString("savecastle", """[{"unlock":true}]""");
+        Prefs.SetInt("totalcoin", 900);
+        Prefs.SetInt("currenthero", 1);
+
+        var store = Create();
+
+        Assert.True(store.savehero[0].unlock);
+        Assert.Equal(store.heroData!.infos.Length, store.savehero.Count);
+        Assert.Equal(readableHeroOne, store.savehero[1].unlock);
+        Assert.True(store.saveCastle[0].unlock);
+        Assert.Equal((900, 1), (Utils.currentCoin, DataParam.currentHero));
+        var report = Assert.Single(logged, e => e.Level == LogLevel.Error && e.Message.Contains("\"savehero\" is damaged"));
+        Assert.Contains(why, report.Message);
+        var aside = Assert.Single(Directory.GetFiles(folder, "savehero.damaged-*.txt"));
+        Assert.Equal(stored, File.ReadAllText(aside));
+        Assert.Contains(aside, report.Message);
+    }
+
+    [Fact]
+    public void FocusLossAndPauseSaveGainAndResumeDoNotAndEverythingComesBackAfterARestart()
+    {
+        Prefs.Open(folder);
+        var store = Create();
+        Utils.currentCoin = 40;
+        App.NotifyFocus(true);
+        App.NotifyPause(false);
+        Assert.False(Prefs.HasKey("totalcoin"));
+
+        App.NotifyFocus(false);
+        Assert.Equal(40, Prefs.GetInt("totalcoin"));
+
+        store.savehero[3].unlock = true;
+        store.saveCastle[10].unlock = true;
+        store.DoAchievment(0, 2);
+        DataParam.currentHero = 3;
+        DataParam.currentLevelCastle = 1;
+        Utils.currentCoin = 15;
+        App.NotifyPause(true);
+
+        Runtime.Reset();
+        Utils.currentCoin = 0;
+        DataParam.currentHero = DataParam.currentLevelCastle = 0;
+        Prefs.Open(folder);
+        Scenes.Register("Store", () => new SceneObject("DataController").AddComponent<DataController>());
+        Scenes.LoadNow("Store");
+
+        Assert.Equal((15, 3, 1), (Utils.currentCoin, DataParam.currentHero, DataParam.currentLevelCastle));
+        Assert.True(Store.savehero[3].unlock);
+        Assert.True(Store.saveCastle[10].unlock);
+        Assert.Equal(2, Store.saveDataAchievement[0].currentNumber);
+    }
+
+    [Fact]
+    public void ASecondStoreDestroysItselfAtOnceAndTheFirstKeepsItsLists()
+    {
+        var first = Create();
+        first.savehero[2].unlock = true;
+        Scenes.LoadNow("Store");
+        Assert.Same(first, DataController.instance);
+        Assert.True(first.savehero[2].unlock);
+        Assert.Single(SceneObject.FindAll<DataController>(includeInactive: true));
+    }
+
+    [Fact]
+    public void CreatingTheStoreSwitchesTheLogOffButWatchersStillSeeEveryLine()
+    {
+        var sink = new List<LogEntry>();
+        Log.AddSink(sink.Add);
+        Create();
+        Log.Info("zo day");
+        Assert.False(Log.Enabled);
+        Assert.DoesNotContain(sink, e => e.Message == "zo day");
+        Assert.True(Logged(LogLevel.Info, "zo day"));
+    }
+
+    [Fact]
+    public void AchievementsCountTowardsTheTierInForceAndStopWhileARewardWaits()
+    {
+        var store = Create();
+        var kills = store.dataAchievement!.infos[4].contents;
+        var record = store.saveDataAchievement[4];
+
+        store.DoAchievment(4, kills[0].numberRequire + 2); // many kills at once: the surplus stays
+        Assert.True(record.pass);
+        Assert.Equal(kills[0].numberRequire + 2, record.currentNumber);
+        store.DoAchievment(4, 5);
+        Assert.Equal(kills[0].numberRequire + 2, record.currentNumber);
+        Assert.True(store.CheckWarningAchievement());
+        Assert.True(store.checkAchi);
+
+        store.DoAchievment(-1, 1);
+        store.DoAchievment(store.saveDataAchievement.Count, 1);
+        Assert.True(Logged(LogLevel.Warning, "no achievement"));
+    }
+
+    [Fact]
+    public void PastTheLastTierTheLastTierStaysInForce()
+    {
+        var store = Create();
+        var tiers = store.dataAchievement!.infos[1].contents;
+        var record = store.saveDataAchievement[1];
+        for (var claim = 0; claim < tiers.Length + 2; claim++)
+        {
+            var expected = Math.Min(claim, tiers.Length - 1);
+            store.DoAchievment(1, tiers[expected].numberRequire - 1);
+            Assert.False(record.pass);
+            store.DoAchievment(1, 1);
+            Assert.True(record.pass);
+            Assert.Equal(expected, store.currentLevel);
+            // what the achievements panel does on a claim
+            record.currentLevel++;
+            record.currentNumber = 0;
+            record.pass = false;
+        }
+        Assert.False(store.CheckWarningAchievement());
+    }
+
+    [Fact]
+    public void ShippedDataFilesHoldTheHeroesAchievementsAndCastle()
+    {
+        var heroList = HeroData.Load().infos;
+        Assert.True(heroList.Length >= 6);
+        Assert.Equal(HeroData.TypeUnlock.DAILYREWARD, heroList[5].typeUnlock);
+        Assert.All(heroList.Where((_, i) => i != 5), h => Assert.Equal(HeroData.TypeUnlock.COIN, h.typeUnlock));
+        Assert.All(heroList, h => Assert.False(string.IsNullOrEmpty(h.itemName) || string.IsNullOrEmpty(h.nameSkin) || string.IsNullOrEmpty(h.nameSkinSword)));
+        Assert.Equal(("normal", "kiem"), (heroList[0].nameSkin, heroList[0].nameSkinSword));
+
+        var achievements = DataAchievement.Load().infos;
+        Assert.Equal(5, achievements.Length);
+        Assert.All(achievements, a =>
+        {
+            Assert.True(a.contents.Length >= 3);
+            Assert.All(a.contents, t => Assert.True(t.numberRequire > 0 && t.numberReward > 0));
+            Assert.True(a.contents.Zip(a.contents.Skip(1)).All(p => p.Second.numberRequire > p.First.numberRequire));
+        });
+
+        var castle = CastleData.Load();
+        Assert.Equal(27, castle.pieces.Length);
+        Assert.Equal(27, castle.prices.Length);
+        Assert.All(castle.prices, p => Assert.True(p > 0));
+        Assert.All(castle.pieces, p => Assert.True(p.x >= 0 && p.y >= 0 && p.width > 0 && p.height > 0
+            && p.x + p.width <= castle.pictureWidth && p.y + p.height <= castle.pictureHeight && p.shape is "box" or "roof" or "flag"));
+        Assert.DoesNotContain(logged, e => e.Level == LogLevel.Error);
+    }
+}
