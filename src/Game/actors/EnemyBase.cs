@@ -133,7 +133,7 @@ public abstract class EnemyBase : Behaviour
         if (hitPlayer is { } hit)
         {
             if (enemyType == ENEMY_TYPE.MELEE) Strike(hit.SceneObject);
-            // until the sound manager exists: acMeleeAttack
+            PlaySound(SoundManager.Instance?.acMeleeAttack);
         }
         if (enemyType == ENEMY_TYPE.RANGE) Shoot();
     }
@@ -164,7 +164,7 @@ public abstract class EnemyBase : Behaviour
         arrow.Transform.LocalScale = new Vector2(Facing, arrow.Transform.LocalScale.Y);
         arrow.SetActive(true);
         if (arrow.GetComponent<Rigidbody>() is { } flight) flight.Velocity = new Vector2(Facing > 0 ? -ArrowSpeed : ArrowSpeed, 0);
-        // until the sound manager exists: acMeleeAttack
+        PlaySound(SoundManager.Instance?.acMeleeAttack);
     }
 
     /// <summary>The enemy's death, once: its death animation and skull; the last death of a kill level wins it.</summary>
@@ -187,9 +187,11 @@ public abstract class EnemyBase : Behaviour
         var level = MapLevelManager.Instance;
         if (level == null) return;
         level.lstAllEnemies.Remove(this);
-        // until the sound manager exists: acEnemyDie
+        PlaySound(SoundManager.Instance?.acEnemyDie);
         if (level.questType == MapLevelManager.QUEST_TYPE.KILL && level.lstAllEnemies.Count == 0) PlayerManager.Instance?.OnWin(false);
     }
+
+    static void PlaySound(AudioClip? clip) => SoundManager.Instance?.PlaySound(clip);
 
     /// <summary>Starts an animation on track 0 unless it is the one already there.</summary>
     public void PlayAnim(string anim_, bool isLoop)

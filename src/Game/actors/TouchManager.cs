@@ -108,7 +108,7 @@ public sealed class TouchManager : Behaviour
     {
         if (node == null) return;
         if (node.hingeJoin2D != null) node.hingeJoin2D.Enabled = false;
-        // until the sound manager exists: acCutRope
+        SoundManager.Instance?.PlaySound(SoundManager.Instance.acCutRope);
         RopeManager.Instance?.UnUseRope(node);
     }
 

@@ -87,8 +87,8 @@ public static class MatterTemplates
         var look = Child(o, "look", Layers.Effect);
         var sprite = kind switch
         {
-            SPAWNTYPE.WATER => MatterSprites.Water, SPAWNTYPE.LAVA => MatterSprites.Lava, SPAWNTYPE.STONE => MatterSprites.Rock,
-            SPAWNTYPE.GEMS => MatterSprites.GemLooks[0], _ => MatterSprites.Gas,
+            SPAWNTYPE.WATER => MatterSprites.WaterLook, SPAWNTYPE.LAVA => MatterSprites.LavaLook, SPAWNTYPE.STONE => MatterSprites.Rock,
+            SPAWNTYPE.GEMS => MatterSprites.GemLooks[0], _ => MatterSprites.GasLook,
         };
         unit.sp = Look(look, sprite, MatterOrder);
 

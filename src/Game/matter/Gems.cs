@@ -7,8 +7,23 @@ namespace Quintovalderas.Game.Matter;
 /// <summary>Gold: lava burns it (the level is lost once the budget is burnt); reaching the hero wins.</summary>
 public sealed class Gems : Unit
 {
+    const float AppearDelay = 0.1f;
+
     /// <summary>The appear sound drawn for this gem.</summary>
-    public int _ranIndex; // until the sound manager exists: one of acCoinApear, 0.1 s after the gem appears
+    public int _ranIndex;
+
+    protected override void OnStart()
+    {
+        if (SoundManager.Instance is not { } sound || sound.acCoinApear.Length == 0) return;
+        _ranIndex = Rng.Range(0, sound.acCoinApear.Length);
+        StartRoutine(Appear(sound));
+    }
+
+    IEnumerator<object?> Appear(SoundManager sound)
+    {
+        yield return Wait.Seconds(AppearDelay);
+        sound.PlaySound(sound.acCoinApear[_ranIndex]);
+    }
 
     protected override void OnTriggerBegin(Collider other)
     {

@@ -12,6 +12,7 @@ public sealed class SpawnObject : Behaviour
 {
     /// <summary>The share of the gold that may burn before the level is lost.</summary>
     const float GemSpare = 0.3f;
+    const float LavaSoundDelay = 0.5f;
 
     public List<Unit> gGems = new();
     public MapLevelManager.SPAWNTYPE _spawnType;
@@ -73,7 +74,13 @@ public sealed class SpawnObject : Behaviour
     {
         if (_spawnType == MapLevelManager.SPAWNTYPE.GEMS && GameManager.Instance is { } game)
             game.totalGems = gGems.Count - (int)(GemSpare * gGems.Count);
-        // until the sound manager exists: a lava container plays acLavaApear 0.5 s after it starts
+        if (_spawnType == MapLevelManager.SPAWNTYPE.LAVA && SoundManager.Instance != null) StartRoutine(LavaAppears());
+    }
+
+    IEnumerator<object?> LavaAppears()
+    {
+        yield return Wait.Seconds(LavaSoundDelay);
+        SoundManager.Instance?.PlaySound(SoundManager.Instance.acLavaApear);
     }
 
     protected override void OnFrame()

@@ -31,4 +31,15 @@ public sealed class EnemyTests : LevelTest
     }
 
     static class CharsBaseLike { public const int Playing = 0; }
+
+    [Fact]
+    public void A_melee_enemy_strikes_the_captive_it_sees()
+    {
+        Hero(-4f);
+        var captive = Templates.Captive(level.SceneObject, new Vector2(3.5f, 0)).GetComponent<HostageManager>()!;
+        var template = EnemyTemplates.Enemy(null, "brute", new Vector2(2.0f, 0), EnemyBase.ENEMY_TYPE.MELEE, -1, 3f, 0.8f, 2f);
+        var enemy = SceneObject.Instantiate(template, parent: level.SceneObject).GetComponent<EnemyBase>()!;
+        Assert.True(RunUntil(() => captive._charStage == CharsBase.CHAR_STATE.DIE, 4f), $"hit {enemy.hitPlayer?.SceneObject.Name} anim {Current(enemy.saPlayer!)}");
+        Assert.Equal(GameManager.GAMESTATE.LOSE, game.gameState);
+    }
 }

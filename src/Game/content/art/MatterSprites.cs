@@ -11,18 +11,20 @@ public static class MatterSprites
 {
     const float Ppu = 100f;
 
-    public static Sprite Water => Cached("matter.water", 32, s =>
+    public static readonly Color Water = Color.Hex("#3AA0FF"), Lava = Color.Hex("#FF6A1A"), Gas = Color.Hex("#7BD44A");
+
+    public static Sprite WaterLook => Cached("matter.water", 32, s =>
     {
-        SpritePainter.Circle(s, new Vector2(16, 16), 15, Palette.Water);
+        SpritePainter.Circle(s, new Vector2(16, 16), 15, Water);
         SpritePainter.Circle(s, new Vector2(11, 20), 4, Color.Hex("#8CCBFF"));
     });
 
     /// <summary>The bubble some water units show.</summary>
     public static Sprite WaterGlint => Cached("matter.water-glint", 12, s => SpritePainter.Circle(s, new Vector2(6, 6), 5, Color.White.WithAlpha(0.8f)));
 
-    public static Sprite Lava => Cached("matter.lava", 32, s =>
+    public static Sprite LavaLook => Cached("matter.lava", 32, s =>
     {
-        SpritePainter.Circle(s, new Vector2(16, 16), 15, Palette.Lava);
+        SpritePainter.Circle(s, new Vector2(16, 16), 15, Lava);
         SpritePainter.Circle(s, new Vector2(16, 15), 7, Color.Hex("#FFB02E"));
     });
 
@@ -44,9 +46,9 @@ public static class MatterSprites
         SpritePainter.Circle(s, new Vector2(12, 20), 4, Palette.StoneLight);
     });
 
-    public static Sprite Gas => Cached("matter.gas", 48, s =>
+    public static Sprite GasLook => Cached("matter.gas", 48, s =>
     {
-        var puff = Palette.Gas.WithAlpha(0.55f);
+        var puff = Gas.WithAlpha(0.55f);
         SpritePainter.Circle(s, new Vector2(24, 24), 22, puff);
         SpritePainter.Circle(s, new Vector2(18, 28), 9, Color.Hex("#B5F07D").WithAlpha(0.6f));
     });

@@ -62,7 +62,7 @@ public static partial class LevelParser
             var held = objects.Find(o => o.Name == rope.Holds);
             if (held == null) throw new LevelFormatException(file, $"object \"{rope.Name}\"", "holds", $"no object named \"{rope.Holds}\" in this level");
             if (held.Kind is not (ObjectKind.Stone or ObjectKind.FallingStone or ObjectKind.Chest or ObjectKind.Sword))
-                throw new LevelFormatException(file, $"object \"{rope.Name}\"", "holds", $"a rope holds a stone, a falling stone, a chest or a sword, not a {KindName(held.Kind)}");
+                throw new LevelFormatException(file, $"object \"{rope.Name}\"", "holds", $"a rope holds a stone, a falling stone, a chest or a sword, not a {KindNames.First(p => p.Value == held.Kind).Key}");
         }
     }
 }
