@@ -6,8 +6,10 @@ namespace Quintovalderas.Game.Content;
 
 /// <summary>
 /// The enemies, feet at the position. The root carries the body (rotation frozen) and a low solid box
-/// the body rests on, dead or alive; the child "body" holds the upper body's collider and "head" the
-/// head trigger with <see cref="HeadEnemy"/>; both go at death. Probe points: the body centre, the sight
+/// it stands on, dead or alive, on the enemy layer (which passes through the hero and through matter,
+/// so a stone that kills it falls on to the floor beside it); the children "body" (the trigger that
+/// meets lava, gas, traps and arrows) and "head" (the trigger with <see cref="HeadEnemy"/>) sense on
+/// the trigger layer and go at death. Probe points: the body centre, the sight
 /// line ends at <c>sight</c> units each side, the attack line ends at <c>reach</c>, and the feet.
 /// </summary>
 public static class EnemyTemplates
@@ -28,12 +30,13 @@ public static class EnemyTemplates
         feet.Size = new Vector2(0.46f * size, 0.3f);
         feet.Offset = new Vector2(0, 0.15f);
 
-        var upper = new SceneObject("body", o) { Layer = Layers.Enemy };
+        var upper = new SceneObject("body", o) { Layer = Layers.Trigger };
         var upperBox = upper.AddComponent<BoxCollider>();
+        upperBox.IsTrigger = true;
         upperBox.Size = new Vector2(0.5f * size, 0.62f * size);
         upperBox.Offset = new Vector2(0, 0.3f + 0.31f * size);
 
-        var head = new SceneObject("head", o) { Layer = Layers.Enemy };
+        var head = new SceneObject("head", o) { Layer = Layers.Trigger };
         head.Transform.LocalPosition = new Vector2(0, 1.0f * size);
         var headCollider = head.AddComponent<CircleCollider>();
         headCollider.Radius = 0.2f * size;

@@ -41,8 +41,10 @@ public static class Layers
         Physics.IgnoreLayerCollision(Pin, Ground);
         Physics.IgnoreLayerCollision(Pin, Pin);
         Physics.IgnoreLayerCollision(Item, Hero);
-        // enemies (and their bodies once dead) never stand in the hero's way: the attack line decides
+        // enemies (and their bodies once dead) never stand in the hero's way, nor hold up the stones that fell on them:
+        // the attack line and the enemy's triggers do their sensing
         Physics.IgnoreLayerCollision(Enemy, Hero);
+        Physics.IgnoreLayerCollision(Enemy, Matter);
         for (var layer = 0; layer < 32; layer++)
         {
             Physics.IgnoreLayerCollision(Effect, layer);
