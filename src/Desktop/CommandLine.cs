@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     /// <summary>Level-list index to open the game scene on, with progress kept in memory.</summary>
     public int? Level { get; init; }
+    /// <summary>With <see cref="Level"/>: play that level's recorded "solution" or "wrong" move in the window.</summary>
+    public string? Replay { get; init; }
     public bool Help { get; init; }
 }
 
@@ -47,6 +49,7 @@ public static class CommandLine
           --data-dir DIR       keep the player's data in DIR
           --seed N             seed the random draws, so a run can be repeated
           --level N            open the game on level-list entry N (progress is not stored)
+          --replay solution|wrong   with --level: the window plays the level's recorded solution or wrong move
           --help               show this text
         """;
 
@@ -107,14 +110,19 @@ public static class CommandLine
                         return Fail($"--level needs a level-list index (0 or more), not \"{value}\"");
                     options = options with { Level = level };
                     break;
+                case "--replay":
+                    if (value is not ("solution" or "wrong")) return Fail($"--replay takes \"solution\" or \"wrong\", not \"{value}\"");
+                    options = options with { Replay = value };
+                    break;
                 case "--screenshot": options = options with { Screenshot = value }; break;
                 case "--data-dir": options = options with { DataDir = value }; break;
             }
         }
+        if (options.Replay != null && options.Level == null) return Fail("--replay needs --level N");
         return new ParseResult(options, null);
     }
 
-    static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level";
+    static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--replay";
 
     static ParseResult Fail(string message) => new(null, message);
 }

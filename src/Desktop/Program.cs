@@ -36,7 +36,7 @@ public static class Program
         Rng.Seed(options.Seed ?? Environment.TickCount);
         if (options.Level is { } level)
         {
-            Commands.LevelCommands.PickForWindow(level);
+            Commands.LevelCommands.PickForWindow(level, options.Replay);
             options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
         }
 

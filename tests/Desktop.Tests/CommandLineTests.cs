@@ -18,10 +18,10 @@ public sealed class CommandLineTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = Parse("play --scene MainMenu --frames 120 --screenshot out/shot.png --data-dir=/tmp/d --seed -7").Options!;
+        var options = Parse("play --scene MainMenu --frames 120 --screenshot out/shot.png --data-dir=/tmp/d --seed -7 --level 3 --replay wrong").Options!;
         Assert.Equal(new DesktopOptions
         {
-            Scene = "MainMenu", Frames = 120, Screenshot = "out/shot.png", DataDir = "/tmp/d", Seed = -7,
+            Scene = "MainMenu", Frames = 120, Screenshot = "out/shot.png", DataDir = "/tmp/d", Seed = -7, Level = 3, Replay = "wrong",
         }, options);
     }
 
@@ -51,6 +51,9 @@ public sealed class CommandLineTests
     [InlineData("--frames 99999999999", "whole number")]
     [InlineData("--seed x", "--seed needs a whole number")]
     [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--level x", "--level needs a level-list index")]
+    [InlineData("--level 2 --replay best", "--replay takes \"solution\" or \"wrong\"")]
+    [InlineData("--replay solution", "--replay needs --level N")]
     [InlineData("--scene Nowhere", "no scene named \"Nowhere\"; the scenes are: MainMenu, Sandbox")]
     [InlineData("--scene sandbox", "no scene named \"sandbox\"")]
     public void BadCommandLinesAreRefusedWithTheReason(string line, string reason)

@@ -62,11 +62,19 @@ public static class LevelCommands
     }
 
     /// <summary>For the window's --level: play that list entry, keeping the player's stored progress out of it.</summary>
-    public static void PickForWindow(int index)
+    public static void PickForWindow(int index, string? replay = null)
     {
         Prefs.OpenInMemory();
         Utils.LEVEL_INDEX = index;
         Utils.RealLevelIndex = index;
+        if (replay == null) return;
+        IReadOnlyList<LevelFile> levels;
+        try { levels = LevelLibrary.Levels; }
+        catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return; }
+        if (index >= levels.Count) return;
+        var steps = replay == "wrong" ? levels[index].WrongMove : levels[index].Solution;
+        if (steps == null) Log.Warning($"level {index} has no recorded {replay} move");
+        else StepReplay.IntoNextGameScene(steps);
     }
 
     /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>

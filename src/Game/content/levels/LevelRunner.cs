@@ -22,7 +22,6 @@ public static class LevelRunner
     public const double DefaultLimit = 30;
     /// <summary>Longest wait for the loading curtain to open, and for the result panel after the outcome.</summary>
     const double CurtainWait = 5, PanelWait = 6;
-    const float SwipeSeconds = 0.25f;
 
     /// <summary>Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks escape (tests).</summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
@@ -64,30 +63,15 @@ public static class LevelRunner
     {
         if (step.SwipeFrom is { } from && step.SwipeTo is { } to)
         {
-            host.SwipeAt(at, ToScreen(from), ToScreen(to), SwipeSeconds);
+            host.SwipeAt(at, StepInput.ToScreen(from), StepInput.ToScreen(to), StepInput.SwipeSeconds);
             return;
         }
         var point = Vector2.Zero;
         host.At(at, () =>
         {
-            point = ToScreen(step.Point ?? WhereIs(step.Target!));
+            point = StepInput.TapPoint(step);
             Input.PushPointer(true, point);
         });
         host.At(at + HeadlessHost.FrameTime, () => Input.PushPointer(false, point));
     }
-
-    /// <summary>Where a player would put a finger on the named object now: a pin's handle, else the object's position.</summary>
-    static Vector2 WhereIs(string name)
-    {
-        var obj = SceneObject.Find(name);
-        if (obj == null)
-        {
-            Log.Warning($"simulate: no active object named \"{name}\" to tap; tapping the middle of the screen");
-            return Camera.Main?.Transform.Position ?? Vector2.Zero;
-        }
-        if (obj.GetComponent<StickBarrier>() != null && obj.GetComponent<CircleCollider>() is { } handle) return handle.Bounds.Center;
-        return obj.Transform.Position;
-    }
-
-    static Vector2 ToScreen(Vector2 world) => Camera.Main?.WorldToScreen(world) ?? world;
 }
