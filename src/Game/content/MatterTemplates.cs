@@ -108,6 +108,8 @@ public static class MatterTemplates
                 break;
             case SPAWNTYPE.GAS:
                 Circle(Child(o, "trap", Layers.Matter, "Trap_Gas"), r, true);
+                // the template floats; the container makes every other puff sink slowly
+                unit.isGravity = true;
                 break;
             case SPAWNTYPE.GEMS:
                 Circle(Child(o, "touch", Layers.Matter), r * 1.1f, true);

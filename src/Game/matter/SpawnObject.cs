@@ -36,6 +36,7 @@ public sealed class SpawnObject : Behaviour
         {
             var unit = MakeUnit(gInstantiate);
             if (unit == null) return;
+            unit.Validate();
             unit.Transform.Position = Transform.Position + new Vector2(Rng.Range(-0.2f, 0.2f), Rng.Range(-0.2f, 0.2f));
             switch (unit._spawnType)
             {
