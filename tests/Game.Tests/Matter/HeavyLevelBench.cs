@@ -39,7 +39,9 @@ public sealed class HeavyLevelBench(ITestOutputHelper output) : GameTest
         var units = SceneObject.FindAll<Unit>();
         if (Environment.GetEnvironmentVariable("QV_CCD") == "1") foreach (var u in units) u.rid!.Continuous = true;
         SceneObject.Find("pin-water")!.GetComponent<StickBarrier>()!.beginMove = true;
+        var pour = Stopwatch.StartNew();
         Frames(8 * 60);
+        var pourFps = 8 * 60 / pour.Elapsed.TotalSeconds;
 
         const int blocks = 40, perBlock = 60;
         var fps = new double[blocks];
@@ -56,6 +58,6 @@ public sealed class HeavyLevelBench(ITestOutputHelper output) : GameTest
         var median = fps[blocks / 2];
         var stepsPerFrame = (1f / 60f) / 0.02f;
         var stone = units.Count(u => u.activeChangeStone);
-        output.WriteLine($"units {units.Count} (stone {stone}), median {median:F0} frames/s = {median * stepsPerFrame:F0} physics steps/s = {median / 60:F1}x real time; {bytes / (blocks * perBlock)} bytes per frame");
+        output.WriteLine($"units {units.Count} (stone {stone}), median {median:F0} frames/s = {median * stepsPerFrame:F0} physics steps/s = {median / 60:F1}x real time; {bytes / (blocks * perBlock)} bytes per frame; the 8 s pour itself ran at {pourFps:F0} frames/s");
     }
 }
