@@ -90,8 +90,11 @@ public sealed class TouchManager : Behaviour
         currentMouse = point;
         var hit = Physics.Linecast(oldMouse, currentMouse, lmTouch);
         oldMouse = currentMouse;
-        // until ropes exist
-        if (hit is { } h && h.SceneObject.Tag == "StickBarrie") StartStick(h.SceneObject.GetComponent<StickBarrier>());
+        if (hit is { } h)
+        {
+            if (h.SceneObject.Tag == "Rope") CutRope(h.SceneObject.GetComponent<RopeNode>());
+            else if (h.SceneObject.Tag == "StickBarrie") StartStick(h.SceneObject.GetComponent<StickBarrier>());
+        }
         if (game.canUseTrail && trail != null)
         {
             trail.SceneObject.SetActive(true);
@@ -100,6 +103,14 @@ public sealed class TouchManager : Behaviour
     }
 
     static Vector2? PointerInWorld() => Camera.Main?.ScreenToWorld(Input.PointerPosition);
+
+    static void CutRope(RopeNode? node)
+    {
+        if (node == null) return;
+        if (node.hingeJoin2D != null) node.hingeJoin2D.Enabled = false;
+        SoundManager.Instance?.PlaySound(SoundManager.Instance.acCutRope);
+        RopeManager.Instance?.UnUseRope(node);
+    }
 
     /// <summary>A pin already moving is left alone; a free pin leaves the key-pin list at its first tap.</summary>
     static void StartStick(StickBarrier? stick)

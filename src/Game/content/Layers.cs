@@ -26,6 +26,10 @@ public static class Layers
     public static readonly int TouchMask = LayerMask.Of(Pin, Rope);
     public static readonly int PinProbeMask = LayerMask.Of(Pin);
     public static readonly int MapObjectMask = LayerMask.Of(Ground, Matter);
+    /// <summary>What an enemy's sight lines stop at: walls and blockers, pins, matter, the hero and the captive.</summary>
+    public static readonly int SightMask = LayerMask.Of(Ground, Pin, Matter, Hero, Hostage);
+    /// <summary>What an enemy's attack line can hit.</summary>
+    public static readonly int AttackMask = LayerMask.Of(Hero, Hostage);
 
     /// <summary>
     /// Pins pass through walls and through each other (their heads tell them they met), so they can
@@ -37,6 +41,15 @@ public static class Layers
         Physics.IgnoreLayerCollision(Pin, Ground);
         Physics.IgnoreLayerCollision(Pin, Pin);
         Physics.IgnoreLayerCollision(Item, Hero);
-        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Effect, layer);
+        // enemies (and their bodies once dead) never stand in the hero's way, nor hold up the stones that fell on them:
+        // the attack line and the enemy's triggers do their sensing
+        Physics.IgnoreLayerCollision(Enemy, Hero);
+        Physics.IgnoreLayerCollision(Enemy, Matter);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerCollision(Effect, layer);
+            // rope segments only hang and hold; they push nothing
+            Physics.IgnoreLayerCollision(Rope, layer);
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Quintovalderas.Game.Matter;
 public sealed class ObjectPoolManagerHaveScript : Component
 {
     public ObjectPoolerHaveScript? stonePooler;
-    public Component? stonePrefab; // until Unit exists: the stone unit template
+    public Unit? stonePrefab;
     public static ObjectPoolManagerHaveScript? Instance { get; private set; }
     public List<ObjectPoolerHaveScript> AllPool = new();
     public SceneObject? go;

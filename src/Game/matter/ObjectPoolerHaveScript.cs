@@ -9,18 +9,18 @@ namespace Quintovalderas.Game.Matter;
 public sealed class ObjectPoolerHaveScript : Component
 {
     public Transform? Parent;
-    public Component? unitPooledObject; // until Unit exists: the matter unit's type
-    public List<Component> PooledUnit = new(); // until Unit exists: list of units
+    public Unit? unitPooledObject;
+    public List<Unit> PooledUnit = new();
 
     public void InitializeUnit(int length)
     {
-        PooledUnit = new List<Component>();
+        PooledUnit = new List<Unit>();
         for (var i = 0; i < length; i++)
             if (!CreateUnitObjectInPool()) return; // one message is enough
     }
 
     /// <summary>The first hidden unit, or a new one when all are showing; null only without a template.</summary>
-    public Component? GetUnitPooledObject()
+    public Unit? GetUnitPooledObject()
     {
         for (var i = 0; i < PooledUnit.Count; i++)
         {
@@ -46,9 +46,9 @@ public sealed class ObjectPoolerHaveScript : Component
     }
 
     // the unit is copied with its own object, so its counterpart is the copy's first component of its type
-    static Component FindClone(SceneObject copy, Component templateUnit)
+    static Unit FindClone(SceneObject copy, Unit templateUnit)
     {
-        foreach (var c in copy.Components) if (c.GetType() == templateUnit.GetType()) return c;
+        foreach (var c in copy.Components) if (c.GetType() == templateUnit.GetType()) return (Unit)c;
         throw new InvalidOperationException($"copy of {templateUnit.Name} lost its {templateUnit.GetType().Name}");
     }
 }

@@ -191,9 +191,8 @@ public sealed class ObjectPoolTests : GameTest
         Assert.Single(pool.PooledObjects);
     }
 
-    sealed class StoneUnit : Component { }
 
-    static ObjectPoolManagerHaveScript LoadStoneManager(Component? stonePrefab, string scene = "MainGame")
+    static ObjectPoolManagerHaveScript LoadStoneManager(Unit? stonePrefab, string scene = "MainGame")
     {
         ObjectPoolManagerHaveScript? made = null;
         Scenes.Register(scene, () =>
@@ -208,14 +207,14 @@ public sealed class ObjectPoolTests : GameTest
     [Fact]
     public void StoneManagerKeepsOneHundredFiftyHiddenUnitsAcrossLoads()
     {
-        var stone = SceneObject.CreateTemplate("FallingStone").AddComponent<StoneUnit>();
+        var stone = SceneObject.CreateTemplate("FallingStone").AddComponent<Unit>();
         var manager = LoadStoneManager(stone);
         var pool = manager.stonePooler!;
 
         Assert.Equal("stonePooler", pool.Name);
         Assert.Equal(new[] { pool }, manager.AllPool);
         Assert.Equal(150, pool.PooledUnit.Count);
-        Assert.All(pool.PooledUnit, u => Assert.IsType<StoneUnit>(u));
+        Assert.All(pool.PooledUnit, u => Assert.IsType<Unit>(u));
         Assert.All(pool.PooledUnit, u => Assert.False(u.SceneObject.ActiveSelf));
 
         var unit = pool.GetUnitPooledObject()!;

@@ -4,18 +4,25 @@ using Quintovalderas.Game.Gameflow;
 namespace Quintovalderas.Game.Content;
 
 /// <summary>Turns a checked level file into a level template: the root with its level definition, one child per object, the key-pin list built.</summary>
-public static class LevelBuilder
+public static partial class LevelBuilder
 {
     public static SceneObject Build(LevelFile level)
     {
         var root = Templates.LevelRoot(level.Title, level.Quest);
         var definition = root.GetComponent<MapLevelManager>()!;
+        // the containers are filled as the level editor fills them: with the level's own seed
+        Rng.Seed(level.Seed);
+        var placed = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var o in level.Objects)
         {
+            if (o.Kind == ObjectKind.Rope) continue;
             var made = Place(root, o);
+            placed.TryAdd(o.Name, made);
+            NoteMatterAndActors(definition, o, made);
             if (o.Kind == ObjectKind.Captive) definition.trHostage = made.Transform;
             if (o.Kind == ObjectKind.Chest && !o.Falling) definition.trChest ??= made.Transform;
         }
+        PlaceRopes(root, level, placed);
         definition.BarrierParent = root;
         definition.BuildKeyPinList();
         return root;
@@ -34,6 +41,6 @@ public static class LevelBuilder
         ObjectKind.Sword => Templates.Sword(root, o.Position),
         ObjectKind.Saw => Templates.Saw(root, o.Name, o.Position, o.Radius, o.Speed),
         ObjectKind.Direction => Templates.Direction(root, o.Name, o.Position, o.Size, o.Facing),
-        _ => throw new ArgumentOutOfRangeException(nameof(o), o.Kind, "no template for this kind"),
+        _ => PlaceMatterOrActor(root, o),
     };
 }

@@ -18,7 +18,7 @@ public sealed record LevelFile(
 }
 
 /// <summary>The kinds of object a level file may place.</summary>
-public enum ObjectKind { Wall, Chan, Stone, FallingStone, Pin, Hero, Captive, Chest, Sword, Saw, Direction }
+public enum ObjectKind { Wall, Chan, Stone, FallingStone, Pin, Hero, Captive, Chest, Sword, Saw, Direction, Water, Lava, Gas, Gems, Stones, Enemy, Rope }
 
 /// <summary>
 /// One placed object. Position is the centre of the object's shape (the feet for characters and the
@@ -39,6 +39,12 @@ public sealed record LevelObject(ObjectKind Kind, string Name, Vector2 Position)
     public int Facing { get; init; } = 1;
     public bool Falling { get; init; }
     public float Radius { get; init; }
+    // matter containers, enemies and ropes
+    public int Count { get; init; }
+    public EnemyBase.ENEMY_TYPE Enemy { get; init; }
+    public float Sight { get; init; }
+    public float Reach { get; init; }
+    public string? Holds { get; init; }
 }
 
 /// <summary>A recorded move: at <see cref="At"/> seconds after play begins, a tap on an object or a point, or a swipe.</summary>

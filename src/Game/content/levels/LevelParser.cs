@@ -10,7 +10,7 @@ namespace Quintovalderas.Game.Content;
 /// unknown or missing fields, wrong types, values out of range, names that repeat or that a recorded
 /// step cannot find. The first problem is thrown as a <see cref="LevelFormatException"/>.
 /// </summary>
-public static class LevelParser
+public static partial class LevelParser
 {
     public const float HalfWidth = 5.4f, HalfHeight = 9.6f;
 
@@ -33,6 +33,10 @@ public static class LevelParser
         [ObjectKind.Sword] = [],
         [ObjectKind.Saw] = ["radius", "speed"],
         [ObjectKind.Direction] = ["facing", "size"],
+        [ObjectKind.Water] = ["size", "count"], [ObjectKind.Lava] = ["size", "count"], [ObjectKind.Gas] = ["size", "count"],
+        [ObjectKind.Gems] = ["size", "count"], [ObjectKind.Stones] = ["size", "count"],
+        [ObjectKind.Enemy] = ["type", "facing", "sight", "reach", "speed"],
+        [ObjectKind.Rope] = ["end", "holds"],
     };
 
     /// <summary>Kinds whose object name the game compares, so the file may not choose another.</summary>
@@ -49,12 +53,16 @@ public static class LevelParser
         ["falling-stone"] = ObjectKind.FallingStone, ["pin"] = ObjectKind.Pin, ["hero"] = ObjectKind.Hero,
         ["captive"] = ObjectKind.Captive, ["chest"] = ObjectKind.Chest, ["sword"] = ObjectKind.Sword,
         ["saw"] = ObjectKind.Saw, ["direction"] = ObjectKind.Direction,
+        ["water"] = ObjectKind.Water, ["lava"] = ObjectKind.Lava, ["gas"] = ObjectKind.Gas, ["gems"] = ObjectKind.Gems,
+        ["stones"] = ObjectKind.Stones, ["enemy"] = ObjectKind.Enemy, ["rope"] = ObjectKind.Rope,
     };
 
     static readonly Dictionary<string, MapLevelManager.QUEST_TYPE> Quests = new()
     {
         ["SAVE_HOSTAGE"] = MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE,
         ["OPEN_CHEST"] = MapLevelManager.QUEST_TYPE.OPEN_CHEST,
+        ["COLLECT"] = MapLevelManager.QUEST_TYPE.COLLECT,
+        ["KILL"] = MapLevelManager.QUEST_TYPE.KILL,
     };
 
     public static LevelFile Parse(string file, string json)
@@ -167,7 +175,7 @@ public static class LevelParser
                 return obj with { Facing = f.Facing("facing", 1), Size = f.Size("size", new Vector2(0.8f, 1.2f)) };
             }
             default:
-                return obj;
+                return ParseMatterOrActor(kind, f, element, obj);
         }
     }
 
@@ -190,6 +198,7 @@ public static class LevelParser
             throw new LevelFormatException(file, null, "quest", "a SAVE_HOSTAGE level needs a captive");
         if (quest == MapLevelManager.QUEST_TYPE.OPEN_CHEST && !objects.Any(o => o.Kind == ObjectKind.Chest && !o.Falling))
             throw new LevelFormatException(file, null, "quest", "an OPEN_CHEST level needs a chest that is not a falling one");
+        CheckMatterAndActors(file, quest, objects);
     }
 
     static List<LevelStep> ParseSteps(string file, string list, List<JsonElement> elements, HashSet<string> names)

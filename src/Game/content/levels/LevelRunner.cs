@@ -46,15 +46,18 @@ public static class LevelRunner
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
-        var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE, limit);
+        // a kill level's win leaves the game state as it was: its result panel is what tells
+        var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen, limit);
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided) return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
-        var result = State == GameManager.GAMESTATE.WIN ? RunResult.WIN : RunResult.LOSE;
+        var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
         host.RunUntil(() => GameManager.Instance?.gPanelWin is { SceneObject.ActiveSelf: true }, PanelWait);
         return new LevelRun(result, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
     }
 
     static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
+    static bool PanelOpen => GameManager.Instance?.gPanelWin is { SceneObject.ActiveSelf: true };
+    static bool PanelShowsWin => GameManager.Instance is { gPanelWin: { } panel } game && panel.Sprite == game.winSp;
 
     /// <summary>Puts one recorded tap or swipe on the host at a time (the target is looked up when it comes due).</summary>
     public static void Schedule(HeadlessHost host, double at, LevelStep step)

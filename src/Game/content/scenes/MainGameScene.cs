@@ -30,7 +30,7 @@ public static class MainGameScene
         game.levelConfig = GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
         game.canUseTrail = true;
-        game.matStone = new PhysicsMaterial { Name = "Stone", Friction = 0.6f };
+        game.matStone = MatterTemplates.StoneMaterial();
         game.mSavePrincess = Mission(MapLevelManager.QUEST_TYPE.SAVE_HOSTAGE, UiArt.QuestPrincess(72));
         game.mCollect = Mission(MapLevelManager.QUEST_TYPE.COLLECT, UiArt.QuestGold(72));
         game.mKill = Mission(MapLevelManager.QUEST_TYPE.KILL, UiArt.QuestKill(72));

@@ -34,9 +34,23 @@ public static class PoolTemplates
         SpritePainter.Polygon(s, head, UiArt.Steel, UiArt.Outline, 2);
         ReadOnlySpan<Vector2> feather = [new(0, 3), new(14, 8), new(14, 12), new(0, 17)];
         SpritePainter.Polygon(s, feather, UiArt.Lava, UiArt.Outline, 1.5f);
-    }, tag: "arrow", layer: Layers.Default); // a body and its collider come with the enemies that shoot it
+    }, tag: "arrow", layer: Layers.Default, arm: ArmArrow);
 
-    static SceneObject Make(string name, string spriteName, int width, int height, Action<Sprite> paint, string? tag = null, int layer = Layers.Effect)
+    /// <summary>A weightless kinematic body takes the launch velocity; the trigger meets bodies, walls and pins. It points −x, the way it flies at scale +1.</summary>
+    static void ArmArrow(SceneObject arrow)
+    {
+        var body = arrow.AddComponent<Rigidbody>();
+        body.BodyType = BodyKind.Kinematic;
+        body.Continuous = false;
+        var box = arrow.AddComponent<BoxCollider>();
+        box.Size = new Vector2(0.6f, 0.1f);
+        box.IsTrigger = true;
+        arrow.GetComponent<SpriteRenderer>()!.FlipX = true;
+        arrow.AddComponent<Actors.ArrowFlight>();
+    }
+
+    static SceneObject Make(string name, string spriteName, int width, int height, Action<Sprite> paint, string? tag = null, int layer = Layers.Effect,
+        Action<SceneObject>? arm = null)
     {
         if (!Sprites.Has(spriteName))
         {
@@ -48,6 +62,7 @@ public static class PoolTemplates
         template.Layer = layer;
         if (tag != null) template.Tag = tag;
         template.AddComponent<SpriteRenderer>().Sprite = Sprites.Get(spriteName);
+        arm?.Invoke(template);
         return template;
     }
 }

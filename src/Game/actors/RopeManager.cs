@@ -1,0 +1,53 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+
+namespace Quintovalderas.Game.Actors;
+
+/// <summary>The level's ropes. A cut hides the whole rope at once, and whatever it held falls; levels with ropes show the finger trail.</summary>
+public sealed class RopeManager : Behaviour
+{
+    const float DelayedCut = 0.5f;
+
+    public static RopeManager? Instance;
+
+    public RopeNode[] ropeNode = Array.Empty<RopeNode>();
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (GameManager.Instance != null) GameManager.Instance.canUseTrail = true;
+    }
+
+    /// <summary>Cuts the rope that <paramref name="_ropeNote"/> belongs to: every segment of it disappears in this frame.</summary>
+    public void UnUseRope(RopeNode _ropeNote)
+    {
+        if (_ropeNote.hingeJoin2D != null) _ropeNote.hingeJoin2D.Enabled = false;
+        if (_ropeNote.gRopeParent == null) return;
+        var rope = _ropeNote.gRopeParent.Transform;
+        for (var i = 0; i < rope.ChildCount; i++) rope.GetChild(i).SceneObject.SetActive(false);
+    }
+
+    /// <summary>Cuts rope number <paramref name="_ropeIdex"/> half a second from now: the listed segments with that number.</summary>
+    public void UnUseRope(int _ropeIdex)
+    {
+        Log.Error("UnUseRope");
+        StartRoutine(CutLater(_ropeIdex));
+    }
+
+    IEnumerator<object?> CutLater(int index)
+    {
+        yield return Wait.Seconds(DelayedCut);
+        foreach (var node in ropeNode)
+        {
+            if (node == null || node.IsDestroyed || node.ropeIndex != index) continue;
+            if (node.hingeJoin2D != null) node.hingeJoin2D.Enabled = false;
+            node.SceneObject.SetActive(false);
+        }
+    }
+}

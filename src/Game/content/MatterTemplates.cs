@@ -1,0 +1,176 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Matter;
+using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>
+/// The units of matter and their containers. A unit is a small dynamic circle on the matter layer
+/// (layer 9) with its look on a child "look", a hidden "stone" child (the solid look, and a trigger
+/// tagged "Tag_Stone" that solidifies water and lava it meets) and, by kind, a trigger child: lava's
+/// "Trap_Lava" (its <see cref="Unit.check"/>, gone once it is stone), gas's "Trap_Gas", the gem's touch.
+/// Units sweep no paths (continuous collision off): they are slow, and piles of them are the cost of a level.
+/// </summary>
+public static class MatterTemplates
+{
+    /// <summary>Stone clings and never bounces, so solidified matter settles into a floor the hero can cross.</summary>
+    public static PhysicsMaterial StoneMaterial() => new() { Name = "Stone", Friction = 0.9f, Bounciness = 0f };
+
+    const int MatterOrder = 1, GlintOrder = 2;
+
+    public static float Radius(SPAWNTYPE kind) => kind switch
+    {
+        SPAWNTYPE.GEMS => 0.12f,
+        SPAWNTYPE.STONE => 0.15f,
+        SPAWNTYPE.GAS => 0.24f,
+        _ => 0.1f,
+    };
+
+    /// <summary>Copies a unit template under a container that is itself a template: a unit of the same kind, built anew.</summary>
+    public static void InstallAuthoring() => SpawnObject.CopyIntoTemplate = (template, container) => Unit(container, template._spawnType);
+
+    static SceneObject Child(SceneObject parent, string name, int layer, string tag = "Untagged")
+    {
+        return new SceneObject(name, parent) { Layer = layer, Tag = tag };
+    }
+
+    static SpriteRenderer Look(SceneObject o, Sprite sprite, int order)
+    {
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    static CircleCollider Circle(SceneObject o, float radius, bool trigger)
+    {
+        var c = o.AddComponent<CircleCollider>();
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        return c;
+    }
+
+    /// <summary>One unit of <paramref name="kind"/> under <paramref name="parent"/>, or a template of its own when the parent is null.</summary>
+    public static Unit Unit(SceneObject? parent, SPAWNTYPE kind)
+    {
+        var name = kind switch
+        {
+            SPAWNTYPE.WATER => "Water", SPAWNTYPE.LAVA => "Lava", SPAWNTYPE.STONE => Templates.FallingStoneName,
+            SPAWNTYPE.GEMS => "Gem", _ => "Gas",
+        };
+        var tag = kind switch { SPAWNTYPE.STONE => Templates.TagStone, SPAWNTYPE.GAS => "Trap_Gas", _ => "Untagged" };
+        var o = parent == null ? SceneObject.CreateTemplate(name) : new SceneObject(name, parent);
+        o.Layer = Layers.Matter;
+        o.Tag = tag;
+        var r = Radius(kind);
+        var body = o.AddComponent<Rigidbody>();
+        body.Continuous = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        if (kind == SPAWNTYPE.STONE) body.Mass = 0.6f;
+        if (kind == SPAWNTYPE.GAS) body.LinearDrag = 0.4f;
+        var own = Circle(o, r, false);
+
+        Unit unit = kind switch
+        {
+            SPAWNTYPE.WATER => o.AddComponent<WaterCollison>(),
+            SPAWNTYPE.LAVA => o.AddComponent<LavaController>(),
+            SPAWNTYPE.GAS => o.AddComponent<GasController>(),
+            SPAWNTYPE.GEMS => o.AddComponent<Gems>(),
+            _ => o.AddComponent<Unit>(),
+        };
+        unit._spawnType = kind;
+        unit.rid = body;
+        unit.colliderBegin = own;
+
+        var look = Child(o, "look", Layers.Effect);
+        var sprite = kind switch
+        {
+            SPAWNTYPE.WATER => MatterSprites.WaterLook, SPAWNTYPE.LAVA => MatterSprites.LavaLook, SPAWNTYPE.STONE => MatterSprites.Rock,
+            SPAWNTYPE.GEMS => MatterSprites.GemLooks[0], _ => MatterSprites.GasLook,
+        };
+        unit.sp = Look(look, sprite, MatterOrder);
+
+        switch (kind)
+        {
+            case SPAWNTYPE.WATER:
+                unit.effect = Decoration(o, MatterSprites.WaterGlint, new Vector2(-0.03f, 0.04f));
+                unit.stone = Stone(o, r);
+                break;
+            case SPAWNTYPE.LAVA:
+                var trap = Child(o, "trap", Layers.Matter, "Trap_Lava");
+                Circle(trap, r * 1.1f, true);
+                trap.AddComponent<ChildUnit>().myUnit = unit;
+                unit.check = trap;
+                unit.effect2 = Decoration(o, MatterSprites.LavaEmber, new Vector2(0.02f, 0.03f));
+                unit.stone = Stone(o, r);
+                break;
+            case SPAWNTYPE.GAS:
+                Circle(Child(o, "trap", Layers.Matter, "Trap_Gas"), r, true);
+                // the template floats; the container makes every other puff sink slowly
+                unit.isGravity = true;
+                break;
+            case SPAWNTYPE.GEMS:
+                Circle(Child(o, "touch", Layers.Matter), r * 1.1f, true);
+                unit.spriteGem = MatterSprites.GemLooks;
+                unit.effect = Decoration(o, MatterSprites.GemGlint, new Vector2(0.05f, 0.06f));
+                break;
+        }
+        return unit;
+    }
+
+    static SceneObject Decoration(SceneObject unit, Sprite sprite, Vector2 at)
+    {
+        var o = Child(unit, "glint", Layers.Effect);
+        o.Transform.LocalPosition = at;
+        Look(o, sprite, GlintOrder);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>The solid look: a pebble, and a trigger a little larger than the unit, tagged "Tag_Stone".</summary>
+    static SceneObject Stone(SceneObject unit, float radius)
+    {
+        var o = Child(unit, "stone", Layers.Matter, Templates.TagStone);
+        Circle(o, radius * 1.15f, true);
+        Look(o, MatterSprites.Stone, MatterOrder);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>
+    /// A container of <paramref name="count"/> units of <paramref name="kind"/>, filled the way the level
+    /// editor fills it (with the current random seed), then poured into the chamber of <paramref name="area"/>
+    /// around <paramref name="position"/>: rows from the bottom up, each unit nudged a little.
+    /// </summary>
+    public static SpawnObject Container(SceneObject parent, string name, SPAWNTYPE kind, Vector2 position, Vector2 area, int count)
+    {
+        var o = new SceneObject(name, parent) { Layer = Layers.Matter };
+        o.Transform.LocalPosition = position;
+        var container = o.AddComponent<SpawnObject>();
+        container._spawnType = kind;
+        container.totalGems = count;
+        container.gInstantiate = Unit(null, kind);
+        InstallAuthoring();
+        container.Validate();
+        Pour(container, position, area, Radius(kind));
+        return container;
+    }
+
+    static void Pour(SpawnObject container, Vector2 centre, Vector2 area, float radius)
+    {
+        var pitch = 2 * radius + 0.01f;
+        var columns = Math.Max(1, (int)((area.X - 2 * radius) / pitch) + 1);
+        var origin = centre - area / 2 + new Vector2(radius, radius);
+        for (var i = 0; i < container.gGems.Count; i++)
+        {
+            var row = i / columns;
+            // every other row sits in the gaps of the one below, as a poured pile would
+            var shift = row % 2 == 1 ? pitch / 2 : 0;
+            var x = origin.X + shift + (i % columns) * pitch + Rng.Range(-0.004f, 0.004f);
+            var y = origin.Y + row * pitch * 0.9f;
+            container.gGems[i].Transform.LocalPosition = new Vector2(MathF.Min(x, centre.X + area.X / 2 - radius), y) - centre;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Hero;
+
+namespace Quintovalderas.Game.Matter;
+
+/// <summary>What the units' contact handlers ask of the hero and the game.</summary>
+static class MatterContact
+{
+    /// <summary>Playing or running: a hero who can still be hurt.</summary>
+    public static bool HeroAlive(PlayerManager? hero) => hero is { pState: PlayerManager.P_STATE.PLAYING or PlayerManager.P_STATE.RUNNING };
+
+    /// <summary>Lava and gas kill a living hero unless the level is won.</summary>
+    public static void KillHero()
+    {
+        var hero = PlayerManager.Instance;
+        if (HeroAlive(hero) && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN }) hero!.OnPlayerDie(true);
+    }
+
+    /// <summary>Stones solidify water and lava; a falling stone does not.</summary>
+    public static bool IsStone(SceneObject other) => other.Tag == "Tag_Stone" && other.Name != "FallingStone";
+}
