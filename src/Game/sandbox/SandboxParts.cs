@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Sandbox;
 
@@ -34,7 +35,7 @@ public sealed class DropSpawner : Behaviour
 public sealed class GlowWhileOccupied : Behaviour
 {
     public SpriteRenderer? Look;
-    public Color Empty = SandboxArt.Gas.WithAlpha(0.35f), Occupied = SandboxArt.Gold.WithAlpha(0.75f);
+    public Color Empty = Palette.Gas.WithAlpha(0.35f), Occupied = Palette.Gold.WithAlpha(0.75f);
     public int Inside { get; private set; }
 
     protected override void OnStart() => Paint();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Sandbox;
 
@@ -16,12 +17,12 @@ public static class SandboxScene
     public static void Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>().BackgroundColor = SandboxArt.Sky;
+        cam.AddComponent<Camera>().BackgroundColor = Palette.Sky;
 
-        Solid("floor", new Vector2(0, -7.6f), new Vector2(10f, 0.6f), SandboxArt.Stone);
-        Solid("wall-left", new Vector2(-5.1f, -2f), new Vector2(0.4f, 12f), SandboxArt.Stone);
-        Solid("wall-right", new Vector2(5.1f, -2f), new Vector2(0.4f, 12f), SandboxArt.Stone);
-        Solid("ramp", new Vector2(-2.5f, -3.5f), new Vector2(3.6f, 0.35f), SandboxArt.Wood, -12f);
+        Solid("floor", new Vector2(0, -7.6f), new Vector2(10f, 0.6f), Palette.Stone);
+        Solid("wall-left", new Vector2(-5.1f, -2f), new Vector2(0.4f, 12f), Palette.Stone);
+        Solid("wall-right", new Vector2(5.1f, -2f), new Vector2(0.4f, 12f), Palette.Stone);
+        Solid("ramp", new Vector2(-2.5f, -3.5f), new Vector2(3.6f, 0.35f), Palette.Wood, -12f);
 
         var spawner = new SceneObject("spawner").AddComponent<DropSpawner>();
         spawner.Box = DropTemplate("box", ball: false);
@@ -64,13 +65,13 @@ public static class SandboxScene
         {
             t.AddComponent<CircleCollider>().Radius = 0.3f;
             look.Sprite = SandboxArt.Disc("sandbox-ball", 0.3f);
-            look.Color = SandboxArt.Water;
+            look.Color = Palette.Water;
         }
         else
         {
             t.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 0.6f);
             look.Sprite = SandboxArt.Box("sandbox-box", new Vector2(0.6f, 0.6f));
-            look.Color = SandboxArt.Gold;
+            look.Color = Palette.Gold;
         }
         return t;
     }
@@ -83,7 +84,7 @@ public static class SandboxScene
         anchor.Transform.Position = hook;
         var hookLook = anchor.AddComponent<SpriteRenderer>();
         hookLook.Sprite = SandboxArt.Disc("sandbox-hook", 0.15f);
-        hookLook.Color = SandboxArt.Stone;
+        hookLook.Color = Palette.Stone;
         Rigidbody? above = null;
         for (var i = 0; i < links; i++)
         {
@@ -98,7 +99,7 @@ public static class SandboxScene
             hinge.Anchor = new Vector2(0, length / 2);
             var look = link.AddComponent<SpriteRenderer>();
             look.Sprite = SandboxArt.Box("sandbox-link", new Vector2(0.14f, length), 6f);
-            look.Color = SandboxArt.Wood;
+            look.Color = Palette.Wood;
             above = body;
         }
         var weight = new SceneObject("chain-weight") { Layer = Ground };
@@ -110,7 +111,7 @@ public static class SandboxScene
         w.Anchor = new Vector2(0, 0.35f);
         var wLook = weight.AddComponent<SpriteRenderer>();
         wLook.Sprite = SandboxArt.Disc("sandbox-weight", 0.35f);
-        wLook.Color = SandboxArt.Lava;
+        wLook.Color = Palette.Lava;
     }
 
     static void Walker(Vector2 at)
@@ -149,19 +150,19 @@ public static class SandboxScene
         label.Text = "Olá ¡Señor! ç";
         label.FontSize = 84;
         label.Size = new Vector2(1000, 120);
-        label.Color = Color.Hex("#2A2230");
+        label.Color = Palette.Outline;
 
         var buttonObj = new SceneObject("click-button", ui);
         buttonObj.Transform.Position = new Vector2(540, 1600);
         var button = buttonObj.AddComponent<Button>();
         button.Sprite = SandboxArt.Box("sandbox-button", new Vector2(4.6f, 1.3f), 40f);
-        button.Color = SandboxArt.Gold;
+        button.Color = Palette.Gold;
         button.Size = new Vector2(460, 130);
         var captionObj = new SceneObject("click-caption", buttonObj);
         var caption = captionObj.AddComponent<Label>();
         caption.FontSize = 56;
         caption.Size = new Vector2(440, 110);
-        caption.Color = Color.Hex("#2A2230");
+        caption.Color = Palette.Outline;
         caption.SortingOrder = 1;
         var counter = buttonObj.AddComponent<ClickCounter>();
         counter.Button = button;

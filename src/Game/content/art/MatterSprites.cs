@@ -11,7 +11,7 @@ public static class MatterSprites
 {
     const float Ppu = 100f;
 
-    public static readonly Color Water = Color.Hex("#3AA0FF"), Lava = Color.Hex("#FF6A1A"), Gas = Color.Hex("#7BD44A");
+    public static readonly Color Water = Palette.Water, Lava = Palette.Lava, Gas = Palette.Gas;
 
     public static Sprite WaterLook => Cached("matter.water", 32, s =>
     {

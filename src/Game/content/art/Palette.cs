@@ -5,6 +5,10 @@ namespace Quintovalderas.Game.Content;
 /// <summary>The game's colours: one bright palette, dark outlines.</summary>
 public static class Palette
 {
+    public static readonly Color Sky = Color.Hex("#8FD3FF");
+    public static readonly Color Water = Color.Hex("#3AA0FF");
+    public static readonly Color Lava = Color.Hex("#FF6A1A");
+    public static readonly Color Gas = Color.Hex("#7BD44A");
     public static readonly Color Stone = Color.Hex("#7D8590");
     public static readonly Color StoneLight = Color.Hex("#99A1AB");
     public static readonly Color Gold = Color.Hex("#FFC83D");

@@ -13,7 +13,6 @@ namespace Quintovalderas.Game.Content;
 /// </summary>
 public static class MainGameScene
 {
-    public static readonly Color Sky = Color.Hex("#8FD3FF");
     /// <summary>The result panel opens this large and settles to full size as the camera closes in.</summary>
     public const float PanelStartScale = 2f;
     public const float CurtainSeconds = 0.9f;
@@ -39,7 +38,7 @@ public static class MainGameScene
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = 9.6f;
-        cam.BackgroundColor = Sky;
+        cam.BackgroundColor = Palette.Sky;
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
 

@@ -11,16 +11,16 @@ public static class UiArt
 {
     public static readonly Color Outline = Color.Hex("#1B2A3A");
     public static readonly Color Navy = Color.Hex("#24486E");
-    public static readonly Color Gold = Color.Hex("#FFC83D");
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color GoldDark = Color.Hex("#C98A10");
     public static readonly Color Cream = Color.Hex("#FFF4DC");
     public static readonly Color Green = Color.Hex("#5BC236");
     public static readonly Color Orange = Color.Hex("#FF9A1F");
-    public static readonly Color Blue = Color.Hex("#3AA0FF");
-    public static readonly Color Slate = Color.Hex("#7D8590");
-    public static readonly Color Lava = Color.Hex("#FF6A1A");
-    public static readonly Color Wood = Color.Hex("#A0673A");
-    public static readonly Color Steel = Color.Hex("#C9D3DC");
+    public static readonly Color Blue = Palette.Water;
+    public static readonly Color Slate = Palette.Stone;
+    public static readonly Color Lava = Palette.Lava;
+    public static readonly Color Wood = Palette.Wood;
+    public static readonly Color Steel = Palette.Steel;
     public static readonly Color Ink = Color.Hex("#3B2A1A");
 
     /// <summary>The sprite of that name, painted on first use.</summary>

@@ -15,7 +15,7 @@ public static class LanguageSelectScene
     static void BuildContent()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().BackgroundColor = MainGameScene.Sky;
+        camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
         var screen = new SceneObject("SelecaoLinguage").AddComponent<SelecaoLinguage>();
 
         var canvas = Ui.Canvas("LanguageCanvas", 0);

@@ -19,7 +19,7 @@ public static class MainMenuScene
     internal static void BuildContent()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().BackgroundColor = MainGameScene.Sky;
+        camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
 
         var menu = new SceneObject("MenuController").AddComponent<MenuController>();
         var canvas = Ui.Canvas("MenuCanvas", 0);
