@@ -40,6 +40,21 @@ public sealed class ShippedLevelsTests : GameTest
     }
 
     [Fact]
+    public void The_boulder_that_kills_the_archer_lies_on_the_floor_and_the_hero_walks_on_without_a_stop()
+    {
+        var index = LevelLibrary.List.Files.ToList().IndexOf("016-archer-and-the-boulder.json");
+        var level = LevelLibrary.Levels[index];
+        var run = LevelRunner.Run(LevelLibrary.Config(), index, level.Solution, level.Seed, strict: true);
+        Assert.Equal(RunResult.WIN, run.Result);
+        // held up by the corpse, the boulder would pass over his hop probe and he would push against it
+        var floor = level.Find("floor")!;
+        var lying = floor.Position.Y + floor.Size.Y / 2 + level.Find("boulder")!.Size.Y / 2;
+        Assert.Equal(lying, SceneObject.Find("boulder")!.Transform.Position.Y, 0.05f);
+        // walking from the gate (he sets off at about 5 s) to the captive without a stand ends at about 10.3 s
+        Assert.InRange(run.Seconds, 9.5, 11);
+    }
+
+    [Fact]
     public void A_pin_pulled_before_the_pin_in_its_way_slides_back_and_can_be_pulled_again()
     {
         var index = LevelLibrary.List.Files.ToList().IndexOf("004-pin-meets-pin.json");
