@@ -10,5 +10,7 @@ public static class GameContent
     public static void Install()
     {
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        Scenes.Register(Fluid.Scenes.FluidDemoScene.Name, Fluid.Scenes.FluidDemoScene.Build);
+        Scenes.Register(Fluid.Scenes.FluidShapesScene.Name, Fluid.Scenes.FluidShapesScene.Build);
     }
 }

@@ -209,7 +209,7 @@ public sealed partial class Plovary_Spawner : Behaviour
     }
 
     /// <summary>"Regular" and "Refracting" show the fill colour; other looks tell fluids apart by a pure channel.</summary>
-    Color SetupColour() => PlovaryType is Regular or Refracting ? FillColor : ColorScheme switch
+    internal Color SetupColour() => PlovaryType is Regular or Refracting ? FillColor : ColorScheme switch
     {
         1 => new Color(1, 0, 0, 1),
         2 => new Color(0, 1, 0, 1),
@@ -301,6 +301,7 @@ public sealed partial class Plovary_Spawner : Behaviour
         if (PlovaryType is Regular or Refracting)
         {
             if (obj.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = FillColor;
+            if (obj.GetComponent<TrailRenderer>() is { } trail) trail.Color = FillColor;
             if (PlovaryType == Regular) _lastFillColor = FillColor;
         }
         ApplyTrail(obj.GetComponent<TrailRenderer>());
