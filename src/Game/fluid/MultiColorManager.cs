@@ -21,7 +21,7 @@ public sealed class MultiColorManager : Behaviour
     public ResizeQuadEffectController? quadEffect;
     public MetaballParticleClass[] _allparticles = [];
 
-    [NotCloned] int warnedScheme;
+    [NotCloned] int? warnedScheme;
 
     protected override void OnDestroyed()
     {

@@ -21,7 +21,7 @@ public abstract class FluidTest : GameTest
         var t = SceneObject.CreateTemplate("Drop");
         t.Tag = MetaballParticleClass.DropTag;
         t.Layer = DropLayer;
-        t.AddComponent<Rigidbody>();
+        t.AddComponent<Rigidbody>().GravityScale = 0; // drops float until a spawner's settings say otherwise
         t.AddComponent<CircleCollider>().Radius = 0.5f;
         t.AddComponent<SpriteRenderer>();
         t.AddComponent<TrailRenderer>();
