@@ -14,7 +14,8 @@ public sealed class AlphaChannelPicker : Behaviour
         if (WSpawner == null) return;
         color = WSpawner.FillColor;
         color = color with { A = color.A + wise * 0.01f };
-        if (color.A >= 1f || color.A <= 0f) wise = -wise;
+        // turns only when heading out of range, so landing exactly on 1 on the way down keeps it falling
+        if ((color.A >= 1f && wise > 0) || (color.A <= 0f && wise < 0)) wise = -wise;
         WSpawner.FillColor = color;
     }
 }

@@ -36,7 +36,8 @@ public sealed class GeneratorController : Behaviour
         PrintResults(rpm, volts);
     }
 
-    internal void PrintResults(float rpm, float volts)
+    /// <summary>Adds one sample; every 31st call shows the sums over 30 instead. Called by the wheel itself.</summary>
+    public void PrintResults(float rpm, float volts)
     {
         if (_frames > relaxFrames)
         {
