@@ -53,14 +53,15 @@ public static class FluidShaders
 
         """;
 
-    // a slope from the alpha field gives the surface a normal, so light can glint on it
+    // the slope of the alpha field, read a few pixels apart so single drops don't show, gives the
+    // surface a normal, so light can glint on it
     const string Surface = """
         vec3 surfaceNormal(vec2 uv)
         {
-            vec2 px = 3.0 / vec2(textureSize(_MainTex, 0));
+            vec2 px = 4.0 / vec2(textureSize(_MainTex, 0));
             float dx = texture(_MainTex, uv + vec2(px.x, 0.0)).a - texture(_MainTex, uv - vec2(px.x, 0.0)).a;
             float dy = texture(_MainTex, uv + vec2(0.0, px.y)).a - texture(_MainTex, uv - vec2(0.0, px.y)).a;
-            return normalize(vec3(-dx, -dy, 0.35));
+            return normalize(vec3(-dx, -dy, 0.4));
         }
 
         float glint(vec3 n)

@@ -18,10 +18,11 @@ public sealed class BalancingMovement : Behaviour
         if (rb == null) return;
         if (deadFramesCount <= deadFrames)
         {
+            BodyTurning.Hold(rb);
             deadFramesCount++;
             return;
         }
-        rb.Transform.Rotation = angle;
+        BodyTurning.TurnTo(rb, angle);
         angle += wise * 0.8f;
         if (angle >= 30f || angle <= -30f)
         {

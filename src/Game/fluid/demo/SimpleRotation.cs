@@ -23,13 +23,19 @@ public sealed class SimpleRotation : Behaviour
 
     protected override void OnFixedStep()
     {
-        if (rb == null || !canRotate) return;
+        if (rb == null) return;
+        if (!canRotate)
+        {
+            BodyTurning.Hold(rb);
+            return;
+        }
         if (deadFramesCount <= deadFrames)
         {
+            BodyTurning.Hold(rb);
             deadFramesCount++;
             return;
         }
-        rb.Transform.Rotation = angle;
+        BodyTurning.TurnTo(rb, angle);
         angle += wise * 0.8f;
         if (angle >= 140f)
         {

@@ -7,8 +7,7 @@ namespace Quintovalderas.Game.Fluid.Scenes;
 internal static class FluidArt
 {
     internal static readonly Color Outline = Color.Hex("#263040");
-    internal static readonly Color SkyTop = Color.Hex("#DDEFFA");
-    internal static readonly Color SkyBottom = Color.Hex("#9CC9E8");
+    internal static readonly Color Sky = Color.Hex("#CFE6F5");
     internal static readonly Color Stone = Color.Hex("#6E7A8A");
     internal static readonly Color Wood = Color.Hex("#B0784A");
     internal static readonly Color Brass = Color.Hex("#E0B040");
@@ -89,16 +88,6 @@ internal static class FluidArt
         var points = new Vector2[outline.Length];
         for (var i = 0; i < outline.Length; i++) points[i] = outline[i] * 100 + new Vector2(px / 2f);
         SpritePainter.Polygon(s, points, Color.White, Outline, 5f);
-        Sprites.Register(name, s);
-        return s;
-    }
-
-    internal static Sprite Sky()
-    {
-        const string name = "fluid-sky";
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = SpritePainter.Blank(name, 54, 96, pixelsPerUnit: 5f);
-        SpritePainter.VerticalGradient(s, new Rect(0, 0, 54, 96), SkyBottom, SkyTop);
         Sprites.Register(name, s);
         return s;
     }

@@ -26,7 +26,6 @@ public static class FluidDemoScene
         spawner.Speed = 5f;
         spawner.DelayBetweenParticles = 0.016f;
         spawner.LifeTime = lifeTime;
-        spawner.Blending = true;
         spawner.SetupParticles();
         new SceneObject("Example").AddComponent<_SpawnExampleController>();
         Spout(spawner.Transform.Position);
@@ -105,7 +104,7 @@ public static class FluidDemoScene
         var dark = new SceneObject("lamp-glass").AddComponent<SpriteRenderer>();
         dark.Transform.Position = lampAt;
         dark.Sprite = FluidArt.Disc(0.4f);
-        dark.Color = Color.Hex("#5A6470");
+        dark.Color = Color.Hex("#B8C0C8");
         var bulb = new SceneObject("lamp").AddComponent<SpriteRenderer>();
         bulb.Transform.Position = lampAt;
         bulb.Sprite = FluidArt.Disc(0.4f);

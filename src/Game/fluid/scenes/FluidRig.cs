@@ -29,11 +29,12 @@ internal static class FluidRig
         var mainCam = main.AddComponent<Camera>();
         mainCam.Depth = 2;
         mainCam.CullingMask = 1 << Layers.Effect;
+        mainCam.BackgroundColor = null; // the quad covers every pixel
 
         var rig = new SceneObject("FluidCameras");
         var bg = new SceneObject(ResizeQuadEffectController.BackgroundCameraName, rig).AddComponent<Camera>();
         bg.CullingMask = ~((1 << DropLayer) | (1 << Layers.Effect));
-        bg.BackgroundColor = FluidArt.SkyBottom;
+        bg.BackgroundColor = FluidArt.Sky;
         var fx = new SceneObject(ResizeQuadEffectController.EffectCameraName, rig).AddComponent<Camera>();
         fx.Depth = 1;
         fx.CullingMask = 1 << DropLayer;
@@ -45,10 +46,6 @@ internal static class FluidRig
 
         new SceneObject(MultiColorManager.ObjectName).AddComponent<MultiColorManager>();
         MultiColorManager.Initialize(Color.White);
-
-        var sky = new SceneObject("sky").AddComponent<SpriteRenderer>();
-        sky.Sprite = FluidArt.Sky();
-        sky.SortingOrder = -100;
         return material;
     }
 
@@ -61,7 +58,7 @@ internal static class FluidRig
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         t.AddComponent<CircleCollider>().Radius = DropCollider;
         t.AddComponent<SpriteRenderer>().Sprite = FluidArt.Blob();
-        t.AddComponent<TrailRenderer>().MinVertexDistance = 0.04f;
+        t.AddComponent<TrailRenderer>().SortingOrder = -1; // trails before blobs: two texture batches, not one per drop
         var drop = t.AddComponent<MetaballParticleClass>();
         drop.MObject = t;
         drop.endSize = 0.05f;
@@ -82,9 +79,7 @@ internal static class FluidRig
         s.ColliderSize = DropCollider;
         s.PhysicMat = Slippery;
         s.FreezeRotation = true;
-        s.TrailStartSize = 0.22f;
-        s.TrailEndSize = 0.16f;
-        s.TrailDelay = 0.05f;
+        s.TrailStartSize = 0; // hard-edged trail quads show as stubs on the surface; the crowded blobs make the stream
         s.AlphaCutOff = 0.3f;
         s.AlphaStroke = 0.25f;
         return s;
