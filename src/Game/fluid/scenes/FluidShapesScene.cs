@@ -7,8 +7,9 @@ namespace Quintovalderas.Game.Fluid.Scenes;
 
 /// <summary>
 /// The shape-filling sample: a six-sided vessel and a round flask start full of liquid (red and blue),
-/// their plugs slide away and both pour into a jar, where a green stream joins them; the jar reports
-/// when it is full, and the red fluid's fill check when most of it has arrived.
+/// their plugs slide away and both pour into a jar, where their colours mix; the jar reports when it
+/// holds the vessel's worth, and the red fluid's fill check when nine tenths of that have arrived. A
+/// green stream beside them fills a basin of its own.
 /// </summary>
 public static class FluidShapesScene
 {
@@ -30,19 +31,19 @@ public static class FluidShapesScene
         Colours(red, "#FF5A4E", "#9E2A24");
         var vessel = Vessel(red);
 
-        var blue = FluidRig.Spawner("BlueFluid", new Vector2(2.6f, 5.8f), 0, look, liquid, drop, 140, scheme: 3);
+        var blue = FluidRig.Spawner("BlueFluid", new Vector2(1.1f, 5.8f), 0, look, liquid, drop, 140, scheme: 3);
         blue.PlovaryEmissionType = Plovary_Spawner.EmissionType.FillerCollider;
         blue.PlovaryFillerType = Plovary_Spawner.FillerColliderType.Circle;
         Colours(blue, "#3FA0FF", "#1D4F9A");
         Flask(blue);
 
-        var green = FluidRig.Spawner("GreenFluid", new Vector2(4.7f, 1.6f), -70f, look, liquid, drop, 150, scheme: 2);
+        var green = FluidRig.Spawner("GreenFluid", new Vector2(4.6f, 1.2f), -20f, look, liquid, drop, 150, scheme: 2);
         green.Speed = 4f;
         green.DelayBetweenParticles = 0.03f;
         green.LifeTime = 9f;
         Colours(green, "#5BD46A", "#2A7D36");
         green.SetupParticles();
-        FluidRig.Solid("green-spout", green.Transform.Position + new Vector2(0.25f, 0.1f), new Vector2(0.45f, 0.9f), -70f, FluidArt.Brass)
+        FluidRig.Solid("green-spout", green.Transform.Position + new Vector2(0.1f, 0.3f), new Vector2(0.45f, 0.9f), -20f, FluidArt.Brass)
             .GetComponent<BoxCollider>()!.Enabled = false;
 
         var ui = FluidRig.Hud();
@@ -106,7 +107,7 @@ public static class FluidShapesScene
             rim[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.45f;
         }
         Walls("flask-wall", at, rim);
-        Plug("flask-plug", at + new Vector2(0, -1.5f), new Vector2(1.0f, 0.16f), new Vector2(-1.4f, 0), 4.5f, spawner);
+        Plug("flask-plug", at + new Vector2(0, -1.5f), new Vector2(1.0f, 0.16f), new Vector2(1.4f, 0), 4.5f, spawner);
 
         var shape = new SceneObject("FlaskShape") { Layer = Layers.Trigger };
         shape.Transform.Position = at;
@@ -139,15 +140,18 @@ public static class FluidShapesScene
     /// <summary>The jar everything pours into, with the trigger that counts its drops against the vessel's capacity.</summary>
     static Collider Jar(ColliderFiller vessel, Label label)
     {
-        FluidRig.Solid("jar-floor", new Vector2(0, -7.3f), new Vector2(7.0f, 0.25f));
-        FluidRig.Solid("jar-left", new Vector2(-3.45f, -5.2f), new Vector2(0.25f, 4.4f));
-        FluidRig.Solid("jar-right", new Vector2(3.45f, -5.2f), new Vector2(0.25f, 4.4f));
+        FluidRig.Solid("jar-floor", new Vector2(-0.8f, -7.3f), new Vector2(6.0f, 0.25f));
+        FluidRig.Solid("jar-left", new Vector2(-3.7f, -5.2f), new Vector2(0.25f, 4.4f));
+        FluidRig.Solid("jar-right", new Vector2(2.1f, -5.2f), new Vector2(0.25f, 4.4f));
         FluidRig.Solid("chute-left", new Vector2(-4.4f, 1.0f), new Vector2(2.4f, 0.2f), -35f);
+        // the green stream has a basin of its own, so the jar reports only what came out of the shapes
+        FluidRig.Solid("basin-floor", new Vector2(3.8f, -8.2f), new Vector2(3.0f, 0.25f));
+        FluidRig.Solid("basin-left", new Vector2(2.5f, -7.0f), new Vector2(0.25f, 2.6f));
 
         var area = new SceneObject("JarArea") { Layer = Layers.Trigger };
-        area.Transform.Position = new Vector2(0, -5.3f);
+        area.Transform.Position = new Vector2(-0.8f, -5.3f);
         var box = area.AddComponent<BoxCollider>();
-        box.Size = new Vector2(6.3f, 3.6f);
+        box.Size = new Vector2(5.3f, 3.6f);
         box.IsTrigger = true;
         var trigger = area.AddComponent<ColliderTrigger>();
         trigger.colliderFiller = vessel;
