@@ -246,6 +246,27 @@ public sealed class DemoComponentTests : FluidTest
         finally { App.ScreenCapturer = null; }
     }
 
+    [Fact]
+    public void TheLookKeyGivesEverySpawnerTheLookTheLiquidItsShaderAndTheDropsTheirColour()
+    {
+        Scenes.Register(FluidShapesScene.Name, FluidShapesScene.Build);
+        Scenes.LoadNow(FluidShapesScene.Name);
+        Frames(2);
+        var keys = SceneObject.FindFirst<DemoKeys>()!;
+
+        keys.ShowLook(Plovary_Spawner.Regular);
+
+        Assert.Equal(FluidShaders.RegularShader, keys.Liquid!.Shader.Name);
+        foreach (var s in SceneObject.FindAll<Plovary_Spawner>())
+        {
+            Assert.Equal(Plovary_Spawner.Regular, s.PlovaryType);
+            Assert.Equal(s.FillColor, s.WaterDropsObjects[0].GetComponent<SpriteRenderer>()!.Color);
+        }
+        keys.ShowLook(Plovary_Spawner.Toon);
+        Assert.Equal(new Color(1, 0, 0), SceneObject.Find("RedFluid")!.GetComponent<Plovary_Spawner>()!.WaterDropsObjects[0].GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(Color.Clear, SceneObject.Find("1-EffectCamera")!.GetComponent<Camera>()!.BackgroundColor);
+    }
+
     [Theory]
     [InlineData("FluidDemo")]
     [InlineData("FluidShapes")]
