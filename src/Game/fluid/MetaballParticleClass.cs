@@ -13,6 +13,7 @@ public sealed class MetaballParticleClass : Behaviour
     public const string DropTag = "Metaball_liquid";
 
     static readonly List<Collider> found = new();
+    static readonly List<Renderer> renderers = new();
 
     public SceneObject? MObject;
     public float LifeTime;
@@ -47,8 +48,9 @@ public sealed class MetaballParticleClass : Behaviour
             _active = value;
             if (MObject != null)
             {
-                MObject.SetActive(value);
+                Show(MObject, value);
                 (tr ?? MObject.GetComponent<TrailRenderer>())?.Clear();
+                if (value && SpawnerParent != null) MObject.Name = SpawnerParent.DropName(SpawnerParent.DropsUsed);
             }
             if (!value)
             {
@@ -63,6 +65,20 @@ public sealed class MetaballParticleClass : Behaviour
             }
             ScaleDownIsPerforming = false;
         }
+    }
+
+    /// <summary>
+    /// Hides a drop by switching off its pictures and taking its body out of every contact, rather than
+    /// deactivating the object: the physics would throw the body away and build a new one at every
+    /// emission, which costs time and memory in a steady stream. Trails need only clearing: a still drop draws none.
+    /// </summary>
+    static void Show(SceneObject obj, bool visible)
+    {
+        renderers.Clear();
+        obj.GetComponents(renderers);
+        foreach (var r in renderers)
+            if (r is not TrailRenderer) r.Enabled = visible;
+        if (obj.GetComponent<Rigidbody>() is { } body) body.Simulated = visible;
     }
 
     // the spawner switches drops before they have started, so the body is found on demand too
@@ -84,7 +100,7 @@ public sealed class MetaballParticleClass : Behaviour
 
     protected override void OnFrame()
     {
-        if (!_active) return;
+        if (!_active) return; // off drops stay in the scene, hidden, and do nothing
         var dt = Time.DeltaTime;
         if (ScaleDown)
         {
@@ -135,6 +151,7 @@ public sealed class MetaballParticleClass : Behaviour
             if (other == null || other.IsDestroyed) continue;
             var o = other.SceneObject;
             if (!o.ActiveInHierarchy || o == SceneObject || !o.CompareTag(DropTag)) continue;
+            if (o.GetComponent<MetaballParticleClass>() is { Active: false }) continue; // hidden, as an inactive object would be
             var mine = sr ?? GetComponent<SpriteRenderer>();
             var theirs = o.GetComponent<SpriteRenderer>();
             if (mine == null || theirs == null) continue;

@@ -94,5 +94,6 @@ public sealed class MultiColorManager : Behaviour
         return instance._allparticles;
     }
 
-    public void fetchAllParticles() => _allparticles = SceneObject.FindAll<MetaballParticleClass>().ToArray();
+    /// <summary>Every drop that is on; drops that are off stay in the scene hidden, so they are left out here.</summary>
+    public void fetchAllParticles() => _allparticles = SceneObject.FindAll<MetaballParticleClass>().Where(p => p.Active).ToArray();
 }

@@ -23,7 +23,8 @@ public sealed class DropTests : FluidTest
         Assert.InRange(frames, 300, 302); // 5 s of age, then the frame that sees it is over
         Assert.Equal(0, s.DropsUsed);
         Assert.Equal(0, drop.delta);
-        Assert.False(drop.SceneObject.ActiveSelf);
+        Assert.False(drop.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(drop.GetComponent<Rigidbody>()!.Simulated);
     }
 
     [Fact]

@@ -43,6 +43,6 @@ public sealed class TimedGate : Behaviour
     {
         if (Holds == null) return;
         foreach (var drop in Holds.WaterDropsObjects)
-            if (drop.ActiveInHierarchy) drop.GetComponent<Rigidbody>()?.WakeUp();
+            if (drop.GetComponent<Rigidbody>() is { Simulated: true } body) body.WakeUp();
     }
 }
