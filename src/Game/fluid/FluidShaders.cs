@@ -51,16 +51,20 @@ public static class FluidShaders
         uniform sampler2D _BackgroundTex;
         out vec4 finalColor;
 
+        // the pictures are the screen's size and the quad covers the screen one to one, so whole texels
+        // are read without filtering: much cheaper on a software renderer
+        ivec2 texel(vec2 uv) { return ivec2(uv * vec2(textureSize(_MainTex, 0))); }
+        vec4 at(sampler2D tex, ivec2 p) { return texelFetch(tex, clamp(p, ivec2(0), textureSize(tex, 0) - 1), 0); }
+
         """;
 
     // the slope of the alpha field, read a few pixels apart so single drops don't show, gives the
     // surface a normal, so light can glint on it
     const string Surface = """
-        vec3 surfaceNormal(vec2 uv)
+        vec3 surfaceNormal(ivec2 p)
         {
-            vec2 px = 4.0 / vec2(textureSize(_MainTex, 0));
-            float dx = texture(_MainTex, uv + vec2(px.x, 0.0)).a - texture(_MainTex, uv - vec2(px.x, 0.0)).a;
-            float dy = texture(_MainTex, uv + vec2(0.0, px.y)).a - texture(_MainTex, uv - vec2(0.0, px.y)).a;
+            float dx = at(_MainTex, p + ivec2(4, 0)).a - at(_MainTex, p - ivec2(4, 0)).a;
+            float dy = at(_MainTex, p + ivec2(0, 4)).a - at(_MainTex, p - ivec2(0, 4)).a;
             return normalize(vec3(-dx, -dy, 0.4));
         }
 
@@ -79,14 +83,15 @@ public static class FluidShaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 bg = texture(_BackgroundTex, uv).rgb;
-            float a = texture(_MainTex, uv).a;
+            ivec2 p = texel(uv);
+            vec3 bg = at(_BackgroundTex, p).rgb;
+            float a = at(_MainTex, p).a;
             float aa = max(fwidth(a), 1e-3);
             float body = smoothstep(_botmcut - aa, _botmcut + aa, a);
             if (body <= 0.0) { finalColor = vec4(bg, 1.0); return; }
-            vec3 drops = texture(_EffectTex, uv).rgb;
+            vec3 drops = at(_EffectTex, p).rgb;
             float inner = smoothstep(_botmcut, _botmcut + max(_constant, 1e-3), a);
-            vec3 n = surfaceNormal(uv);
+            vec3 n = surfaceNormal(p);
             vec3 liquid = drops * (0.8 + 0.2 * inner) + vec3(0.85) * glint(n) * inner;
             finalColor = vec4(mix(bg, liquid, body * mix(1.0, 0.88, inner)), 1.0);
         }
@@ -105,9 +110,10 @@ public static class FluidShaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 bg = texture(_BackgroundTex, uv).rgb;
-            float a = texture(_MainTex, uv).a;
-            vec3 c = texture(_EffectTex, uv).rgb;
+            ivec2 p = texel(uv);
+            vec3 bg = at(_BackgroundTex, p).rgb;
+            float a = at(_MainTex, p).a;
+            vec3 c = at(_EffectTex, p).rgb;
             float top = max(c.r, max(c.g, c.b));
             float total = c.r + c.g + c.b;
             vec4 fill; vec4 stroke; float cut; float inner;
@@ -142,16 +148,17 @@ public static class FluidShaders
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 bg = texture(_BackgroundTex, uv).rgb;
-            float a = texture(_MainTex, uv).a;
+            ivec2 p = texel(uv);
+            vec3 bg = at(_BackgroundTex, p).rgb;
+            float a = at(_MainTex, p).a;
             float aa = max(fwidth(a), 1e-3);
             float body = smoothstep(cut - aa, cut + aa, a);
             if (body <= 0.0) { finalColor = vec4(bg, 1.0); return; }
-            vec3 n = surfaceNormal(uv);
+            vec3 n = surfaceNormal(p);
             float t = _Time * _Speed * 0.1;
             vec2 ripple = vec2(sin(uv.y * 70.0 + t * 3.1), cos(uv.x * 55.0 + t * 2.3)) * _Mag * 0.0009;
             vec3 seen = texture(_BackgroundTex, uv + n.xy * 0.025 + ripple).rgb;
-            vec3 drops = texture(_EffectTex, uv).rgb;
+            vec3 drops = at(_EffectTex, p).rgb;
             float inner = smoothstep(cut, cut + 0.25, a);
             vec3 liquid = mix(seen, seen * drops * 1.6, clamp(_AmountOfTintColor, 0.0, 1.0));
             liquid = mix(drops, liquid, inner) + vec3(0.9) * glint(n) * inner;
