@@ -16,5 +16,7 @@ public static class GameContent
         Scenes.Register(GameManager.MenuSceneName, Menus.Scenes.MainMenuScene.Build);
         Menus.Scenes.PanelPreview.Register();
         GameManager.LevelSource = LevelLibrary.ConfigOrNull;
+        Scenes.Register(Fluid.Scenes.FluidDemoScene.Name, Fluid.Scenes.FluidDemoScene.Build);
+        Scenes.Register(Fluid.Scenes.FluidShapesScene.Name, Fluid.Scenes.FluidShapesScene.Build);
     }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Fluid.Scenes;
+
+/// <summary>The few pictures the fluid samples draw with, painted once and kept by name.</summary>
+internal static class FluidArt
+{
+    internal static readonly Color Outline = Color.Hex("#263040");
+    internal static readonly Color Sky = Color.Hex("#CFE6F5");
+    internal static readonly Color Stone = Color.Hex("#6E7A8A");
+    internal static readonly Color Wood = Color.Hex("#B0784A");
+    internal static readonly Color Brass = Color.Hex("#E0B040");
+    internal static readonly Color Glass = Color.Hex("#FFFFFF").WithAlpha(0.35f);
+
+    /// <summary>
+    /// The drop: a white blob whose alpha falls smoothly to nothing at its rim. Crowded blobs add up to a
+    /// field the liquid shaders cut at a threshold, which is what merges them into one surface.
+    /// </summary>
+    internal static Sprite Blob()
+    {
+        const string name = "fluid-blob";
+        if (Sprites.Has(name)) return Sprites.Get(name);
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var a = d >= 1 ? 0 : (1 - d * d) * (1 - d * d);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(a * 255);
+            }
+        var s = new Sprite(name, size, size, pixels, pixelsPerUnit: 32f);
+        Sprites.Register(name, s);
+        return s;
+    }
+
+    /// <summary>A soft round glow, for lights and steam.</summary>
+    internal static Sprite Glow()
+    {
+        const string name = "fluid-glow";
+        if (Sprites.Has(name)) return Sprites.Get(name);
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(MathF.Pow(MathF.Max(0, 1 - d), 2) * 255);
+            }
+        var s = new Sprite(name, size, size, pixels, pixelsPerUnit: 64f);
+        Sprites.Register(name, s);
+        return s;
+    }
+
+    internal static Sprite Box(Vector2 size, float radiusPx = 8f)
+    {
+        var name = $"fluid-box-{size.X:0.00}x{size.Y:0.00}";
+        if (Sprites.Has(name)) return Sprites.Get(name);
+        var (w, h) = ((int)MathF.Ceiling(size.X * 100), (int)MathF.Ceiling(size.Y * 100));
+        var s = SpritePainter.Blank(name, w, h);
+        SpritePainter.RoundedRect(s, new Rect(0, 0, w, h), radiusPx, Color.White, Outline, 4f);
+        Sprites.Register(name, s);
+        return s;
+    }
+
+    internal static Sprite Disc(float radius)
+    {
+        var name = $"fluid-disc-{radius:0.00}";
+        if (Sprites.Has(name)) return Sprites.Get(name);
+        var d = (int)MathF.Ceiling(radius * 200);
+        var s = SpritePainter.Blank(name, d, d);
+        SpritePainter.Circle(s, new Vector2(d / 2f), d / 2f - 1, Color.White, Outline, 4f);
+        Sprites.Register(name, s);
+        return s;
+    }
+
+    /// <summary>A convex outline filled flat, at 100 pixels a unit, centred on the outline's own origin.</summary>
+    internal static Sprite Shape(string name, Vector2[] outline, float extent)
+    {
+        if (Sprites.Has(name)) return Sprites.Get(name);
+        var px = (int)MathF.Ceiling(extent * 200);
+        var s = SpritePainter.Blank(name, px, px);
+        var points = new Vector2[outline.Length];
+        for (var i = 0; i < outline.Length; i++) points[i] = outline[i] * 100 + new Vector2(px / 2f);
+        SpritePainter.Polygon(s, points, Color.White, Outline, 5f);
+        Sprites.Register(name, s);
+        return s;
+    }
+
+    /// <summary>A short soft blip, the sound of one drop.</summary>
+    internal static AudioClip Blip()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 40];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            samples[i] = MathF.Sin(2 * MathF.PI * (700 + 900 * t * 40) * t) * MathF.Exp(-t * 120) * 0.25f;
+        }
+        return new AudioClip("fluid-blip", samples, rate);
+    }
+}
