@@ -22,6 +22,8 @@ public static class Layers
     public const int Effect = 14;
     /// <summary>Loose items (swords, chests): they rest on floors and pins but the hero walks into them, not against them.</summary>
     public const int Item = 15;
+    /// <summary>Drops of the particle fluid: only the fluid's effect camera draws them.</summary>
+    public const int FluidDrop = 16;
 
     public static readonly int TouchMask = LayerMask.Of(Pin, Rope);
     public static readonly int PinProbeMask = LayerMask.Of(Pin);

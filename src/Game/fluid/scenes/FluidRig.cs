@@ -10,8 +10,7 @@ namespace Quintovalderas.Game.Fluid.Scenes;
 /// </summary>
 internal static class FluidRig
 {
-    /// <summary>Drops live on a layer of their own, which only the effect camera draws.</summary>
-    internal const int DropLayer = 15;
+    internal const int DropLayer = Layers.FluidDrop;
     internal const float DropScale = 0.3f, DropCollider = 0.4f;
 
     static readonly PhysicsMaterial Slippery = new() { Name = "fluid-drop", Friction = 0.02f, Bounciness = 0f };
