@@ -44,7 +44,6 @@ public static class GameWindow
         Raylib.InitWindow(CanvasWidth / 2, CanvasHeight / 2, "Quintovalderas");
         Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        Raylib.SetTargetFPS(60);
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
 
         var canvas = new RaylibCanvas(CanvasWidth, CanvasHeight);
@@ -70,6 +69,7 @@ public static class GameWindow
 
         Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
         var frames = 0;
+        var pacer = new FramePacer(60);
         var everFocused = false;
         var minimised = false;
         while (true)
@@ -95,6 +95,7 @@ public static class GameWindow
             Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
             Raylib.EndDrawing();
+            pacer.Wait();
 
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
