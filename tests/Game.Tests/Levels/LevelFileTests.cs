@@ -70,6 +70,31 @@ public sealed class LevelFileTests : GameTest
         { Level($"{Hero}, {Captive}, {Gate}", extra: """, "wrongMove": [ { "at": 1, "swipe": [[0, 0]] } ]"""), "wrongMove step 1: field \"swipe\": expected [[x1, y1], [x2, y2]]" },
     };
 
+    [Fact]
+    public void The_camera_field_is_read_and_defaults_to_the_whole_level()
+    {
+        Assert.Equal(LevelCamera.Default, LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}")).Camera);
+        var close = LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}", extra: """, "camera": { "size": 6, "centre": [0, -1] }"""));
+        Assert.Equal(new LevelCamera(6, new System.Numerics.Vector2(0, -1)), close.Camera);
+    }
+
+    [Theory]
+    [InlineData("3", "camera: expected a JSON object")]
+    [InlineData("""{ "centre": [0, 0] }""", "camera: field \"size\": missing")]
+    [InlineData("""{ "size": "big" }""", "camera: field \"size\": expected a number, got \"big\"")]
+    [InlineData("""{ "size": 2 }""", "camera: field \"size\": expected 4 to 9.6 units")]
+    [InlineData("""{ "size": 12 }""", "camera: field \"size\": expected 4 to 9.6 units")]
+    [InlineData("""{ "size": 6, "centre": [0] }""", "camera: field \"centre\": expected [x, y]")]
+    [InlineData("""{ "size": 6, "centre": [3, 0] }""", "camera: field \"centre\": the view (6.75 × 12) around (3, 0) reaches outside the level")]
+    [InlineData("""{ "size": 6, "zoom": 2 }""", "camera: field \"zoom\": unknown here")]
+    [InlineData("""{ "size": 4, "centre": [0, 4] }""", "object \"hero\": field \"position\": (-3, -2) is outside the camera's view")]
+    public void A_malformed_camera_is_refused_naming_the_file_and_the_field(string camera, string expected)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("broken.json", Level($"{Hero}, {Captive}, {Gate}", extra: $", \"camera\": {camera}")));
+        Assert.StartsWith("broken.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
     [Theory]
     [MemberData(nameof(Malformed))]
     public void A_malformed_file_is_refused_naming_the_file_the_object_and_the_field(string json, string expected)

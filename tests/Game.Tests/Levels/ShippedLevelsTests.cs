@@ -77,7 +77,8 @@ public sealed class ShippedLevelsTests : GameTest
             {
                 var half = o.Kind == ObjectKind.Wall ? o.Size / 2 : System.Numerics.Vector2.Zero;
                 Assert.True(MathF.Abs(o.Position.X) + half.X <= 4.9f + 1e-4f, $"{level.File}: {o.Name} reaches the side edge");
-                Assert.True(o.Position.Y + half.Y <= 7.4f && o.Position.Y - half.Y >= -9.1f, $"{level.File}: {o.Name} is under the display or at the bottom edge");
+                // the display's buttons reach down to y 5.8 on the right
+                Assert.True(o.Position.Y + half.Y <= 5.3f + 1e-4f && o.Position.Y - half.Y >= -9.1f - 1e-4f, $"{level.File}: {o.Name} is under the display or at the bottom edge");
             }
     }
 

@@ -10,6 +10,7 @@ public static partial class LevelBuilder
     {
         var root = Templates.LevelRoot(level.Title, level.Quest);
         var definition = root.GetComponent<MapLevelManager>()!;
+        root.AddComponent<LevelFraming>().Camera = level.Camera;
         // the containers are filled as the level editor fills them: with the level's own seed
         Rng.Seed(level.Seed);
         var placed = new Dictionary<string, SceneObject>(StringComparer.Ordinal);

@@ -4,7 +4,7 @@ using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Content;
 
-/// <summary>What a level file says, checked: the quest, the seed, every object it places, its recorded solution and wrong move.</summary>
+/// <summary>What a level file says, checked: the quest, the seed, the camera, every object it places, its recorded solution and wrong move.</summary>
 public sealed record LevelFile(
     string File,
     string Title,
@@ -14,7 +14,20 @@ public sealed record LevelFile(
     IReadOnlyList<LevelStep> Solution,
     IReadOnlyList<LevelStep>? WrongMove)
 {
+    public LevelCamera Camera { get; init; } = LevelCamera.Default;
+
     public LevelObject? Find(string name) => Objects.FirstOrDefault(o => o.Name == name);
+}
+
+/// <summary>Where the game camera starts for a level: its orthographic size (half the view's height) and the centre it looks at.</summary>
+public sealed record LevelCamera(float Size, Vector2 Centre)
+{
+    public static readonly LevelCamera Default = new(LevelParser.HalfHeight, Vector2.Zero);
+
+    /// <summary>Half the view's width: the screen is portrait, 1080 × 1920.</summary>
+    public float HalfWidth => Size * LevelParser.HalfWidth / LevelParser.HalfHeight;
+
+    public bool Sees(Vector2 p) => MathF.Abs(p.X - Centre.X) <= HalfWidth + 1e-4f && MathF.Abs(p.Y - Centre.Y) <= Size + 1e-4f;
 }
 
 /// <summary>The kinds of object a level file may place.</summary>

@@ -16,7 +16,7 @@ public static partial class LevelParser
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -81,6 +81,7 @@ public static partial class LevelParser
                 throw top.Error("quest", $"expected one of {string.Join(", ", Quests.Keys)}, got \"{questName}\"");
             var seed = (int)top.Number("seed", required: true, whole: true)!.Value;
             var title = top.String("title") ?? Path.GetFileNameWithoutExtension(file);
+            var camera = ParseCamera(file, root);
 
             var objects = new List<LevelObject>();
             var names = new HashSet<string>(StringComparer.Ordinal);
@@ -90,6 +91,8 @@ public static partial class LevelParser
                 var obj = ParseObject(file, i++, element);
                 if (!names.Add(obj.Name) && !FixedNames.ContainsValue(obj.Name))
                     throw new LevelFormatException(file, $"object \"{obj.Name}\"", "name", "another object already has this name");
+                if (!camera.Sees(obj.Position))
+                    throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
                 objects.Add(obj);
             }
             CheckWhole(file, quest, objects);
@@ -98,8 +101,24 @@ public static partial class LevelParser
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong);
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera };
         }
+    }
+
+    /// <summary>The optional "camera" object: a closer view, inside the level's span; absent, the whole span.</summary>
+    static LevelCamera ParseCamera(string file, JsonElement root)
+    {
+        if (!root.TryGetProperty("camera", out var element) || element.ValueKind == JsonValueKind.Null) return LevelCamera.Default;
+        if (element.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, "camera", null, "expected a JSON object");
+        var f = new Fields(file, "camera", element);
+        f.OnlyAllowed(["size", "centre"]);
+        var size = f.Float("size", float.NaN);
+        if (float.IsNaN(size)) throw f.Error("size", "missing");
+        if (size < 4f || size > HalfHeight) throw f.Error("size", $"expected 4 to {HalfHeight} units (half the view's height), got {size}");
+        var camera = new LevelCamera(size, f.Vector("centre") ?? Vector2.Zero);
+        if (MathF.Abs(camera.Centre.X) + camera.HalfWidth > HalfWidth + 1e-4f || MathF.Abs(camera.Centre.Y) + size > HalfHeight + 1e-4f)
+            throw f.Error("centre", $"the view ({camera.HalfWidth * 2:0.##} × {size * 2:0.##}) around ({camera.Centre.X}, {camera.Centre.Y}) reaches outside the level (x −{HalfWidth}…{HalfWidth}, y −{HalfHeight}…{HalfHeight})");
+        return camera;
     }
 
     static LevelObject ParseObject(string file, int index, JsonElement element)
