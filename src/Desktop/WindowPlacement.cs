@@ -58,6 +58,9 @@ public sealed class WindowPlacement
 
     Saved windowed; // the last plain window, where F11 and un-maximising return to
     WindowMode mode;
+    Saved candidate;
+    int steadyFrames;
+    const int SteadyFrames = 30;
     readonly bool remembered;
 
     WindowPlacement(Saved? saved)
@@ -122,21 +125,37 @@ public sealed class WindowPlacement
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltHeld))
         {
             Raylib.ToggleBorderlessWindowed();
-            Store();
+            // the window's size follows a frame or two later: keep the plain window noted before
+            mode = CurrentMode;
+            steadyFrames = 0;
+            Write();
             return;
         }
         if (Raylib.IsWindowMinimized()) return; // a minimised window keeps the mode it had
         mode = CurrentMode;
-        if (mode != WindowMode.Windowed) return;
-        var at = Raylib.GetWindowPosition();
-        windowed = new Saved((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowMode.Windowed);
+        if (mode != WindowMode.Windowed) { steadyFrames = 0; return; }
+        // a window manager maximising or restoring moves the window a few frames before it flags the
+        // state: only a place held for a while is the player's
+        var now = Current();
+        steadyFrames = now == candidate ? steadyFrames + 1 : 0;
+        candidate = now;
+        if (steadyFrames >= SteadyFrames) windowed = now;
     }
 
-    /// <summary>Writes the plain window and the mode to the preferences.</summary>
+    /// <summary>At the end: the plain window and the mode written to the preferences.</summary>
     public void Store()
     {
         if (!Raylib.IsWindowMinimized()) mode = CurrentMode;
-        Prefs.SetString(PrefKey, (windowed with { Mode = mode }).ToString());
+        if (mode == WindowMode.Windowed && !Raylib.IsWindowMinimized()) windowed = Current();
+        Write();
+    }
+
+    void Write() => Prefs.SetString(PrefKey, (windowed with { Mode = mode }).ToString());
+
+    static Saved Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new Saved((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowMode.Windowed);
     }
 
     static List<(int X, int Y, int Width, int Height)> Monitors()
