@@ -1,6 +1,7 @@
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Content;
 

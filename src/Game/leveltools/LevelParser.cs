@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
 /// Reads a level file (see assets/levels/README.md) and checks everything a designer can get wrong:
