@@ -1,5 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Content;
 
