@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Desktop.Commands;

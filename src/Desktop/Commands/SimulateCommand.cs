@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Desktop.Commands;
 

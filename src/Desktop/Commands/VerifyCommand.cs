@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Desktop.Commands;
 

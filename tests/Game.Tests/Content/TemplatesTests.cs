@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Tests.Content;
 

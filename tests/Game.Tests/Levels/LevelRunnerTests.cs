@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 
 namespace Quintovalderas.Game.Content;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Content;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>Where a recorded step puts the finger, for the headless runner and the window's replay alike.</summary>
 public static class StepInput

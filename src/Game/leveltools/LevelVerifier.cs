@@ -1,6 +1,6 @@
 using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>One replay of a level and what it should have come to.</summary>
 public sealed record LevelCase(string Name, IReadOnlyList<LevelStep> Steps, int Seed, RunResult Expected);

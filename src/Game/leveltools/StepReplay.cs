@@ -2,7 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
 /// Plays recorded steps in a live game scene, as a finger would: the clock starts when play begins,

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Persistence;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.LevelTools;
 
 public enum RunResult { WIN, LOSE, UNDECIDED }
 
