@@ -32,6 +32,7 @@ public static class Program
         }
 
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        GameLogFile.Open(DataFolder.Current);
         Prefs.Open(DataFolder.Current);
         Rng.Seed(options.Seed ?? Environment.TickCount);
         if (options.Level is { } level)
