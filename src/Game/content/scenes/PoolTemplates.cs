@@ -16,7 +16,7 @@ public static class PoolTemplates
         SpritePainter.Circle(s, new Vector2(46, 42), 10, Color.White.WithAlpha(0.8f));
         SpritePainter.Circle(s, new Vector2(14, 14), 6, UiArt.Slate, UiArt.Outline, 2);
         SpritePainter.Circle(s, new Vector2(50, 12), 5, UiArt.Slate, UiArt.Outline, 2);
-    });
+    }, arm: Fades);
 
     /// <summary>What is left when something is destroyed: a small cloud.</summary>
     public static SceneObject Puff => puff ??= Make("EffectDestroy", "fx.puff", 64, 64, s =>
@@ -25,7 +25,10 @@ public static class PoolTemplates
         SpritePainter.Circle(s, new Vector2(22, 26), 16, smoke, UiArt.Slate, 3);
         SpritePainter.Circle(s, new Vector2(42, 26), 16, smoke, UiArt.Slate, 3);
         SpritePainter.Circle(s, new Vector2(32, 40), 18, smoke, UiArt.Slate, 3);
-    });
+    }, arm: Fades);
+
+    /// <summary>An effect plays once and hides, back to its pool.</summary>
+    static void Fades(SceneObject effect) => effect.AddComponent<Matter.EffectLife>();
 
     public static SceneObject Arrow => arrow ??= Make("arrow", "fx.arrow", 80, 20, s =>
     {
