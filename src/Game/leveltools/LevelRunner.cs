@@ -10,7 +10,11 @@ namespace Quintovalderas.Game.LevelTools;
 public enum RunResult { WIN, LOSE, UNDECIDED }
 
 /// <summary>How one headless play of a level ended: the result, seconds from the start of play to it, coins paid, every log line.</summary>
-public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames);
+public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames)
+{
+    /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
+    public string? Fault { get; init; }
+}
 
 /// <summary>
 /// Plays a level without a window, the way a player would: the game scene is built with the level
