@@ -29,7 +29,8 @@ public static class GameWindow
 
     public static int Run(DesktopOptions options)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        // only X11 and Wayland announce their display; Windows and macOS always have one
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
@@ -42,6 +43,7 @@ public static class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(CanvasWidth / 2, CanvasHeight / 2, "Quintovalderas");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
