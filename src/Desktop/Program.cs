@@ -34,6 +34,7 @@ public static class Program
 
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
         Prefs.Open(DataFolder.Current);
+        Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
         if (options.Level is { } level)
         {
