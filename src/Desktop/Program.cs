@@ -33,6 +33,7 @@ public static class Program
         }
 
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        GameLogFile.Open(DataFolder.Current);
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);

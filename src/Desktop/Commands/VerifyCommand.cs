@@ -30,7 +30,7 @@ public static class VerifyCommand
             else
             {
                 failed++;
-                var why = string.Join("; ", bad.Select(b => $"{b.Case.Name} gave {b.Run.Result} (expected {b.Case.Expected})"));
+                var why = string.Join("; ", bad.Select(b => b.Why));
                 Console.WriteLine($"FAIL  {i} {levels[i].File}: {summary}; {why}");
             }
         }
