@@ -14,7 +14,7 @@ public static class VerifyCommand
         var levels = LevelLibrary.Levels;
         var clock = Stopwatch.StartNew();
         var cases = levels.Select(l => LevelVerifier.All(l).ToList()).ToList();
-        var plays = cases.SelectMany((list, i) => list.Select(c => PlayCase.Listed(i, c.Steps, c.Seed))).ToList();
+        var plays = cases.SelectMany((list, i) => list.Select(c => PlayCase.Listed(i, c.Steps, c.Seed) with { PlayOn = LevelVerifier.PlayOn })).ToList();
         var progress = new ProgressLine();
         progress.Begin("verify");
         IReadOnlyList<LevelRun> runs;
@@ -37,7 +37,7 @@ public static class VerifyCommand
             else
             {
                 failed++;
-                var why = string.Join("; ", bad.Select(b => $"{b.Case.Name} gave {b.Run.Result} (expected {b.Case.Expected}){Fault(b.Run)}"));
+                var why = string.Join("; ", bad.Select(b => b.Why + Fault(b.Run)));
                 Console.WriteLine($"FAIL  {i} {levels[i].File}: {summary}; {why}");
             }
         }

@@ -9,23 +9,11 @@ public static class Resources
     static readonly string[] extensions = { "", ".txt", ".json" };
     static string? root;
 
-    /// <summary>The assets folder: beside the program, else the nearest "assets" folder above the working directory.</summary>
+    /// <summary>The assets folder beside the program (the build copies it there), wherever the program is started from.</summary>
     public static string Root
     {
-        get => root ??= FindRoot();
+        get => root ??= Path.Combine(AppContext.BaseDirectory, "assets");
         set => root = Path.GetFullPath(value);
-    }
-
-    static string FindRoot()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return beside;
     }
 
     /// <summary>The full path of an asset, or null when it is missing or outside the assets folder.</summary>

@@ -92,11 +92,12 @@ public static partial class LevelParser
                 var obj = ParseObject(file, i++, element);
                 if (!names.Add(obj.Name) && !FixedNames.ContainsValue(obj.Name))
                     throw new LevelFormatException(file, $"object \"{obj.Name}\"", "name", "another object already has this name");
-                if (!camera.Sees(obj.Position))
-                    throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
                 objects.Add(obj);
             }
             CheckWhole(file, quest, objects);
+            camera ??= LevelFraming.Fit(objects);
+            foreach (var obj in objects.Where(o => !camera.Sees(o.Position)))
+                throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
 
             var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
@@ -106,10 +107,10 @@ public static partial class LevelParser
         }
     }
 
-    /// <summary>The optional "camera" object: a closer view, inside the level's span; absent, the whole span.</summary>
-    static LevelCamera ParseCamera(string file, JsonElement root)
+    /// <summary>The optional "camera" object: a view inside the level's span; absent (null), the view fitted to the level's objects.</summary>
+    static LevelCamera? ParseCamera(string file, JsonElement root)
     {
-        if (!root.TryGetProperty("camera", out var element) || element.ValueKind == JsonValueKind.Null) return LevelCamera.Default;
+        if (!root.TryGetProperty("camera", out var element) || element.ValueKind == JsonValueKind.Null) return null;
         if (element.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, "camera", null, "expected a JSON object");
         var f = new Fields(file, "camera", element);
         f.OnlyAllowed(["size", "centre"]);

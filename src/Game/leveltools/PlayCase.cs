@@ -5,9 +5,10 @@ namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
 /// One headless play to make, small enough to send to a worker process as a line of JSON: the level
-/// (a list index, or the full path of a level file played alone), the steps, the seed and the time limit.
+/// (a list index, or the full path of a level file played alone), the steps, the seed, the time limit and
+/// how long play goes on after the result to see that it stands.
 /// </summary>
-public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int Seed, double Limit = LevelRunner.DefaultLimit)
+public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int Seed, double Limit = LevelRunner.DefaultLimit, double PlayOn = 0)
 {
     static readonly Dictionary<string, (LevelFile File, LevelConfig Config)> files = new(StringComparer.Ordinal);
 
@@ -22,7 +23,7 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
         try
         {
             var (_, config, index) = Resolve(Level);
-            return LevelRunner.Run(config, index, Steps, Seed, Limit);
+            return LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn);
         }
         catch (Exception e) { return WorkerProtocol.Failed($"{e.GetType().Name}: {e.Message}"); }
     }

@@ -72,9 +72,10 @@ public sealed class LevelFileTests : GameTest
     };
 
     [Fact]
-    public void The_camera_field_is_read_and_defaults_to_the_whole_level()
+    public void The_camera_field_is_read_and_defaults_to_the_view_fitted_to_the_level()
     {
-        Assert.Equal(LevelCamera.Default, LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}")).Camera);
+        var fitted = LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}"));
+        Assert.Equal(LevelFraming.Fit(fitted.Objects), fitted.Camera);
         var close = LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}", extra: """, "camera": { "size": 6, "centre": [0, -1] }"""));
         Assert.Equal(new LevelCamera(6, new System.Numerics.Vector2(0, -1)), close.Camera);
     }

@@ -41,6 +41,7 @@ public static class MainGameScene
         cam.BackgroundColor = Palette.Sky;
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
+        LevelLiquid.Rig(cam);
 
         BuildHud(game);
         BuildResultPanel(game);
