@@ -43,6 +43,7 @@ public static class MainGameScene
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
         LevelLiquid.Rig(cam);
+        RoomBackdrop.Build(cam);
 
         BuildHud(game);
         BuildResultPanel(game);
