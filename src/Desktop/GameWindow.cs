@@ -30,7 +30,8 @@ public static class GameWindow
 
     public static int Run(DesktopOptions options)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        // only X11 and Wayland announce their display; Windows and macOS always have one
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
@@ -44,6 +45,7 @@ public static class GameWindow
         var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(placement.InitialWidth, placement.InitialHeight, "Quintovalderas");
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game

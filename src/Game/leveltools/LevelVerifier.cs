@@ -5,19 +5,22 @@ namespace Quintovalderas.Game.LevelTools;
 /// <summary>One replay of a level and what it should have come to.</summary>
 public sealed record LevelCase(string Name, IReadOnlyList<LevelStep> Steps, int Seed, RunResult Expected);
 
-/// <summary>A case played: it passed when the run came to the expected result.</summary>
+/// <summary>A case played: it passed when the run came to the expected result and kept it.</summary>
 public sealed record LevelCaseResult(LevelCase Case, LevelRun Run)
 {
-    public bool Passed => Run.Result == Case.Expected;
+    public bool Passed => Run.Result == Case.Expected && Run.Unsteady == null;
+
+    public string Why => Run.Result != Case.Expected ? $"{Case.Name} gave {Run.Result} (expected {Case.Expected})" : $"{Case.Name}: {Run.Unsteady}";
 }
 
 /// <summary>
 /// What a shipped level must survive: its solution wins and its wrong move loses; the solution also
-/// wins with all its steps, and each step alone, 0.3 s early or late, and under two other seeds.
+/// wins with all its steps, and each step alone, 0.3 s early or late, and under two other seeds. Every
+/// result must stand: play goes on 5 s after it, and nothing of it may change.
 /// </summary>
 public static class LevelVerifier
 {
-    public const double Slack = 0.3;
+    public const double Slack = 0.3, PlayOn = 5;
 
     /// <summary>The solution and the wrong move (the tests' quick check).</summary>
     public static IEnumerable<LevelCase> Essential(LevelFile level)
@@ -46,5 +49,5 @@ public static class LevelVerifier
     }
 
     public static LevelCaseResult Play(LevelConfig config, int index, LevelCase c, bool strict = false) =>
-        new(c, LevelRunner.Run(config, index, c.Steps, c.Seed, strict: strict));
+        new(c, LevelRunner.Run(config, index, c.Steps, c.Seed, strict: strict, playOn: PlayOn));
 }
