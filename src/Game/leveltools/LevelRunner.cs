@@ -95,12 +95,15 @@ public static class LevelRunner
             host.SwipeAt(at, StepInput.ToScreen(from), StepInput.ToScreen(to), StepInput.SwipeSeconds);
             return;
         }
-        var point = Vector2.Zero;
+        Vector2? point = null;
         host.At(at, () =>
         {
             point = StepInput.TapPoint(step);
-            Input.PushPointer(true, point);
+            if (point is { } p) Input.PushPointer(true, p);
         });
-        host.At(at + HeadlessHost.FrameTime, () => Input.PushPointer(false, point));
+        host.At(at + HeadlessHost.FrameTime, () =>
+        {
+            if (point is { } p) Input.PushPointer(false, p);
+        });
     }
 }
