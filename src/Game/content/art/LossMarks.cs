@@ -52,15 +52,15 @@ public static class LossMarks
         get
         {
             if (Sprites.Has(StarsName)) return Sprites.Get(StarsName);
-            var s = SpritePainter.Blank(StarsName, 80, 80);
+            var s = SpritePainter.Blank(StarsName, 96, 96);
             for (var i = 0; i < 3; i++)
             {
                 var a = i * MathF.Tau / 3;
-                var c = new Vector2(40, 40) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 27;
+                var c = new Vector2(48, 48) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 32;
                 var star = new Vector2[10];
                 for (var k = 0; k < 10; k++)
                 {
-                    var r = k % 2 == 0 ? 11f : 5f;
+                    var r = k % 2 == 0 ? 14f : 6f;
                     var b = a + k * MathF.PI / 5;
                     star[k] = c + new Vector2(MathF.Cos(b), MathF.Sin(b)) * r;
                 }
