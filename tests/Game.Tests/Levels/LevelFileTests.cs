@@ -112,7 +112,7 @@ public sealed class LevelFileTests : GameTest
         { """{ "levels": ["../secret.json"] }""", "must be a .json file name in the levels folder" },
         { """{ "levels": ["a.json", "a.json"] }""", "is listed twice" },
         { """{ "levels": ["a.json", "b.json"], "levelSkips": [2] }""", "field \"levelSkips\": 2 is not an index of the list" },
-        { """{ "levels": ["a.json"], "levelSkips": [0] }""", "skips every level" },
+        { """{ "levels": ["a.json", "b.json"], "levelSkips": [1, 0] }""", "skips every level past the first" },
         { """{ "levels": ["a.json"], "order": 1 }""", "field \"order\": unknown here" },
     };
 
