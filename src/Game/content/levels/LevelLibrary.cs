@@ -115,13 +115,13 @@ public static class LevelLibrary
     public static string ReadBounded(string path)
     {
         if (Directory.Exists(path)) throw new IOException("it is a folder, not a level file");
-        if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes } big) throw new LevelFileTooLargeException(path, big.Length);
+        if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes }) throw new LevelFileTooLargeException(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         using var bytes = new MemoryStream();
         var chunk = new byte[64 * 1024];
         for (int n; (n = stream.Read(chunk)) > 0;)
         {
-            if (bytes.Length + n > MaxFileBytes) throw new LevelFileTooLargeException(path, bytes.Length + n);
+            if (bytes.Length + n > MaxFileBytes) throw new LevelFileTooLargeException(path);
             bytes.Write(chunk, 0, n);
         }
         return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
@@ -177,5 +177,5 @@ public static class LevelLibrary
 }
 
 /// <summary>A level file past <see cref="LevelLibrary.MaxFileBytes"/> (or a device that never ends): refused unread.</summary>
-public sealed class LevelFileTooLargeException(string path, long bytes)
-    : IOException($"{path}: {(bytes > LevelLibrary.MaxFileBytes ? "more than" : "")} {LevelLibrary.MaxFileBytes >> 20} MB is not a level file (level files are a few kB); it was not read");
+public sealed class LevelFileTooLargeException(string path)
+    : IOException($"{path}: over {LevelLibrary.MaxFileBytes >> 20} MB, so not a level file (level files are a few kB); it was not read");
