@@ -27,7 +27,8 @@ public static class GameWindow
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
     ];
 
-    public static int Run(DesktopOptions options)
+    /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
+    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -41,7 +42,8 @@ public static class GameWindow
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(CanvasWidth / 2, CanvasHeight / 2, "Quintovalderas");
+        var (openWidth, openHeight) = size ?? (CanvasWidth / 2, CanvasHeight / 2);
+        Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
         Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
@@ -56,6 +58,7 @@ public static class GameWindow
 
         void Draw()
         {
+            bench?.DrawBegin();
             Raylib.BeginTextureMode(canvas.Target);
             // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -65,6 +68,7 @@ public static class GameWindow
             canvas.FinishFrame();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            bench?.DrawEnd();
         }
 
         Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
@@ -76,6 +80,7 @@ public static class GameWindow
         {
             // every way out tells the game it is pausing, so unsaved coins and purchases get stored
             if (Raylib.WindowShouldClose() || App.QuitRequested) break;
+            bench?.FrameStart();
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
@@ -90,15 +95,23 @@ public static class GameWindow
             Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
             audio?.Update();
 
+            bench?.DrawBegin();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
             Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
             Raylib.EndDrawing();
+            if (bench != null)
+            {
+                bench.DrawEnd();
+                bench.FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                bench.WaitBegin();
+            }
             pacer.Wait();
 
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
+        bench?.Finish();
         App.NotifyPause(true);
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);

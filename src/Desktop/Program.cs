@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Commands.LevelCommands.Handles(args)) return Commands.LevelCommands.Run(args);
+        if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
         Runtime.Reset();
         Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();

@@ -24,9 +24,12 @@ public static class LevelRunner
     /// <summary>Longest wait for the loading curtain to open, and for the result panel after the outcome.</summary>
     const double CurtainWait = 5, PanelWait = 6;
 
-    /// <summary>Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks escape (tests).</summary>
+    /// <summary>
+    /// Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks escape (tests);
+    /// <paramref name="host"/> is for a caller that watches the frames.
+    /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, HeadlessHost? host = null)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
@@ -40,7 +43,7 @@ public static class LevelRunner
         Utils.RealLevelIndex = index;
         var coinsBefore = Utils.currentCoin;
 
-        var host = new HeadlessHost();
+        host ??= new HeadlessHost();
         Scenes.LoadNow(GameManager.SceneName);
         if (!host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait))
             return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
