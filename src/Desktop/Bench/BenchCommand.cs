@@ -23,6 +23,7 @@ public static class BenchCommand
           --window             in the real window (needs a display; under Xvfb: xvfb-run -a)
           --size WxH           the window's size (default 540x960)
           --seed N             seed the random draws
+          --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
           --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
         Prints one JSON line: frame, physics, update and draw times (median, p99, max in ms) after 30 warm-up
         frames, real time, the library's step, bytes allocated per frame (the game's own apart), GCs, contacts
@@ -36,7 +37,7 @@ public static class BenchCommand
         public bool Window;
         public int Width = Screen.Width / 2, Height = Screen.Height / 2;
         public int? Seed;
-        public string? Load;
+        public string? Load, Screenshot;
         public double LoadAt;
     }
 
@@ -113,7 +114,7 @@ public static class BenchCommand
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;
-        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp };
+        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot };
         var clock = Stopwatch.StartNew();
         var code = GameWindow.Run(options, recorder, (o.Width, o.Height));
         if (code != Program.Ok) return code;
@@ -174,7 +175,7 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--replay" or "--seconds" or "--size" or "--seed" or "--load"))
+            if (name is not ("--level" or "--scene" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--screenshot"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -205,6 +206,7 @@ public static class BenchCommand
                         throw new UsageException($"--size needs WIDTHxHEIGHT (64 to 8192 each), not \"{value}\"");
                     break;
                 case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
+                case "--screenshot": o.Screenshot = value; break;
                 case "--load":
                     var at = value.LastIndexOf('@');
                     GameContent.Install();

@@ -90,6 +90,7 @@ public static partial class Physics
             LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        if (AllowSleep) SettleSlowGroups(dt);
         SenseTriggers();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }

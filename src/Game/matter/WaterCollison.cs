@@ -5,9 +5,8 @@ namespace Quintovalderas.Game.Matter;
 /// <summary>Water: lava or stone turns it to stone, and water touching lava turns the lava first.</summary>
 public sealed class WaterCollison : Unit
 {
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject obj)
     {
-        var obj = other.SceneObject;
         if (obj.Tag == "Trap_Lava")
         {
             if (obj.GetComponent<ChildUnit>()?.myUnit is not { } lava) return;
