@@ -10,8 +10,9 @@ using RColor = Raylib_cs.Color;
 namespace Quintovalderas.Desktop;
 
 /// <summary>
-/// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed, the mouse as the
-/// touch, the keys the game reads, focus and minimising passed on as focus and pause notices.
+/// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed at every size
+/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, focus and
+/// minimising passed on as focus and pause notices.
 /// </summary>
 public static class GameWindow
 {
@@ -30,7 +31,8 @@ public static class GameWindow
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        // only X11 and Wayland announce their display; Windows and macOS always have one
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
@@ -41,10 +43,13 @@ public static class GameWindow
         App.DeviceLanguage = App.LanguageFromLocale(FirstSet("LC_ALL", "LC_MESSAGES", "LANG"));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (openWidth, openHeight) = size ?? (CanvasWidth / 2, CanvasHeight / 2);
+        var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
-        Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
+        WindowIcon.Apply();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (size == null) placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
 
@@ -52,7 +57,7 @@ public static class GameWindow
         var audio = RaylibAudioOutput.TryOpen();
         if (audio != null) Engine.Audio.Output = audio;
         App.ScreenCapturer = path => canvas.Capture(path);
-        App.ResolutionChanger = ChangeResolution;
+        App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
@@ -82,6 +87,7 @@ public static class GameWindow
             if (Raylib.WindowShouldClose() || App.QuitRequested) break;
             bench?.FrameStart();
 
+            placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
 
@@ -113,6 +119,7 @@ public static class GameWindow
         }
         bench?.Finish();
         App.NotifyPause(true);
+        placement.Store();
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
         App.ScreenCapturer = null;
@@ -132,22 +139,10 @@ public static class GameWindow
         Input.MovePointer(at);
         foreach (var (from, to) in Keys)
         {
+            if (WindowPlacement.Swallows(from)) continue;
             if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
             if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
         }
-    }
-
-    static void ChangeResolution(int width, int height, bool fullScreen)
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        if (fullScreen) return;
-        // leave room for the title bar and panels the monitor size doesn't count
-        var (w, h) = Letterbox.FitWindow(width, height, (int)(mw * 0.9f), (int)(mh * 0.9f));
-        Raylib.SetWindowSize(w, h);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
     static string InformationalVersion()

@@ -15,9 +15,12 @@ public static partial class LevelParser
 {
     public const float HalfWidth = 5.4f, HalfHeight = 9.6f;
 
+    /// <summary>The most moves "minMoves" may state: its proof searches every shorter sequence.</summary>
+    public const int MaxMinMoves = 4;
+
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -92,24 +95,37 @@ public static partial class LevelParser
                 var obj = ParseObject(file, i++, element);
                 if (!names.Add(obj.Name) && !FixedNames.ContainsValue(obj.Name))
                     throw new LevelFormatException(file, $"object \"{obj.Name}\"", "name", "another object already has this name");
-                if (!camera.Sees(obj.Position))
-                    throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
                 objects.Add(obj);
             }
             CheckWhole(file, quest, objects);
+            camera ??= LevelFraming.Fit(objects);
+            foreach (var obj in objects.Where(o => !camera.Sees(o.Position)))
+                throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
 
             var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera };
+            var (minMoves, order) = ParseDepth(top, solution.Count);
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order };
         }
     }
 
-    /// <summary>The optional "camera" object: a closer view, inside the level's span; absent, the whole span.</summary>
-    static LevelCamera ParseCamera(string file, JsonElement root)
+    /// <summary>The depth figures verify proves: no fewer moves than "minMoves" win, and with "order" the solution needs its order.</summary>
+    static (int? MinMoves, bool Order) ParseDepth(Fields top, int solutionMoves)
     {
-        if (!root.TryGetProperty("camera", out var element) || element.ValueKind == JsonValueKind.Null) return LevelCamera.Default;
+        var min = top.Number("minMoves", whole: true);
+        if (min is { } m && (m < 1 || m > MaxMinMoves)) throw top.Error("minMoves", $"expected 1 to {MaxMinMoves} moves, got {m}");
+        if (min > solutionMoves) throw top.Error("minMoves", $"the solution wins with {solutionMoves} move{(solutionMoves == 1 ? "" : "s")}, fewer than {min}");
+        var order = top.Bool("order", false);
+        if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
+        return (min is { } n ? (int)n : null, order);
+    }
+
+    /// <summary>The optional "camera" object: a view inside the level's span; absent (null), the view fitted to the level's objects.</summary>
+    static LevelCamera? ParseCamera(string file, JsonElement root)
+    {
+        if (!root.TryGetProperty("camera", out var element) || element.ValueKind == JsonValueKind.Null) return null;
         if (element.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, "camera", null, "expected a JSON object");
         var f = new Fields(file, "camera", element);
         f.OnlyAllowed(["size", "centre"]);

@@ -2,7 +2,7 @@ using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Matter;
 
-/// <summary>Water: lava or stone turns it to stone, and water touching lava turns the lava first.</summary>
+/// <summary>Water: lava or stone (a solidified unit or a loose stone) turns it to stone, and water touching lava turns the lava first.</summary>
 public sealed class WaterCollison : Unit
 {
     protected override void OnTouch(SceneObject obj)

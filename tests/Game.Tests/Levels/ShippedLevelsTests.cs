@@ -71,25 +71,16 @@ public sealed class ShippedLevelsTests : GameTest
     }
 
     [Fact]
-    public void Walls_keep_half_a_unit_from_the_edges_and_nothing_sits_under_the_heads_up_display()
-    {
-        foreach (var level in LevelLibrary.Levels)
-            foreach (var o in level.Objects)
-            {
-                var half = o.Kind == ObjectKind.Wall ? o.Size / 2 : System.Numerics.Vector2.Zero;
-                Assert.True(MathF.Abs(o.Position.X) + half.X <= 4.9f + 1e-4f, $"{level.File}: {o.Name} reaches the side edge");
-                // the display's buttons reach down to y 5.8 on the right
-                Assert.True(o.Position.Y + half.Y <= 5.3f + 1e-4f && o.Position.Y - half.Y >= -9.1f - 1e-4f, $"{level.File}: {o.Name} is under the display or at the bottom edge");
-            }
-    }
-
-    [Fact]
     public void The_list_holds_every_level_file_in_numbered_order_and_never_draws_the_first()
     {
         var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
         Assert.Equal<IEnumerable<string>>(onDisk, LevelLibrary.List.Files);
-        for (var i = 0; i < LevelLibrary.List.Files.Count; i++)
-            Assert.StartsWith($"{i + 1:000}-", LevelLibrary.List.Files[i]);
+        // numbered in play order from 001; two designers may fill their stretches of numbers at once,
+        // so a stretch not yet landed leaves a gap
+        var numbers = LevelLibrary.List.Files.Select(f => int.Parse(f[..3])).ToList();
+        Assert.Equal(1, numbers[0]);
+        for (var i = 1; i < numbers.Count; i++)
+            Assert.True(numbers[i] > numbers[i - 1], $"{LevelLibrary.List.Files[i]} comes after {LevelLibrary.List.Files[i - 1]}");
         // entry 0 cannot be told from "no level stored", so it is never the random pick past the end
         Assert.Equal([0], LevelLibrary.List.LevelSkips);
         Assert.True(LevelLibrary.List.Files.Count >= 8);

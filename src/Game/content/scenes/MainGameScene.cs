@@ -25,6 +25,7 @@ public static class MainGameScene
     public static void Build()
     {
         if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.levelConfig = GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
@@ -41,6 +42,8 @@ public static class MainGameScene
         cam.BackgroundColor = Palette.Sky;
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
+        LevelLiquid.Rig(cam);
+        RoomBackdrop.Build(cam);
 
         BuildHud(game);
         BuildResultPanel(game);

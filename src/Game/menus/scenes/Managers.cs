@@ -16,5 +16,6 @@ public static class Managers
         if (DataController.instance == null) new SceneObject("DataController").AddComponent<DataController>();
         if (SoundManager.Instance == null) GameSounds.CreateManager();
         if (AdsManager.Instance == null) new SceneObject("AdsManager").AddComponent<AdsManager>();
+        SaveBanner.Ensure();
     }
 }
