@@ -31,9 +31,7 @@ public static class GameWindow
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
-        // only X11 and Wayland announce their display; Windows and macOS always have one
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
             return Program.Failed;
@@ -61,22 +59,8 @@ public static class GameWindow
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
-        void Draw()
-        {
-            bench?.DrawBegin();
-            Raylib.BeginTextureMode(canvas.Target);
-            // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.ClearBackground(RColor.Black);
-            SceneRenderer.Draw(canvas);
-            canvas.FinishFrame();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            bench?.DrawEnd();
-        }
-
-        Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
+        // made once: a method group passed each frame would allocate a delegate each frame
+        Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
         var frames = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
@@ -129,6 +113,24 @@ public static class GameWindow
         canvas.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? Program.Failed : Program.Ok;
+    }
+
+    // only X11 and Wayland announce their display; Windows and macOS always have one
+    internal static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Draws the scenes onto the canvas (the window shows it letterboxed; a picture is taken from it).</summary>
+    internal static void Draw(RaylibCanvas canvas)
+    {
+        Raylib.BeginTextureMode(canvas.Target);
+        // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RColor.Black);
+        SceneRenderer.Draw(canvas);
+        canvas.FinishFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     static void PollInput(Letterbox box)

@@ -76,7 +76,7 @@ public static class BenchCommand
         if (o.Level != null)
         {
             var (level, config, index, _) = SimulateCommand.Resolve(o.Level);
-            var run = LevelRunner.Run(config, index, Steps(level, o.Replay), o.Seed ?? level.Seed, seconds, host: host);
+            var run = LevelRunner.Run(config, index, Steps(level, o.Replay), o.Seed ?? level.Seed, seconds, watch: host);
             result = run.Result.ToString();
         }
         else
