@@ -2,7 +2,6 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Matter;
 
 namespace Quintovalderas.Game.Content;
@@ -24,7 +23,7 @@ public static class MainGameScene
 
     public static void Build()
     {
-        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        Menus.Scenes.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.levelConfig = GameManager.LevelSource?.Invoke();
