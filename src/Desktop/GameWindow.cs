@@ -30,9 +30,7 @@ public static class GameWindow
 
     public static int Run(DesktopOptions options)
     {
-        // only X11 and Wayland announce their display; Windows and macOS always have one
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
             return Program.Failed;
@@ -59,20 +57,7 @@ public static class GameWindow
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
-        void Draw()
-        {
-            Raylib.BeginTextureMode(canvas.Target);
-            // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.ClearBackground(RColor.Black);
-            SceneRenderer.Draw(canvas);
-            canvas.FinishFrame();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
-
-        Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
+        Action draw = () => Draw(canvas); // made once: a method group passed each frame would allocate a delegate each frame
         var frames = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
@@ -116,6 +101,24 @@ public static class GameWindow
         canvas.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? Program.Failed : Program.Ok;
+    }
+
+    // only X11 and Wayland announce their display; Windows and macOS always have one
+    internal static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Draws the scenes onto the canvas (the window shows it letterboxed; a picture is taken from it).</summary>
+    internal static void Draw(RaylibCanvas canvas)
+    {
+        Raylib.BeginTextureMode(canvas.Target);
+        // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RColor.Black);
+        SceneRenderer.Draw(canvas);
+        canvas.FinishFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     static void PollInput(Letterbox box)

@@ -44,17 +44,8 @@ public static class LevelRunner
         Runtime.Strict = strict;
         openStore?.Invoke();
         Log.AddSink(log.Add, seesEverything: true);
-        GameContent.Install();
-        Rng.Seed(seed);
-        GameManager.LevelSource = () => config;
-        Utils.LEVEL_INDEX = index;
-        Utils.RealLevelIndex = index;
         var coinsBefore = Utils.currentCoin;
-
-        var host = new HeadlessHost();
-        Scenes.LoadNow(GameManager.SceneName);
-        if (!host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait))
-            return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
+        if (!Open(config, index, seed, out var host)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
@@ -81,6 +72,19 @@ public static class LevelRunner
         var game = GameManager.Instance;
         var panel = !PanelOpen ? "no panel" : PanelShowsWin ? "the win panel" : "the lose panel";
         return $"{State} with {panel} \"{game?.Vitoria?.Text}\", {Utils.currentCoin} coins";
+    }
+
+    /// <summary>Builds the game scene with entry <paramref name="index"/> chosen and runs it until play begins; false when the curtain never opened.</summary>
+    public static bool Open(LevelConfig config, int index, int seed, out HeadlessHost host)
+    {
+        GameContent.Install();
+        Rng.Seed(seed);
+        GameManager.LevelSource = () => config;
+        Utils.LEVEL_INDEX = index;
+        Utils.RealLevelIndex = index;
+        host = new HeadlessHost();
+        Scenes.LoadNow(GameManager.SceneName);
+        return host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait);
     }
 
     static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
