@@ -33,6 +33,8 @@ public static class LevelCommands
                                  --gaps 0.5,1.5,3   seconds from one move to the next (the first is at 0.5 s)
                                  --jobs J        worker processes (default: the machine's cores)
                                  --json          one JSON object instead of the table
+                                 --picture FILE  a PNG of the level at its start, the shortest win's
+                                                 moves numbered on their objects (needs a display)
           levels               list the levels: index, file, quest
         """;
 

@@ -14,7 +14,7 @@ public static class PoolTemplates
         // rings of faint white, smaller and smaller, add up to a cloud without an edge
         foreach (var (at, radius) in new[] { (new Vector2(32, 26), 22f), (new Vector2(20, 38), 14f), (new Vector2(44, 40), 13f) })
             for (var r = radius; r > 2; r -= 3) SpritePainter.Circle(s, at, r, Color.White.WithAlpha(0.14f));
-    });
+    }, arm: Fades);
 
     /// <summary>What is left when something is destroyed: a small cloud.</summary>
     public static SceneObject Puff => puff ??= Make("EffectDestroy", "fx.puff", 64, 64, s =>
@@ -23,7 +23,10 @@ public static class PoolTemplates
         SpritePainter.Circle(s, new Vector2(22, 26), 16, smoke, UiArt.Slate, 3);
         SpritePainter.Circle(s, new Vector2(42, 26), 16, smoke, UiArt.Slate, 3);
         SpritePainter.Circle(s, new Vector2(32, 40), 18, smoke, UiArt.Slate, 3);
-    });
+    }, arm: Fades);
+
+    /// <summary>An effect plays once and hides, back to its pool.</summary>
+    static void Fades(SceneObject effect) => effect.AddComponent<Matter.EffectLife>();
 
     public static SceneObject Arrow => arrow ??= Make("arrow", "fx.arrow", 80, 20, s =>
     {
