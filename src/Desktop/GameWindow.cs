@@ -10,8 +10,9 @@ using RColor = Raylib_cs.Color;
 namespace Quintovalderas.Desktop;
 
 /// <summary>
-/// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed, the mouse as the
-/// touch, the keys the game reads, focus and minimising passed on as focus and pause notices.
+/// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed at every size
+/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, focus and
+/// minimising passed on as focus and pause notices.
 /// </summary>
 public static class GameWindow
 {
@@ -29,8 +30,7 @@ public static class GameWindow
 
     public static int Run(DesktopOptions options)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
             return Program.Failed;
@@ -40,9 +40,12 @@ public static class GameWindow
         App.DeviceLanguage = App.LanguageFromLocale(FirstSet("LC_ALL", "LC_MESSAGES", "LANG"));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(CanvasWidth / 2, CanvasHeight / 2, "Quintovalderas");
-        Raylib.SetWindowMinSize(CanvasWidth / 8, CanvasHeight / 8);
+        Raylib.InitWindow(placement.InitialWidth, placement.InitialHeight, "Quintovalderas");
+        WindowIcon.Apply();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
 
@@ -50,24 +53,11 @@ public static class GameWindow
         var audio = RaylibAudioOutput.TryOpen();
         if (audio != null) Engine.Audio.Output = audio;
         App.ScreenCapturer = path => canvas.Capture(path);
-        App.ResolutionChanger = ChangeResolution;
+        App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
-        void Draw()
-        {
-            Raylib.BeginTextureMode(canvas.Target);
-            // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.ClearBackground(RColor.Black);
-            SceneRenderer.Draw(canvas);
-            canvas.FinishFrame();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
-
-        Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
+        Action draw = () => Draw(canvas); // made once: a method group passed each frame would allocate a delegate each frame
         var frames = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
@@ -77,6 +67,7 @@ public static class GameWindow
             // every way out tells the game it is pausing, so unsaved coins and purchases get stored
             if (Raylib.WindowShouldClose() || App.QuitRequested) break;
 
+            placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
 
@@ -100,6 +91,7 @@ public static class GameWindow
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
         App.NotifyPause(true);
+        placement.Store();
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
         App.ScreenCapturer = null;
@@ -111,6 +103,24 @@ public static class GameWindow
         return shotFailed ? Program.Failed : Program.Ok;
     }
 
+    // only X11 and Wayland announce their display; Windows and macOS always have one
+    internal static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Draws the scenes onto the canvas (the window shows it letterboxed; a picture is taken from it).</summary>
+    internal static void Draw(RaylibCanvas canvas)
+    {
+        Raylib.BeginTextureMode(canvas.Target);
+        // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RColor.Black);
+        SceneRenderer.Draw(canvas);
+        canvas.FinishFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
     static void PollInput(Letterbox box)
     {
         var at = box.ToCanvas(Raylib.GetMousePosition());
@@ -119,22 +129,10 @@ public static class GameWindow
         Input.MovePointer(at);
         foreach (var (from, to) in Keys)
         {
+            if (WindowPlacement.Swallows(from)) continue;
             if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
             if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
         }
-    }
-
-    static void ChangeResolution(int width, int height, bool fullScreen)
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        if (fullScreen) return;
-        // leave room for the title bar and panels the monitor size doesn't count
-        var (w, h) = Letterbox.FitWindow(width, height, (int)(mw * 0.9f), (int)(mh * 0.9f));
-        Raylib.SetWindowSize(w, h);
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
     static string InformationalVersion()

@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (Commands.LevelCommands.Handles(args)) return Commands.LevelCommands.Run(args);
+        if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
         Runtime.Reset();
         Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();
@@ -32,7 +33,9 @@ public static class Program
         }
 
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        GameLogFile.Open(DataFolder.Current);
         Prefs.Open(DataFolder.Current);
+        Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
         if (options.Level is { } level)
         {

@@ -249,19 +249,19 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             int size;
             byte* png;
             fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null) { Log.Error($"screenshot {full}: the picture could not be encoded"); return false; }
+            if (png == null) { Log.Important(LogLevel.Error, $"screenshot {full}: the picture could not be encoded"); return false; }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray());
-                Log.Info($"screenshot written to {full}");
+                Log.Important(LogLevel.Info, $"screenshot written to {full}");
                 return true;
             }
             finally { Raylib.MemFree(png); }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"screenshot {full}: {e.Message}");
+            Log.Important(LogLevel.Error, $"screenshot {full}: {e.Message}");
             return false;
         }
         finally { Raylib.UnloadImage(image); }

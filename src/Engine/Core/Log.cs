@@ -2,11 +2,13 @@ namespace Quintovalderas.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>One line of the log; <see cref="Important"/> lines pass even while the log is switched off.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, bool Important = false);
 
 /// <summary>
-/// Information, warning and error messages. <see cref="Enabled"/> off means nothing is written to the
-/// ordinary sinks; a watcher added with <c>seesEverything</c> (tests, headless runs) still gets every line.
+/// Information, warning and error messages. <see cref="Enabled"/> off means the game's own chatter is
+/// written nowhere; <see cref="Important"/> messages (the player's data, screenshots, settings) still
+/// reach every sink. A watcher added with <c>seesEverything</c> (tests, headless runs) gets every line.
 /// </summary>
 public static class Log
 {
@@ -19,11 +21,15 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>A problem the player must be able to learn about: never silenced by <see cref="Enabled"/>.</summary>
+    public static void Important(LogLevel level, string message) => Write(new LogEntry(level, message, true));
+
+    public static void Write(LogLevel level, string message) => Write(new LogEntry(level, message));
+
+    static void Write(LogEntry entry)
     {
-        var entry = new LogEntry(level, message);
         foreach (var w in watchers) w(entry);
-        if (!Enabled) return;
+        if (!Enabled && !entry.Important) return;
         foreach (var s in sinks) s(entry);
     }
 

@@ -39,21 +39,21 @@ public sealed class AdSettings
         }
         catch (JsonException e)
         {
-            Log.Error($"Ads: the ad settings have a value of the wrong kind ({e.Message}); no adverts this run");
+            Log.Important(LogLevel.Error, $"Ads: the ad settings have a value of the wrong kind ({e.Message}); no adverts this run");
             return new AdSettings();
         }
     }
 
     static JsonObject? Read(string what, string? path)
     {
-        if (path == null) { Log.Error($"Ads: {what} are missing; no adverts unless the player's {PlayerFile} sets them"); return null; }
+        if (path == null) { Log.Important(LogLevel.Error, $"Ads: {what} are missing; no adverts unless the player's {PlayerFile} sets them"); return null; }
         try
         {
             return JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Ads: {what} in {path} cannot be read ({e.Message}); they are ignored");
+            Log.Important(LogLevel.Error, $"Ads: {what} in {path} cannot be read ({e.Message}); they are ignored");
             return null;
         }
     }
@@ -61,9 +61,9 @@ public sealed class AdSettings
     AdSettings Checked()
     {
         appId ??= ""; interstitialId ??= ""; rewardedId ??= ""; bannerId ??= "";
-        if (float.IsNaN(fillRate) || fillRate is < 0f or > 1f) { Log.Warning($"Ads: fillRate {fillRate} is outside 0…1; clamped"); fillRate = float.IsNaN(fillRate) ? 0f : Math.Clamp(fillRate, 0f, 1f); }
-        if (!(loadDelaySeconds >= 0f)) { Log.Warning($"Ads: loadDelaySeconds {loadDelaySeconds} is negative; adverts load at once"); loadDelaySeconds = 0f; }
-        if (!(countdownSeconds > 0f)) { Log.Warning($"Ads: countdownSeconds {countdownSeconds} must be positive; 5 s are used"); countdownSeconds = 5f; }
+        if (float.IsNaN(fillRate) || fillRate is < 0f or > 1f) { Log.Important(LogLevel.Warning, $"Ads: fillRate {fillRate} is outside 0…1; clamped"); fillRate = float.IsNaN(fillRate) ? 0f : Math.Clamp(fillRate, 0f, 1f); }
+        if (!(loadDelaySeconds >= 0f)) { Log.Important(LogLevel.Warning, $"Ads: loadDelaySeconds {loadDelaySeconds} is negative; adverts load at once"); loadDelaySeconds = 0f; }
+        if (!(countdownSeconds > 0f)) { Log.Important(LogLevel.Warning, $"Ads: countdownSeconds {countdownSeconds} must be positive; 5 s are used"); countdownSeconds = 5f; }
         return this;
     }
 }

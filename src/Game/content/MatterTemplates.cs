@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Fluid;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
@@ -8,7 +9,8 @@ namespace Quintovalderas.Game.Content;
 
 /// <summary>
 /// The units of matter and their containers. A unit is a small dynamic circle on the matter layer
-/// (layer 9) with its look on a child "look", a hidden "stone" child (the solid look, and a trigger
+/// (layer 9) with its look on a child "look" (for water, lava and gas a drop of the level's liquid),
+/// a hidden "stone" child (a drop of the rock mass, and a trigger
 /// tagged "Tag_Stone" that solidifies water and lava it meets) and, by kind, a trigger child: lava's
 /// "Trap_Lava" (its <see cref="Unit.check"/>, gone once it is stone), gas's "Trap_Gas", the gem's touch.
 /// Units sweep no paths (continuous collision off): they are slow, and piles of them are the cost of a level.
@@ -19,6 +21,8 @@ public static class MatterTemplates
     public static PhysicsMaterial StoneMaterial() => new() { Name = "Stone", Friction = 0.9f, Bounciness = 0f };
 
     const int MatterOrder = 1, GlintOrder = 2;
+    /// <summary>A drop's width over its unit's radius: neighbours in a pile overlap enough to read as one body.</summary>
+    const float DropSpan = 5.5f;
 
     public static float Radius(SPAWNTYPE kind) => kind switch
     {
@@ -84,18 +88,21 @@ public static class MatterTemplates
         unit.rid = body;
         unit.colliderBegin = own;
 
-        var look = Child(o, "look", Layers.Effect);
-        var sprite = kind switch
+        // water, lava and gas are drops of the level's liquid; stones and gold are pieces of their own
+        var liquid = kind is SPAWNTYPE.WATER or SPAWNTYPE.LAVA or SPAWNTYPE.GAS;
+        var look = Child(o, "look", liquid ? Layers.FluidDrop : Layers.Effect);
+        unit.sp = kind switch
         {
-            SPAWNTYPE.WATER => MatterSprites.WaterLook, SPAWNTYPE.LAVA => MatterSprites.LavaLook, SPAWNTYPE.STONE => MatterSprites.Rock,
-            SPAWNTYPE.GEMS => MatterSprites.GemLooks[0], _ => MatterSprites.GasLook,
+            SPAWNTYPE.WATER => Drop(look, MatterSprites.WaterDrop, r),
+            SPAWNTYPE.LAVA => Drop(look, MatterSprites.LavaDrop, r),
+            SPAWNTYPE.GAS => Drop(look, MatterSprites.GasDrop, r),
+            SPAWNTYPE.STONE => Look(look, MatterSprites.Rock, MatterOrder),
+            _ => Look(look, MatterSprites.GoldLooks[0], MatterOrder),
         };
-        unit.sp = Look(look, sprite, MatterOrder);
 
         switch (kind)
         {
             case SPAWNTYPE.WATER:
-                unit.effect = Decoration(o, MatterSprites.WaterGlint, new Vector2(-0.03f, 0.04f));
                 unit.stone = Stone(o, r);
                 break;
             case SPAWNTYPE.LAVA:
@@ -103,7 +110,6 @@ public static class MatterTemplates
                 Circle(trap, r * 1.1f, true);
                 trap.AddComponent<ChildUnit>().myUnit = unit;
                 unit.check = trap;
-                unit.effect2 = Decoration(o, MatterSprites.LavaEmber, new Vector2(0.02f, 0.03f));
                 unit.stone = Stone(o, r);
                 break;
             case SPAWNTYPE.GAS:
@@ -113,28 +119,40 @@ public static class MatterTemplates
                 break;
             case SPAWNTYPE.GEMS:
                 Circle(Child(o, "touch", Layers.Matter), r * 1.1f, true);
-                unit.spriteGem = MatterSprites.GemLooks;
-                unit.effect = Decoration(o, MatterSprites.GemGlint, new Vector2(0.05f, 0.06f));
+                unit.spriteGem = MatterSprites.GoldLooks;
+                unit.effect = Sparkle(o);
                 break;
         }
         return unit;
     }
 
-    static SceneObject Decoration(SceneObject unit, Sprite sprite, Vector2 at)
+    /// <summary>A drop of the level's liquid, painted in its kind's colour and wide enough to merge with its neighbours.</summary>
+    static SpriteRenderer Drop(SceneObject o, Color kind, float radius)
+    {
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = SoftSprites.Blob();
+        r.Color = kind;
+        r.Size = new Vector2(DropSpan * radius);
+        return r;
+    }
+
+    /// <summary>The star that twinkles on some nuggets.</summary>
+    static SceneObject Sparkle(SceneObject unit)
     {
         var o = Child(unit, "glint", Layers.Effect);
-        o.Transform.LocalPosition = at;
-        Look(o, sprite, GlintOrder);
+        o.Transform.LocalPosition = new Vector2(0.08f, 0.09f);
+        Look(o, MatterSprites.GoldSparkle, GlintOrder);
+        o.AddComponent<Twinkle>();
         o.SetActive(false);
         return o;
     }
 
-    /// <summary>The solid look: a pebble, and a trigger a little larger than the unit, tagged "Tag_Stone".</summary>
+    /// <summary>The solid state: a trigger a little larger than the unit, tagged "Tag_Stone", and a drop of the rock mass.</summary>
     static SceneObject Stone(SceneObject unit, float radius)
     {
         var o = Child(unit, "stone", Layers.Matter, Templates.TagStone);
         Circle(o, radius * 1.15f, true);
-        Look(o, MatterSprites.Stone, MatterOrder);
+        Drop(Child(o, "look", Layers.FluidDrop), MatterSprites.StoneDrop, radius);
         o.SetActive(false);
         return o;
     }

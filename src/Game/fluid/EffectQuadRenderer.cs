@@ -14,6 +14,8 @@ public sealed class EffectQuadRenderer : Renderer
     {
         if (Material?.GetTexture("_MainTex") is not RenderTarget drops || View() is not { } view) return;
         Material.SetFloat("_Time", Time.Now);
+        // the world rectangle the picture covers, for looks that stick to the world rather than the screen
+        Material.SetFloatArray("_View", [view.X, view.Y, view.Width, view.Height]);
         canvas.DrawTarget(drops, view, Material);
     }
 

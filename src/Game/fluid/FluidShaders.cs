@@ -9,7 +9,8 @@ namespace Quintovalderas.Game.Fluid;
 /// </summary>
 public static class FluidShaders
 {
-    public const string RegularShader = "Fluid/Regular", ToonShader = "Fluid/Toon", RefractingShader = "Fluid/Refracting", CutOutShader = "Fluid/CutOut";
+    public const string RegularShader = "Fluid/Regular", ToonShader = "Fluid/Toon", RefractingShader = "Fluid/Refracting", CutOutShader = "Fluid/CutOut",
+        MatterShader = "Fluid/Matter";
 
     /// <summary>The shader a look draws with; null for a look the liquid doesn't know.</summary>
     public static string? For(string look) => look switch
@@ -26,6 +27,7 @@ public static class FluidShaders
         Shader.Register(ToonShader, Vertex, Header + ToonBody);
         Shader.Register(RefractingShader, Vertex, Header + Surface + RefractingBody);
         Shader.Register(CutOutShader, Vertex, CutOutFragment);
+        Shader.Register(MatterShader, Vertex, Header + Surface + MatterBody);
     }
 
     const string Vertex = """
@@ -184,6 +186,87 @@ public static class FluidShaders
             float core = smoothstep(_Cutoff + _Stroke - aa, _Cutoff + _Stroke + aa, a);
             vec4 col = mix(_StrokeColor, _Color, core);
             finalColor = vec4(col.rgb, col.a * edge);
+        }
+        """;
+
+    // a level's matter in one picture: drops paint lava red, gas green, water blue and stone black, so
+    // the colour over the alpha tells the kinds apart. The kind holding most of a pixel decides its look
+    // (sharp borders where two meet); the result is laid over the level with its own alpha
+    const string MatterBody = """
+        uniform float _Time;
+        uniform float _View[4];
+        const vec3 waterDeep = vec3(0.16, 0.52, 0.95), waterRim = vec3(0.78, 0.93, 1.0);
+        const vec3 lavaHot = vec3(1.0, 0.80, 0.25), lavaBody = vec3(1.0, 0.42, 0.08), lavaCrust = vec3(0.45, 0.10, 0.04);
+        const vec3 gasLight = vec3(0.74, 0.95, 0.45), gasDark = vec3(0.36, 0.70, 0.22);
+        const vec3 rockLight = vec3(0.58, 0.60, 0.64), rockDark = vec3(0.38, 0.40, 0.45), rockEdge = vec3(0.20, 0.18, 0.22);
+
+        vec2 hash2(vec2 c) { return fract(sin(vec2(dot(c, vec2(127.1, 311.7)), dot(c, vec2(269.5, 183.3)))) * 43758.5453); }
+
+        // how far a point is from the nearest crack between rock cells (cells about half a unit across)
+        float crack(vec2 w)
+        {
+            vec2 q = w * 2.2;
+            vec2 cell = floor(q);
+            float f1 = 9.0, f2 = 9.0;
+            for (int j = -1; j <= 1; j++)
+                for (int i = -1; i <= 1; i++)
+                {
+                    vec2 o = vec2(i, j);
+                    float d = length(cell + o + 0.15 + 0.7 * hash2(cell + o) - q);
+                    if (d < f1) { f2 = f1; f1 = d; } else if (d < f2) f2 = d;
+                }
+            return f2 - f1;
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            ivec2 p = texel(uv);
+            vec4 d = at(_MainTex, p);
+            float a = d.a;
+            if (a < 0.03) { finalColor = vec4(0.0); return; }
+            vec3 k = d.rgb / a;
+            float stone = 1.0 - k.r - k.g - k.b;
+            vec2 w = vec2(_View[0], _View[1]) + uv * vec2(_View[2], _View[3]);
+            float aa = max(fwidth(a), 1e-3);
+            if (k.g >= max(max(k.r, k.b), stone))
+            {
+                // gas: no hard surface, a soft cloud whose shades drift
+                float swirl = 0.5 + 0.5 * sin(w.x * 2.7 + _Time * 0.8) * sin(w.y * 3.1 - _Time * 0.6);
+                float puff = smoothstep(0.03, 0.6, a);
+                finalColor = vec4(mix(gasDark, gasLight, swirl * puff), puff * 0.72);
+                return;
+            }
+            if (k.b >= max(k.r, stone))
+            {
+                // water: see-through, with a bright rim and a glint where the surface turns to the light
+                float body = smoothstep(0.45 - aa, 0.45 + aa, a);
+                if (body <= 0.0) { finalColor = vec4(0.0); return; }
+                float inner = smoothstep(0.47, 0.75, a);
+                vec3 col = mix(waterRim, waterDeep, inner) + vec3(0.9) * glint(surfaceNormal(p)) * inner;
+                finalColor = vec4(col, body * mix(1.0, 0.78, inner));
+                return;
+            }
+            if (k.r >= stone)
+            {
+                // lava: a faint glow around it, a dark crust at its edge, a hot core that churns
+                float body = smoothstep(0.45 - aa, 0.45 + aa, a);
+                float glow = smoothstep(0.03, 0.45, a) * 0.45;
+                float inner = smoothstep(0.47, 0.72, a);
+                float churn = 0.5 + 0.5 * sin(w.x * 4.3 + _Time * 1.7 + sin(w.y * 3.7 - _Time * 1.1) * 1.6);
+                vec3 core = mix(lavaBody, lavaHot, churn * inner);
+                vec3 col = mix(lavaCrust, core, inner);
+                finalColor = vec4(mix(lavaBody, col, body), max(body, glow * (1.0 - body)));
+                return;
+            }
+            // stone: one grey mass, cracked into rocks, darker at its rim
+            float body = smoothstep(0.5 - aa, 0.5 + aa, a);
+            if (body <= 0.0) { finalColor = vec4(0.0); return; }
+            float rim = smoothstep(0.5, 0.62, a);
+            float c = smoothstep(0.02, 0.09, crack(w));
+            float speck = fract(sin(dot(floor(w * 24.0), vec2(12.9898, 78.233))) * 43758.5453);
+            vec3 col = mix(rockDark, rockLight, c * (0.8 + 0.2 * speck));
+            finalColor = vec4(mix(rockEdge, col, rim), body);
         }
         """;
 }

@@ -35,7 +35,34 @@ public sealed partial class GameManager : Behaviour
     public bool isTest;
     public Label? Vitoria;
     public bool canUseTrail;
-    public GAMESTATE gameState = GAMESTATE.BEGIN;
+    GAMESTATE state = GAMESTATE.BEGIN;
+    bool resultDecided;
+
+    /// <summary>
+    /// A won level is never lost afterwards, nor a lost one won: setting the other outcome is ignored, and
+    /// once the result is decided the state stays as it is.
+    /// </summary>
+    public GAMESTATE gameState
+    {
+        get => state;
+        set
+        {
+            if (resultDecided || (state is GAMESTATE.WIN or GAMESTATE.LOSE && value is GAMESTATE.WIN or GAMESTATE.LOSE)) return;
+            state = value;
+        }
+    }
+
+    /// <summary>
+    /// The level's result, once: the first report that agrees with the game state fixes it (and the state
+    /// with it); every later report, win or loss, is refused, so the panel, its title and the coins stay.
+    /// </summary>
+    public bool DecideResult(bool isWin)
+    {
+        if (resultDecided || state == (isWin ? GAMESTATE.LOSE : GAMESTATE.WIN)) return false;
+        state = isWin ? GAMESTATE.WIN : GAMESTATE.LOSE;
+        resultDecided = true;
+        return true;
+    }
     public LevelConfig? levelConfig;
     public MapLevelManager? mapLevel;
     public int totalGems;

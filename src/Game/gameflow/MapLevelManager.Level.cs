@@ -61,7 +61,8 @@ public sealed partial class MapLevelManager
     static void EndLevel(bool isWin)
     {
         var game = GameManager.Instance;
-        game?.StartRoutine(game.IEWaitToShowWinLose(isWin));
+        if (game == null || !game.DecideResult(isWin)) return;
+        game.StartRoutine(game.IEWaitToShowWinLose(isWin));
     }
 
     public void OnClearMap() { }

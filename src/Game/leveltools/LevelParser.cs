@@ -15,9 +15,12 @@ public static partial class LevelParser
 {
     public const float HalfWidth = 5.4f, HalfHeight = 9.6f;
 
+    /// <summary>The most moves "minMoves" may state: its proof searches every shorter sequence.</summary>
+    public const int MaxMinMoves = 4;
+
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -103,8 +106,20 @@ public static partial class LevelParser
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera };
+            var (minMoves, order) = ParseDepth(top, solution.Count);
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order };
         }
+    }
+
+    /// <summary>The depth figures verify proves: no fewer moves than "minMoves" win, and with "order" the solution needs its order.</summary>
+    static (int? MinMoves, bool Order) ParseDepth(Fields top, int solutionMoves)
+    {
+        var min = top.Number("minMoves", whole: true);
+        if (min is { } m && (m < 1 || m > MaxMinMoves)) throw top.Error("minMoves", $"expected 1 to {MaxMinMoves} moves, got {m}");
+        if (min > solutionMoves) throw top.Error("minMoves", $"the solution wins with {solutionMoves} move{(solutionMoves == 1 ? "" : "s")}, fewer than {min}");
+        var order = top.Bool("order", false);
+        if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
+        return (min is { } n ? (int)n : null, order);
     }
 
     /// <summary>The optional "camera" object: a view inside the level's span; absent (null), the view fitted to the level's objects.</summary>

@@ -9,8 +9,15 @@ namespace Quintovalderas.Game.LevelTools;
 
 public enum RunResult { WIN, LOSE, UNDECIDED }
 
-/// <summary>How one headless play of a level ended: the result, seconds from the start of play to it, coins paid, every log line.</summary>
-public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames);
+/// <summary>
+/// How one headless play of a level ended: the result, seconds from the start of play to it, coins paid,
+/// every log line; <paramref name="Unsteady"/> tells what changed while play went on after the result (null: nothing).
+/// </summary>
+public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames, string? Unsteady = null)
+{
+    /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
+    public string? Fault { get; init; }
+}
 
 /// <summary>
 /// Plays a level without a window, the way a player would: the game scene is built with the level
@@ -24,26 +31,21 @@ public static class LevelRunner
     /// <summary>Longest wait for the loading curtain to open, and for the result panel after the outcome.</summary>
     const double CurtainWait = 5, PanelWait = 6;
 
-    /// <summary>Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks escape (tests).</summary>
+    /// <summary>
+    /// Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks
+    /// escape (tests). With <paramref name="playOn"/>, play goes on that many seconds after the result panel, and
+    /// any change to the result, the panel or the coins is reported.
+    /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
         Runtime.Strict = strict;
         openStore?.Invoke();
         Log.AddSink(log.Add, seesEverything: true);
-        GameContent.Install();
-        Rng.Seed(seed);
-        GameManager.LevelSource = () => config;
-        Utils.LEVEL_INDEX = index;
-        Utils.RealLevelIndex = index;
         var coinsBefore = Utils.currentCoin;
-
-        var host = new HeadlessHost();
-        Scenes.LoadNow(GameManager.SceneName);
-        if (!host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait))
-            return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
+        if (!Open(config, index, seed, out var host)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
@@ -52,8 +54,37 @@ public static class LevelRunner
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided) return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
         var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
-        host.RunUntil(() => GameManager.Instance?.gPanelWin is { SceneObject.ActiveSelf: true }, PanelWait);
-        return new LevelRun(result, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
+        host.RunUntil(() => PanelOpen, PanelWait);
+        var coins = Utils.currentCoin - coinsBefore;
+        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames);
+        var shown = Shown();
+        var settled = host.Elapsed;
+        host.RunUntil(() => Shown() != shown, playOn);
+        var now = Shown();
+        var unsteady = now == shown ? null
+            : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");
+        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady);
+    }
+
+    /// <summary>What the player sees of the result: the game state, the panel, its title and the coins.</summary>
+    static string Shown()
+    {
+        var game = GameManager.Instance;
+        var panel = !PanelOpen ? "no panel" : PanelShowsWin ? "the win panel" : "the lose panel";
+        return $"{State} with {panel} \"{game?.Vitoria?.Text}\", {Utils.currentCoin} coins";
+    }
+
+    /// <summary>Builds the game scene with entry <paramref name="index"/> chosen and runs it until play begins; false when the curtain never opened.</summary>
+    public static bool Open(LevelConfig config, int index, int seed, out HeadlessHost host)
+    {
+        GameContent.Install();
+        Rng.Seed(seed);
+        GameManager.LevelSource = () => config;
+        Utils.LEVEL_INDEX = index;
+        Utils.RealLevelIndex = index;
+        host = new HeadlessHost();
+        Scenes.LoadNow(GameManager.SceneName);
+        return host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait);
     }
 
     static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
@@ -68,12 +99,15 @@ public static class LevelRunner
             host.SwipeAt(at, StepInput.ToScreen(from), StepInput.ToScreen(to), StepInput.SwipeSeconds);
             return;
         }
-        var point = Vector2.Zero;
+        Vector2? point = null;
         host.At(at, () =>
         {
             point = StepInput.TapPoint(step);
-            Input.PushPointer(true, point);
+            if (point is { } p) Input.PushPointer(true, p);
         });
-        host.At(at + HeadlessHost.FrameTime, () => Input.PushPointer(false, point));
+        host.At(at + HeadlessHost.FrameTime, () =>
+        {
+            if (point is { } p) Input.PushPointer(false, p);
+        });
     }
 }

@@ -2,7 +2,7 @@ using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Matter;
 
-/// <summary>Water: lava or stone turns it to stone, and water touching lava turns the lava first.</summary>
+/// <summary>Water: lava or stone (a solidified unit or a loose stone) turns it to stone, and water touching lava turns the lava first.</summary>
 public sealed class WaterCollison : Unit
 {
     protected override void OnTriggerBegin(Collider other)
@@ -15,5 +15,11 @@ public sealed class WaterCollison : Unit
             ChangeStone();
         }
         else if (MatterContact.IsStone(obj)) ChangeStone();
+    }
+
+    // a loose stone is as solid as the water, so the two meet as bodies, not through a trigger
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (MatterContact.IsStone(collision.OtherObject)) ChangeStone();
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Reflection;
 using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Persistence;
@@ -22,13 +22,14 @@ public sealed class DataController : Behaviour
     public List<SaveCastle> saveCastle = new();
     public static DataController? instance { get; private set; }
     /// <summary>The text last parsed by a load step.</summary>
-    public JsonNode? jData;
+    public JsonElement? jData;
     public string strHero = "";
     public string strAchievement = "";
     public string strCastle = "";
     /// <summary>The tier index last used by <see cref="DoAchievment"/>.</summary>
     public int currentLevel;
     public bool checkAchi;
+    readonly List<string> heldHero = new(), heldAchievement = new(), heldCastle = new();
 
     protected override void OnCreate()
     {
@@ -37,7 +38,7 @@ public sealed class DataController : Behaviour
             SceneObject.DestroyImmediate(SceneObject);
             return;
         }
-        Log.Enabled = false; // the game's debug chatter stops here; watchers still see it
+        Log.Enabled = false; // the game's debug chatter stops here; problems with the player's data still pass
         instance = this;
         SceneObject.KeepAcrossLoads(SceneObject);
         heroData ??= HeroData.Load();
@@ -69,30 +70,31 @@ public sealed class DataController : Behaviour
         foreach (var _ in heroData!.infos) savehero.Add(new SaveHero());
         strHero = Prefs.GetString(DataParam.SAVEHERO, "");
         Log.Error("str:" + strHero);
-        if (strHero.Length > 0) ReadInto(DataParam.SAVEHERO, strHero, savehero);
+        if (strHero.Length > 0) ReadInto(DataParam.SAVEHERO, strHero, savehero, heldHero);
         // the first hero is always owned, whatever was stored
         if (savehero.Count > 0) savehero[0].unlock = true;
 
         foreach (var _ in dataAchievement!.infos) saveDataAchievement.Add(new SaveDataAchievement());
         strAchievement = Prefs.GetString(DataParam.SAVEACHIEVEMENT, "");
-        if (strAchievement.Length > 0) ReadInto(DataParam.SAVEACHIEVEMENT, strAchievement, saveDataAchievement);
+        if (strAchievement.Length > 0) ReadInto(DataParam.SAVEACHIEVEMENT, strAchievement, saveDataAchievement, heldAchievement);
 
         DataParam.currentLevelCastle = Prefs.GetInt(DataParam.CURRENTLEVELCASTLE, 0);
         for (var i = 0; i < CastlePieces; i++) saveCastle.Add(new SaveCastle());
         strCastle = Prefs.GetString(DataParam.SAVECASTLE, "");
-        if (strCastle.Length > 0) ReadInto(DataParam.SAVECASTLE, strCastle, saveCastle);
+        if (strCastle.Length > 0) ReadInto(DataParam.SAVECASTLE, strCastle, saveCastle, heldCastle);
     }
 
-    public void SaveData()
+    /// <summary>Writes everything as one replacement of the store's file: a kill leaves all of it or none.</summary>
+    public void SaveData() => Prefs.Group(() =>
     {
-        Prefs.SetString(DataParam.SAVEHERO, JsonSerializer.Serialize(savehero, DataJson.Options));
-        Prefs.SetString(DataParam.SAVEACHIEVEMENT, JsonSerializer.Serialize(saveDataAchievement, DataJson.Options));
+        Prefs.SetString(DataParam.SAVEHERO, Json(savehero, heldHero));
+        Prefs.SetString(DataParam.SAVEACHIEVEMENT, Json(saveDataAchievement, heldAchievement));
         Prefs.SetInt(DataParam.CURRENTHERO, DataParam.currentHero);
-        Prefs.SetString(DataParam.SAVECASTLE, JsonSerializer.Serialize(saveCastle, DataJson.Options));
+        Prefs.SetString(DataParam.SAVECASTLE, Json(saveCastle, heldCastle));
         Prefs.SetInt(DataParam.CURRENTLEVELCASTLE, DataParam.currentLevelCastle);
         Prefs.SetInt(DataParam.TOTALCOIN, Utils.currentCoin);
         Prefs.SetInt(DataParam.FIRSTTIME, DataParam.firsttime);
-    }
+    });
 
     /// <summary>Counts <paramref name="add"/> towards achievement <paramref name="index"/>; nothing while its reward waits.</summary>
     public void DoAchievment(int index, int add)
@@ -124,44 +126,71 @@ public sealed class DataController : Behaviour
         return false;
     }
 
-    // Replaces records by position from a stored array. Null elements are skipped. A text that is not
-    // an array, an element of the wrong shape or elements past the list's end would be lost at the
-    // next save, so the stored text is first kept aside beside the preferences; every record that
-    // could be read is still used.
-    void ReadInto<T>(string key, string text, List<T> records) where T : class
+    // Replaces records by position from a stored array, value by value: a value that cannot be read
+    // leaves its field at the default, alone, and the stored text is kept aside beside the preferences.
+    // Elements past the list's end (a hero the damaged hero list does not show, say) are held as they
+    // are and written back by every save, so once the list reads again they come back.
+    void ReadInto<T>(string key, string text, List<T> records, List<string> held) where T : class, new()
     {
-        try { jData = JsonNode.Parse(text); }
+        held.Clear();
+        JsonElement root;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            root = doc.RootElement.Clone();
+        }
         catch (JsonException e)
         {
             Damaged(key, text, $"it is not JSON ({e.Message}); its records start fresh");
             return;
         }
-        if (jData is not JsonArray array)
+        jData = root;
+        if (root.ValueKind != JsonValueKind.Array)
         {
             Damaged(key, text, "it is not a list; its records start fresh");
             return;
         }
         var problems = new List<string>();
-        for (var i = 0; i < array.Count; i++)
+        var i = 0;
+        foreach (var element in root.EnumerateArray())
         {
-            var element = array[i];
-            if (element == null) continue;
-            if (i >= records.Count)
-            {
-                problems.Add($"{array.Count - i} element(s) past the {records.Count} known were dropped");
-                break;
-            }
-            try
-            {
-                if (element is not JsonObject) throw new JsonException($"a {element.GetValueKind()} instead of a record");
-                records[i] = element.Deserialize<T>(DataJson.Options) ?? records[i];
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-            {
-                problems.Add($"element {i} is not a record ({e.Message}) and starts fresh");
-            }
+            if (i >= records.Count) held.Add(element.GetRawText());
+            else if (element.ValueKind == JsonValueKind.Object) records[i] = Record<T>(element, i, problems);
+            else if (element.ValueKind != JsonValueKind.Null) problems.Add($"element {i} is {Describe(element)}, not a record, and starts fresh");
+            i++;
         }
         if (problems.Count > 0) Damaged(key, text, string.Join("; ", problems));
+        if (held.Count > 0)
+            Log.Important(LogLevel.Warning, $"DataController: the stored \"{key}\" has {held.Count} record(s) past the {records.Count} the game lists; they are kept as they are");
+    }
+
+    static T Record<T>(JsonElement element, int index, List<string> problems) where T : class, new()
+    {
+        var record = new T();
+        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!element.TryGetProperty(field.Name, out var value)) continue;
+            try { field.SetValue(record, value.Deserialize(field.FieldType, DataJson.Options)); }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                problems.Add($"element {index}: \"{field.Name}\" holds {Describe(value)}, not {(field.FieldType == typeof(bool) ? "true or false" : "a whole number")}, and starts at its default");
+            }
+        }
+        return record;
+    }
+
+    static string Describe(JsonElement v)
+    {
+        var raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
+    }
+
+    /// <summary>A list as its stored JSON array, with the held records after it.</summary>
+    static string Json<T>(List<T> records, List<string> held)
+    {
+        var text = JsonSerializer.Serialize(records, DataJson.Options);
+        if (held.Count == 0) return text;
+        return text[..^1] + (records.Count > 0 ? "," : "") + string.Join(",", held) + "]";
     }
 
     static void Damaged(string key, string text, string why)
@@ -181,10 +210,6 @@ public sealed class DataController : Behaviour
                 kept = $"; the stored text could not be kept ({e.Message})";
             }
         }
-        // worth telling even with the debug chatter switched off
-        var was = Log.Enabled;
-        Log.Enabled = true;
-        Log.Error($"DataController: the stored \"{key}\" is damaged: {why}{kept}");
-        Log.Enabled = was;
+        Log.Important(LogLevel.Error, $"DataController: the stored \"{key}\" is damaged: {why}{kept}");
     }
 }

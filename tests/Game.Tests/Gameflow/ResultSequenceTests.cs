@@ -58,20 +58,39 @@ public sealed class ResultSequenceTests : GameflowTest
         Assert.False(game.bouderCoinFly!.ActiveSelf);
     }
 
-    [Fact]
-    public void ASecondRequestChangesOnlyTheTitle()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AResultIsFinal(bool win)
     {
-        var game = Ended(win: true);
+        var game = Ended(win);
         Frames(FramesToResult);
+        var shown = (game.gameState, game.Vitoria!.Text, game.gPanelWin!.Sprite, Utils.currentCoin, game.btnTabNext!.ActiveSelf);
+
+        // the other outcome, by the state and by both reports, as a late death or a late win would bring them
+        game.gameState = win ? GameManager.GAMESTATE.LOSE : GameManager.GAMESTATE.WIN;
         game.mapLevel!.OnLose();
         game.mapLevel.OnWin();
-        Frames(FramesToResult);
+        Frames(FramesToResult * 4);
 
-        Assert.Equal(350, Utils.currentCoin);
-        Assert.Same(game.winSp, game.gPanelWin!.Sprite);
-        Assert.True(game.btnTabNext!.ActiveSelf);
-        Assert.False(game.btnReplay2!.ActiveSelf);
-        Assert.Equal("CHALLENGE COMPLETE!", game.Vitoria!.Text);
+        Assert.Equal(win ? GameManager.GAMESTATE.WIN : GameManager.GAMESTATE.LOSE, game.gameState);
+        Assert.Equal(shown, (game.gameState, game.Vitoria.Text, game.gPanelWin.Sprite, Utils.currentCoin, game.btnTabNext.ActiveSelf));
+    }
+
+    [Fact]
+    public void AWinReportedAfterTheHeroDiedIsRefused()
+    {
+        // a death while the victory step waits: the state is lost before either report comes
+        Utils.currentCoin = 250;
+        var game = LoadGame(Config(1));
+        game.gameState = GameManager.GAMESTATE.LOSE;
+        game.mapLevel!.OnWin();
+        Frames(FramesToResult);
+        Assert.False(game.gPanelWin!.SceneObject.ActiveSelf);
+
+        game.mapLevel.OnLose();
+        Frames(FramesToResult);
+        Assert.Equal(("YOU LOST!", game.loseSp, 250), (game.Vitoria!.Text, game.gPanelWin.Sprite, Utils.currentCoin));
     }
 
     [Theory]

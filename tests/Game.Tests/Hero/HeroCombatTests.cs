@@ -62,15 +62,29 @@ public sealed class HeroCombatTests : LevelTest
     }
 
     [Fact]
-    public void AKillWinSkipsTheOpeningAndLeavesTheStateAlone()
+    public void AKillWinSkipsTheOpeningAndItsReportFixesTheResult()
     {
         hero.OnWin(false);
         Assert.False(hero.win);
         Frames(40);
         Assert.Equal("win", Current(Skeleton));
-        Frames(60);
         Assert.Equal(GameManager.GAMESTATE.PLAYING, game.gameState);
-        Assert.Equal(PlayerManager.P_STATE.PLAYING, hero.pState);
+        Frames(60);
+        Assert.Equal(GameManager.GAMESTATE.WIN, game.gameState);
+
+        hero.OnPlayerDie(true); // lava falling during the zoom-in
+        Assert.Equal((GameManager.GAMESTATE.WIN, PlayerManager.P_STATE.PLAYING), (game.gameState, hero.pState));
+        Assert.False(hero.skull!.ActiveSelf);
+    }
+
+    [Fact]
+    public void DyingDuringAKillVictoryStepLoses()
+    {
+        hero.OnWin(false);
+        Frames(20);
+        hero.OnPlayerDie(true);
+        Frames(90);
+        Assert.Equal((GameManager.GAMESTATE.LOSE, PlayerManager.P_STATE.DIE), (game.gameState, hero.pState));
     }
 
     [Fact]

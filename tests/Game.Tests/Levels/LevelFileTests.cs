@@ -69,7 +69,22 @@ public sealed class LevelFileTests : GameTest
         { Level($"{Hero}, {Captive}, {Gate}", solution: """[ { "at": -1, "tap": "pin-gate" } ]"""), "solution step 1: field \"at\": expected 0 to 120 seconds" },
         { Level($"{Hero}, {Captive}, {Gate}", solution: """[ { "at": 1 } ]"""), "solution step 1: field \"tap\": a step is either a tap or a swipe" },
         { Level($"{Hero}, {Captive}, {Gate}", extra: """, "wrongMove": [ { "at": 1, "swipe": [[0, 0]] } ]"""), "wrongMove step 1: field \"swipe\": expected [[x1, y1], [x2, y2]]" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"minMoves\": 0"), "field \"minMoves\": expected 1 to 4 moves, got 0" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"minMoves\": 1.5"), "field \"minMoves\": expected a whole number" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"minMoves\": 2"), "field \"minMoves\": the solution wins with 1 move, fewer than 2" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"order\": true"), "field \"order\": a solution of one move has no order to keep" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"order\": \"yes\""), "field \"order\": expected true or false" },
     };
+
+    [Fact]
+    public void The_depth_figures_are_read_and_absent_state_nothing()
+    {
+        var two = """[ { "at": 0.5, "tap": "pin-gate" }, { "at": 1, "tap": "pin-gate" } ]""";
+        var stated = LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}", solution: two, extra: ", \"minMoves\": 2, \"order\": true"));
+        Assert.Equal((2, true), (stated.MinMoves, stated.Order));
+        var silent = LevelParser.Parse("t.json", Level($"{Hero}, {Captive}, {Gate}"));
+        Assert.Equal((null, false), (silent.MinMoves, silent.Order));
+    }
 
     [Fact]
     public void The_camera_field_is_read_and_defaults_to_the_view_fitted_to_the_level()

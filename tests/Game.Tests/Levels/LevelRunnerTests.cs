@@ -22,10 +22,30 @@ public sealed class LevelRunnerTests : GameTest
     }
 
     [Fact]
+    public void Playing_on_after_the_result_finds_it_standing()
+    {
+        var steps = new[] { LevelStep.Tap(0.5, "pin-gate") };
+        var run = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, steps, 1, strict: true);
+        var on = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, steps, 1, strict: true, playOn: 5);
+        Assert.Equal((RunResult.WIN, run.Seconds, run.Coins), (on.Result, on.Seconds, on.Coins));
+        Assert.Null(on.Unsteady);
+        Assert.InRange(on.Frames - run.Frames, 5 * 60 - 2, 5 * 60 + 2);
+    }
+
+    [Fact]
     public void Without_the_right_move_the_level_stays_undecided_at_the_limit_and_pays_nothing()
     {
         var run = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, [LevelStep.Swipe(0.5, new Vector2(-4, 4), new Vector2(4, 4))], 1, limit: 3, strict: true);
         Assert.Equal((RunResult.UNDECIDED, 3.0, 0), (run.Result, run.Seconds, run.Coins));
         Assert.Null(Prefs.FilePath); // the store stayed in memory
+    }
+
+    [Fact]
+    public void A_tap_on_an_object_that_is_gone_touches_nothing()
+    {
+        // the middle of the screen is on the gate: a tap that fell back to it would win
+        var run = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, [LevelStep.Tap(0.5, "pin-gone")], 1, limit: 6, strict: true);
+        Assert.Equal(RunResult.UNDECIDED, run.Result);
+        Assert.Contains(run.Log, e => e.Message.Contains("\"pin-gone\" to tap; the tap touches nothing"));
     }
 }

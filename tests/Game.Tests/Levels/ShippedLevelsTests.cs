@@ -75,8 +75,12 @@ public sealed class ShippedLevelsTests : GameTest
     {
         var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
         Assert.Equal<IEnumerable<string>>(onDisk, LevelLibrary.List.Files);
-        for (var i = 0; i < LevelLibrary.List.Files.Count; i++)
-            Assert.StartsWith($"{i + 1:000}-", LevelLibrary.List.Files[i]);
+        // numbered in play order from 001; two designers may fill their stretches of numbers at once,
+        // so a stretch not yet landed leaves a gap
+        var numbers = LevelLibrary.List.Files.Select(f => int.Parse(f[..3])).ToList();
+        Assert.Equal(1, numbers[0]);
+        for (var i = 1; i < numbers.Count; i++)
+            Assert.True(numbers[i] > numbers[i - 1], $"{LevelLibrary.List.Files[i]} comes after {LevelLibrary.List.Files[i - 1]}");
         // entry 0 cannot be told from "no level stored", so it is never the random pick past the end
         Assert.Equal([0], LevelLibrary.List.LevelSkips);
         Assert.True(LevelLibrary.List.Files.Count >= 8);

@@ -93,10 +93,9 @@ public sealed class DataControllerTests : GameTest
     [Theory]
     [InlineData("""[{"unlock":tru""", "not JSON", false)]
     [InlineData("""{"unlock":true}""", "not a list", false)]
-    [InlineData("""[{"unlock":"yes"},{"unlock":true}]""", "element 0 is not a record", true)]
-    [InlineData("""[7,{"unlock":true}]""", "element 0 is not a record", true)]
-    [InlineData("""[{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true},{"unlock":true}]""", "past the", true)]
-    public void ADamagedTextLosesNothingElseIsReportedAndKeptAside(string stored, string why, bool readableHeroOne)
+    [InlineData("""[{"unlock":"yes"},{"unlock":true}]""", "element 0: \"unlock\" holds \"yes\", not true or false", true)]
+    [InlineData("""[7,{"unlock":true}]""", "element 0 is 7, not a record", true)]
+    public void ADamagedTextLosesOnlyWhatCannotBeReadIsReportedAndKeptAside(string stored, string why, bool readableHeroOne)
     {
         Prefs.Open(folder);
         Prefs.SetString("savehero", stored);
@@ -111,11 +110,93 @@ public sealed class DataControllerTests : GameTest
         Assert.Equal(readableHeroOne, store.savehero[1].unlock);
         Assert.True(store.saveCastle[0].unlock);
         Assert.Equal((900, 1), (Utils.currentCoin, DataParam.currentHero));
-        var report = Assert.Single(logged, e => e.Level == LogLevel.Error && e.Message.Contains("\"savehero\" is damaged"));
+        var report = Assert.Single(logged, e => e.Level == LogLevel.Error && e.Important && e.Message.Contains("\"savehero\" is damaged"));
         Assert.Contains(why, report.Message);
         var aside = Assert.Single(Directory.GetFiles(folder, "savehero.damaged-*.txt"));
         Assert.Equal(stored, File.ReadAllText(aside));
         Assert.Contains(aside, report.Message);
+    }
+
+    [Fact]
+    public void OneUnreadableValueOfARecordStartsAtItsDefaultAndItsNeighboursSurvive()
+    {
+        Prefs.SetString("saveachievement", """[{"currentLevel":2,"currentNumber":"x","pass":true},{"currentLevel":1.5,"currentNumber":4}]""");
+        var store = Create();
+        var (first, second) = (store.saveDataAchievement[0], store.saveDataAchievement[1]);
+        Assert.Equal((2, 0, true), (first.currentLevel, first.currentNumber, first.pass));
+        Assert.Equal((0, 4, false), (second.currentLevel, second.currentNumber, second.pass));
+        Assert.True(Logged(LogLevel.Error, "element 1: \"currentLevel\" holds 1.5"));
+    }
+
+    [Fact]
+    public void RecordsPastTheListAreHeldAndWrittenBackAsTheyWere()
+    {
+        var stored = "[" + string.Join(",", Enumerable.Repeat("""{"unlock":true}""", 3)) + ""","odd",{"unlock":true,"extra":1}]""";
+        Prefs.SetString("savehero", stored);
+
+        var store = Create(ThreeHeroes());
+        store.savehero[1].unlock = false;
+        store.SaveData();
+
+        Assert.Equal("""[{"unlock":true},{"unlock":false},{"unlock":true},"odd",{"unlock":true,"extra":1}]""", Prefs.GetString("savehero"));
+        Assert.DoesNotContain(logged, e => e.Message.Contains("damaged"));
+        Assert.True(Logged(LogLevel.Warning, "2 record(s) past the 3 the game lists"));
+    }
+
+    public static TheoryData<string, string, string> DamagedAssets => new()
+    {
+        { "heroes", """{"infos": null}""", "$.infos: no heroes listed" },
+        { "heroes", """{"infos": [ {"itemName": "A", "nameSkin": "a", "nameSkinSword": "b", "typeUnlock": "GEMS", "price": 5} ]}""", "$.infos[0].typeUnlock (line 1)" },
+        { "heroes", """{"infos": [ {"itemName": "A", "nameSkin": "a", "nameSkinSword": "b", "typeUnlock": 7, "price": 5} ]}""", "$.infos[0].typeUnlock (line 1)" },
+        { "heroes", """{"infos": [ {"itemName": "A", "nameSkin": "a", "typeUnlock": "COIN", "price": 5} ]}""", "$.infos[0].nameSkinSword: missing" },
+        { "heroes", "this is not JSON", "line 1" },
+        { "heroes", "", "it is missing" },
+        { "achievements", """{"infos": [ {"des": "d", "name": "n", "contents": null} ]}""", "$.infos[0].contents: no tiers" },
+        { "achievements", """{"infos": [ {"des": "d", "name": "n", "contents": [ {"numberReward": 5, "numberRequire": 0} ]} ]}""", "$.infos[0].contents[0].numberRequire" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedAssets))]
+    public void ADamagedDataFileIsNamedWithItsPlaceAndThePlayersRecordsComeBackOnceItIsMended(string asset, string text, string place)
+    {
+        var shipped = Resources.Root;
+        var assets = Path.Combine(folder, "assets");
+        CopyFolder(shipped, assets);
+        var file = Path.Combine(assets, "data", asset + ".json");
+        if (text.Length == 0) File.Delete(file); else File.WriteAllText(file, text);
+        Prefs.Open(Path.Combine(folder, "data"));
+        var heroes = """[{"unlock":true},{"unlock":false},{"unlock":false},{"unlock":true}]""";
+        var achievements = """[{"currentLevel":1,"currentNumber":3,"pass":false},{"currentLevel":0,"currentNumber":0,"pass":true}]""";
+        Prefs.SetString("savehero", heroes);
+        Prefs.SetString("saveachievement", achievements);
+        Prefs.SetInt("totalcoin", 700);
+        try
+        {
+            Resources.Root = assets;
+            var store = Create(HeroData.Load());
+            Assert.Contains(logged, e => e.Important && e.Level == LogLevel.Error && e.Message.Contains($"{asset}.json") && e.Message.Contains(place));
+            store.SaveData();
+            Assert.StartsWith(heroes[..^1], Prefs.GetString("savehero"));
+            Assert.StartsWith(achievements[..^1], Prefs.GetString("saveachievement"));
+            Assert.Equal(700, Prefs.GetInt("totalcoin"));
+
+            Runtime.Reset(); // the asset is mended and the game starts again
+            Resources.Root = shipped;
+            Prefs.Open(Path.Combine(folder, "data"));
+            Scenes.Register("Store", () => new SceneObject("DataController").AddComponent<DataController>());
+            Scenes.LoadNow("Store");
+            Assert.True(Store.savehero[3].unlock);
+            Assert.Equal((1, 3), (Store.saveDataAchievement[0].currentLevel, Store.saveDataAchievement[0].currentNumber));
+            Assert.True(Store.saveDataAchievement[1].pass);
+        }
+        finally { Resources.Root = shipped; }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(f, f.Replace(from, to));
     }
 
     [Fact]
@@ -164,14 +245,16 @@ public sealed class DataControllerTests : GameTest
     }
 
     [Fact]
-    public void CreatingTheStoreSwitchesTheLogOffButWatchersStillSeeEveryLine()
+    public void CreatingTheStoreSwitchesTheLogOffButNotProblemsWithThePlayersData()
     {
         var sink = new List<LogEntry>();
         Log.AddSink(sink.Add);
         Create();
         Log.Info("zo day");
+        Log.Important(LogLevel.Error, "could not save");
         Assert.False(Log.Enabled);
         Assert.DoesNotContain(sink, e => e.Message == "zo day");
+        Assert.Contains(sink, e => e.Message == "could not save");
         Assert.True(Logged(LogLevel.Info, "zo day"));
     }
 

@@ -4,82 +4,55 @@ using Quintovalderas.Engine;
 namespace Quintovalderas.Game.Content;
 
 /// <summary>
-/// The looks of matter, painted in code once: each a soft round blob a little larger than its unit, so
-/// neighbours merge into one body of water, lava or gas; stones and gems are outlined pieces.
+/// The looks of matter, painted in code once. Water, lava, gas and stone are drops of the level's liquid
+/// (only their colours live here); loose stones and gold are outlined pieces.
 /// </summary>
 public static class MatterSprites
 {
     const float Ppu = 100f;
 
-    public static readonly Color Water = Palette.Water, Lava = Palette.Lava, Gas = Palette.Gas;
+    /// <summary>
+    /// The colours drops paint into the liquid's picture: the matter shader reads lava from red, gas from
+    /// green, water from blue and stone from none of them. Gas drops are faint, so a puff stays a cloud.
+    /// </summary>
+    public static readonly Color LavaDrop = new(1, 0, 0), GasDrop = new(0, 1, 0, 0.55f), WaterDrop = new(0, 0, 1), StoneDrop = new(0, 0, 0);
 
-    public static Sprite WaterLook => Cached("matter.water", 32, s =>
-    {
-        SpritePainter.Circle(s, new Vector2(16, 16), 15, Water);
-        SpritePainter.Circle(s, new Vector2(11, 20), 4, Color.Hex("#8CCBFF"));
-    });
-
-    /// <summary>The bubble some water units show.</summary>
-    public static Sprite WaterGlint => Cached("matter.water-glint", 12, s => SpritePainter.Circle(s, new Vector2(6, 6), 5, Color.White.WithAlpha(0.8f)));
-
-    public static Sprite LavaLook => Cached("matter.lava", 32, s =>
-    {
-        SpritePainter.Circle(s, new Vector2(16, 16), 15, Lava);
-        SpritePainter.Circle(s, new Vector2(16, 15), 7, Color.Hex("#FFB02E"));
-    });
-
-    /// <summary>The ember some lava units show.</summary>
-    public static Sprite LavaEmber => Cached("matter.lava-ember", 14, s => SpritePainter.Circle(s, new Vector2(7, 7), 6, Color.Hex("#FFE65C")));
-
-    /// <summary>What water and lava become: a grey pebble with a dark rim.</summary>
-    public static Sprite Stone => Cached("matter.stone", 28, s =>
-    {
-        SpritePainter.Circle(s, new Vector2(14, 14), 13, Palette.Stone, Palette.Outline, 2.5f);
-        SpritePainter.Circle(s, new Vector2(10, 18), 3.5f, Palette.StoneLight);
-    });
-
-    /// <summary>A loose falling stone: a bigger, rougher pebble.</summary>
+    /// <summary>A loose falling stone: a rough pebble with a crack.</summary>
     public static Sprite Rock => Cached("matter.rock", 34, s =>
     {
         ReadOnlySpan<Vector2> outline = [new(4, 12), new(12, 3), new(25, 4), new(31, 14), new(28, 27), new(15, 31), new(5, 24)];
         SpritePainter.Polygon(s, outline, Palette.Stone, Palette.Outline, 3f);
-        SpritePainter.Circle(s, new Vector2(12, 20), 4, Palette.StoneLight);
+        SpritePainter.Polygon(s, [new(8, 9), new(12, 6), new(24, 7), new(27, 13)], Palette.StoneDark);
+        SpritePainter.Circle(s, new Vector2(12, 21), 4, Palette.StoneLight);
     });
 
-    public static Sprite GasLook => Cached("matter.gas", 48, s =>
-    {
-        var puff = Gas.WithAlpha(0.55f);
-        SpritePainter.Circle(s, new Vector2(24, 24), 22, puff);
-        SpritePainter.Circle(s, new Vector2(18, 28), 9, Color.Hex("#B5F07D").WithAlpha(0.6f));
-    });
+    static readonly Color GoldDark = Color.Hex("#D98E1A"), GoldLight = Color.Hex("#FFE58A");
 
-    /// <summary>The looks a gem draws from: a cut gem, a coin and a nugget, all gold.</summary>
-    public static Sprite[] GemLooks =>
+    /// <summary>The gold a level holds: three shiny nuggets, 44 pixels (0.44 units) across, lit from the top left.</summary>
+    public static Sprite[] GoldLooks =>
     [
-        Cached("matter.gem-cut", 30, s =>
-        {
-            ReadOnlySpan<Vector2> gem = [new(15, 2), new(28, 16), new(22, 27), new(8, 27), new(2, 16)];
-            SpritePainter.Polygon(s, gem, Palette.Gold, Palette.Outline, 2.5f);
-            SpritePainter.Circle(s, new Vector2(11, 19), 3, Palette.White);
-        }),
-        Cached("matter.gem-coin", 30, s =>
-        {
-            SpritePainter.Circle(s, new Vector2(15, 15), 13, Palette.Gold, Palette.Outline, 2.5f);
-            SpritePainter.Circle(s, new Vector2(15, 15), 6, Color.Hex("#FFE08A"));
-        }),
-        Cached("matter.gem-nugget", 30, s =>
-        {
-            ReadOnlySpan<Vector2> nugget = [new(3, 10), new(12, 3), new(26, 6), new(28, 20), new(16, 28), new(5, 22)];
-            SpritePainter.Polygon(s, nugget, Palette.Gold, Palette.Outline, 2.5f);
-            SpritePainter.Circle(s, new Vector2(19, 18), 3, Palette.White);
-        }),
+        Nugget("matter.nugget-round", [new(4, 17), new(13, 5), new(30, 3), new(40, 14), new(39, 29), new(26, 40), new(10, 36)]),
+        Nugget("matter.nugget-long", [new(3, 20), new(9, 9), new(27, 5), new(41, 13), new(40, 26), new(28, 35), new(8, 32)]),
+        Nugget("matter.nugget-tall", [new(6, 13), new(17, 3), new(31, 6), new(39, 22), new(33, 38), new(17, 41), new(6, 30)]),
     ];
 
-    /// <summary>The glint some gems show.</summary>
-    public static Sprite GemGlint => Cached("matter.gem-glint", 14, s =>
+    static Sprite Nugget(string name, Vector2[] outline) => Cached(name, 44, s =>
     {
-        ReadOnlySpan<Vector2> star = [new(7, 0), new(9, 5), new(14, 7), new(9, 9), new(7, 14), new(5, 9), new(0, 7), new(5, 5)];
+        SpritePainter.Polygon(s, outline, Palette.Gold, Palette.Outline, 3f);
+        // the shaded underside: the outline pulled towards the bottom right
+        var shade = new Vector2[outline.Length];
+        for (var i = 0; i < outline.Length; i++) shade[i] = Vector2.Lerp(outline[i], new Vector2(34, 10), 0.45f);
+        SpritePainter.Polygon(s, shade, GoldDark);
+        SpritePainter.Circle(s, new Vector2(16, 28), 7, GoldLight);
+        SpritePainter.Circle(s, new Vector2(14, 30), 3, Palette.White);
+    });
+
+    /// <summary>The four-pointed star that twinkles on some nuggets.</summary>
+    public static Sprite GoldSparkle => Cached("matter.gold-sparkle", 28, s =>
+    {
+        ReadOnlySpan<Vector2> star = [new(14, 0), new(16.5f, 11.5f), new(28, 14), new(16.5f, 16.5f), new(14, 28), new(11.5f, 16.5f), new(0, 14), new(11.5f, 11.5f)];
         SpritePainter.Polygon(s, star, Palette.White);
+        SpritePainter.Circle(s, new Vector2(14, 14), 4, GoldLight);
     });
 
     public static Sprite RopeSegment(float width, float length) => Cached($"rope-{width:0.###}x{length:0.###}", (int)MathF.Ceiling(width * Ppu) + 2, (int)MathF.Ceiling(length * Ppu) + 2, s =>

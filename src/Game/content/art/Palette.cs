@@ -11,6 +11,7 @@ public static class Palette
     public static readonly Color Gas = Color.Hex("#7BD44A");
     public static readonly Color Stone = Color.Hex("#7D8590");
     public static readonly Color StoneLight = Color.Hex("#99A1AB");
+    public static readonly Color StoneDark = Color.Hex("#5F6670");
     public static readonly Color Gold = Color.Hex("#FFC83D");
     public static readonly Color Wood = Color.Hex("#A0673A");
     public static readonly Color WoodLight = Color.Hex("#BF8350");

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Matter;
 
 namespace Quintovalderas.Game.Content;
@@ -24,7 +23,8 @@ public static class MainGameScene
 
     public static void Build()
     {
-        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        Menus.Scenes.Managers.EnsureLanguage();
+        Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.levelConfig = GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
@@ -41,6 +41,8 @@ public static class MainGameScene
         cam.BackgroundColor = Palette.Sky;
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
+        LevelLiquid.Rig(cam);
+        RoomBackdrop.Build(cam);
 
         BuildHud(game);
         BuildResultPanel(game);
@@ -70,6 +72,7 @@ public static class MainGameScene
         const float top = Screen.Height - 82;
         var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);
         Icon(menu.SceneObject, UiArt.MenuIcon(96));
+        game.SceneObject.AddComponent<BackKey>().ways.Add(menu); // Escape in a level: the menu button's way out
         var replay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay);
         game.BtnReplay = replay.SceneObject;
         Icon(game.BtnReplay, UiArt.ReplayIcon(96));

@@ -13,50 +13,6 @@ internal static class FluidArt
     internal static readonly Color Brass = Color.Hex("#E0B040");
     internal static readonly Color Glass = Color.Hex("#FFFFFF").WithAlpha(0.35f);
 
-    /// <summary>
-    /// The drop: a white blob whose alpha falls smoothly to nothing at its rim. Crowded blobs add up to a
-    /// field the liquid shaders cut at a threshold, which is what merges them into one surface.
-    /// </summary>
-    internal static Sprite Blob()
-    {
-        const string name = "fluid-blob";
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
-                var a = d >= 1 ? 0 : (1 - d * d) * (1 - d * d);
-                var i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(a * 255);
-            }
-        var s = new Sprite(name, size, size, pixels, pixelsPerUnit: 32f);
-        Sprites.Register(name, s);
-        return s;
-    }
-
-    /// <summary>A soft round glow, for lights and steam.</summary>
-    internal static Sprite Glow()
-    {
-        const string name = "fluid-glow";
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        const int size = 64;
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
-                var i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(MathF.Pow(MathF.Max(0, 1 - d), 2) * 255);
-            }
-        var s = new Sprite(name, size, size, pixels, pixelsPerUnit: 64f);
-        Sprites.Register(name, s);
-        return s;
-    }
-
     internal static Sprite Box(Vector2 size, float radiusPx = 8f)
     {
         var name = $"fluid-box-{size.X:0.00}x{size.Y:0.00}";

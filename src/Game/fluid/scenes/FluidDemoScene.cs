@@ -112,7 +112,7 @@ public static class FluidDemoScene
         bulb.SortingOrder = 1;
         var light = new SceneObject("lamp-light").AddComponent<GlowLight>();
         light.Transform.Position = lampAt;
-        light.Sprite = FluidArt.Glow();
+        light.Sprite = SoftSprites.Glow();
         light.Color = Color.Hex("#FFE680");
         light.Range = 2.2f;
         light.SortingOrder = 2;
@@ -157,7 +157,7 @@ public static class FluidDemoScene
         puff.EndColor = Color.White.WithAlpha(0f);
         puff.StartSize = 0.2f;
         puff.EndSize = 0.7f;
-        puff.Sprite = FluidArt.Glow();
+        puff.Sprite = SoftSprites.Glow();
         puff.SortingOrder = 5;
         steam.AddComponent<SteamDuration>().System = puff; // copies made for more puffs bring their own
         var deleter = box.AddComponent<DeleteTriggerBoundingBox>();

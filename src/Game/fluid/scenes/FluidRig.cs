@@ -56,7 +56,7 @@ internal static class FluidRig
         var body = t.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         t.AddComponent<CircleCollider>().Radius = DropCollider;
-        t.AddComponent<SpriteRenderer>().Sprite = FluidArt.Blob();
+        t.AddComponent<SpriteRenderer>().Sprite = SoftSprites.Blob();
         t.AddComponent<TrailRenderer>().SortingOrder = -1; // trails before blobs: two texture batches, not one per drop
         var drop = t.AddComponent<MetaballParticleClass>();
         drop.MObject = t;

@@ -1,0 +1,168 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Quintovalderas.Engine;
+
+/// <summary>
+/// The text of "prefs.json": sections "int", "float" and "string", each an object of key → value.
+/// Reading is value by value: a value that cannot be read is reported and left out, alone; a file that
+/// breaks off keeps every value read before the break.
+/// </summary>
+static class PrefsFile
+{
+    public sealed class Values
+    {
+        public readonly Dictionary<string, int> Ints = new();
+        public readonly Dictionary<string, float> Floats = new();
+        public readonly Dictionary<string, string> Strings = new();
+        public readonly List<string> Problems = new();
+    }
+
+    public static Values Read(byte[] bytes)
+    {
+        var values = new Values();
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            if (bytes.All(b => b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') || !reader.Read())
+            {
+                values.Problems.Add("the file is empty");
+                return values;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                values.Problems.Add($"it holds {Describe(reader.TokenType)}, not an object of sections");
+                return values;
+            }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var section = reader.GetString()!;
+                Next(ref reader);
+                if (section is not ("int" or "float" or "string"))
+                {
+                    values.Problems.Add($"the unknown section \"{section}\" was left out");
+                    reader.Skip();
+                    continue;
+                }
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    values.Problems.Add($"the section \"{section}\" is {Describe(reader.TokenType)}, not an object of values; its values start from their defaults");
+                    reader.Skip();
+                    continue;
+                }
+                if (!seen.Add(section)) values.Problems.Add($"the section \"{section}\" appears twice; both were read, a later value winning");
+                ReadSection(ref reader, bytes, section, values);
+            }
+        }
+        catch (JsonException e)
+        {
+            values.Problems.Add($"the file breaks off or is damaged at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}; the values before that point were kept");
+        }
+        return values;
+    }
+
+    // A number counts only once a comma or a closing brace follows it, so a number cut short at the
+    // end of the file (1234 written, 12 left) is not taken for a whole one; a text is whole once closed.
+    static void ReadSection(ref Utf8JsonReader reader, byte[] bytes, string section, Values values)
+    {
+        Action? pending = null;
+        long pendingEnd = 0;
+        try
+        {
+            while (true)
+            {
+                Next(ref reader);
+                pending?.Invoke();
+                pending = null;
+                if (reader.TokenType == JsonTokenType.EndObject) return;
+                var key = reader.GetString()!;
+                Next(ref reader);
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                {
+                    values.Problems.Add($"\"{key}\" in \"{section}\" is {Describe(reader.TokenType)}; its default is used");
+                    reader.Skip();
+                    continue;
+                }
+                var raw = Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan);
+                string? problem = null;
+                switch (section)
+                {
+                    case "int":
+                        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i)) pending = () => Put(values.Ints, key, i, section, values);
+                        else problem = "not a whole number from −2147483648 to 2147483647";
+                        break;
+                    case "float":
+                        if (reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var f) && float.IsFinite(f)) pending = () => Put(values.Floats, key, f, section, values);
+                        else problem = "not a finite number";
+                        break;
+                    default:
+                        if (reader.TokenType == JsonTokenType.String) { var s = reader.GetString()!; Put(values.Strings, key, s, section, values); }
+                        else problem = "not a text";
+                        break;
+                }
+                pendingEnd = reader.BytesConsumed;
+                if (problem != null)
+                    values.Problems.Add($"\"{key}\" in \"{section}\" holds {(reader.TokenType == JsonTokenType.String ? $"\"{Cut(raw)}\"" : Cut(raw))}, {problem}; its default is used");
+            }
+        }
+        catch (JsonException)
+        {
+            if (pending != null && Delimited(bytes, pendingEnd)) pending();
+            throw;
+        }
+    }
+
+    static bool Delimited(byte[] bytes, long from)
+    {
+        for (var i = from; i < bytes.Length; i++)
+        {
+            if (bytes[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') continue;
+            return bytes[i] is (byte)',' or (byte)'}';
+        }
+        return false;
+    }
+
+    static void Next(ref Utf8JsonReader reader)
+    {
+        if (!reader.Read()) throw new JsonException("the file ends inside an object", null, 0, reader.BytesConsumed);
+    }
+
+    static void Put<T>(Dictionary<string, T> map, string key, T value, string section, Values values)
+    {
+        if (map.ContainsKey(key)) values.Problems.Add($"\"{key}\" appears twice in \"{section}\"; the later value is used");
+        map[key] = value;
+    }
+
+    static string Cut(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+
+    static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => "a list",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.String => "a text",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "true or false",
+        JsonTokenType.Null => "null",
+        _ => token.ToString(),
+    };
+
+    public static string Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    {
+        var root = new JsonObject
+        {
+            ["int"] = ToObject(ints, v => JsonValue.Create(v)),
+            ["float"] = ToObject(floats, v => JsonValue.Create(v)),
+            ["string"] = ToObject(strings, v => JsonValue.Create(v)),
+        };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    static JsonObject ToObject<T>(Dictionary<string, T> map, Func<T, JsonNode?> make)
+    {
+        var o = new JsonObject();
+        foreach (var key in map.Keys.OrderBy(k => k, StringComparer.Ordinal)) o[key] = make(map[key]);
+        return o;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Quintovalderas.Game.LevelTools;
+
+/// <summary>
+/// Worker processes of this program, each playing many cases in a row so its start-up is paid once.
+/// Every case waits in one queue and each worker takes the next as soon as it answers the last, so
+/// batches given from several threads at once (verify's replays beside its proofs) share the workers;
+/// every run is put back at its case's place, so results never depend on which worker was quicker.
+/// Workers start on first need and stop when the pool is disposed; one that dies is replaced, and its
+/// case comes back undecided with the reason.
+/// </summary>
+public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePlayer
+{
+    sealed class Worker(Process process)
+    {
+        public readonly Process Process = process;
+        public readonly Queue<string> Errors = new();
+    }
+
+    sealed record Job(PlayCase Case, LevelRun[] Runs, int Index, Action Done);
+
+    readonly BlockingCollection<Job> queue = new();
+    readonly List<Thread> threads = new();
+    readonly List<Worker> workers = new();
+
+    public int Size { get; } = Math.Max(1, size);
+
+    public IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null)
+    {
+        var runs = new LevelRun[cases.Count];
+        if (cases.Count == 0) return runs;
+        using var left = new CountdownEvent(cases.Count);
+        var done = 0;
+        void Done()
+        {
+            var n = Interlocked.Increment(ref done);
+            progress?.Invoke(n, cases.Count);
+            left.Signal();
+        }
+        Grow(cases.Count);
+        for (var i = 0; i < cases.Count; i++) queue.Add(new Job(cases[i], runs, i, Done));
+        left.Wait();
+        return runs;
+    }
+
+    /// <summary>Starts workers up to the pool's size while there are more cases waiting than workers.</summary>
+    void Grow(int more)
+    {
+        lock (threads)
+        {
+            var wanted = Math.Min(Size, threads.Count + queue.Count + more);
+            while (threads.Count < wanted)
+            {
+                var slot = threads.Count;
+                lock (workers) workers.Add(Start());
+                var t = new Thread(() => Serve(slot)) { IsBackground = true, Name = $"worker {slot}" };
+                threads.Add(t);
+                t.Start();
+            }
+        }
+    }
+
+    void Serve(int slot)
+    {
+        foreach (var job in queue.GetConsumingEnumerable())
+        {
+            job.Runs[job.Index] = PlayOn(slot, job.Case);
+            job.Done();
+        }
+    }
+
+    LevelRun PlayOn(int slot, PlayCase c)
+    {
+        Worker w;
+        lock (workers) w = workers[slot];
+        string? line;
+        try
+        {
+            w.Process.StandardInput.WriteLine(WorkerProtocol.Write(c));
+            w.Process.StandardInput.Flush();
+            line = w.Process.StandardOutput.ReadLine();
+        }
+        catch (IOException) { line = null; }
+        if (line != null)
+        {
+            try { return WorkerProtocol.ReadRun(line); }
+            catch (System.Text.Json.JsonException) { }
+        }
+        // the worker died or garbled its answer: a fresh one takes its place for the cases still to come
+        string why;
+        lock (w.Errors) why = string.Join(" | ", w.Errors);
+        Stop(w);
+        lock (workers) workers[slot] = Start();
+        return WorkerProtocol.Failed($"the worker playing this case stopped{(why.Length > 0 ? ": " + why : "")}");
+    }
+
+    Worker Start()
+    {
+        var info = start();
+        info.RedirectStandardInput = info.RedirectStandardOutput = info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start the worker {info.FileName}");
+        var w = new Worker(process);
+        // the last lines a worker wrote to its error stream tell why it died
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (w.Errors)
+            {
+                w.Errors.Enqueue(e.Data);
+                if (w.Errors.Count > 5) w.Errors.Dequeue();
+            }
+        };
+        process.BeginErrorReadLine();
+        return w;
+    }
+
+    // a worker ends when its input closes
+    static void Close(Worker w)
+    {
+        try { w.Process.StandardInput.Close(); }
+        catch (IOException) { }
+    }
+
+    static void Stop(Worker w)
+    {
+        Close(w);
+        try
+        {
+            if (!w.Process.WaitForExit(2000)) w.Process.Kill();
+        }
+        catch (InvalidOperationException) { }
+        w.Process.Dispose();
+    }
+
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        foreach (var t in threads) t.Join();
+        foreach (var w in workers) Close(w);
+        foreach (var w in workers) Stop(w);
+        workers.Clear();
+        queue.Dispose();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Fluid;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Matter;
+using Quintovalderas.Game.Tests.Gameflow;
+using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
+
+namespace Quintovalderas.Game.Tests.Looks;
+
+/// <summary>Level matter drawn as liquid: the drops' camera, what it sees, the rock mass, the gold's size.</summary>
+public sealed class LiquidLookTests : GameflowTest
+{
+    const string Room = """
+        { "kind": "wall", "name": "floor", "position": [0, -6], "size": [9, 0.6] },
+        { "kind": "hero", "name": "hero", "position": [-3.5, -5.7] },
+        { "kind": "captive", "position": [3.5, -5.7] },
+        { "kind": "pin", "name": "pin-gate", "position": [0, -4], "length": 2, "move": "UP", "key": true }
+        """;
+
+    static GameManager Play(string matter)
+    {
+        var json = $$"""{ "quest": "SAVE_HOSTAGE", "seed": 3, "objects": [ {{Room}}{{matter}} ], "solution": [ { "at": 0.5, "tap": "pin-gate" } ] }""";
+        var game = LoadGame(LevelLibrary.ConfigOf(LevelParser.Parse("t.json", json)));
+        Frames(2);
+        return game;
+    }
+
+    static Camera? DropCamera => SceneObject.Find(LevelLiquid.RigName)?.Transform.Find(ResizeQuadEffectController.EffectCameraName)?.SceneObject.GetComponent<Camera>();
+
+    static List<Unit> Units(SPAWNTYPE kind) => SceneObject.FindAll<Unit>().Where(u => u._spawnType == kind).ToList();
+
+    [Fact]
+    public void A_level_with_liquid_draws_its_drops_with_the_liquid_camera_alone()
+    {
+        Play("""
+            , { "kind": "water", "name": "water", "position": [-2, -2], "size": [1.5, 1], "count": 20 },
+            { "kind": "lava", "name": "lava", "position": [2, -5.5], "size": [1.5, 0.4], "count": 10 }
+            """);
+        var drops = DropCamera;
+        Assert.NotNull(drops);
+        Assert.True(drops.IsActiveAndEnabled);
+        Assert.Equal(1 << Layers.FluidDrop, drops.CullingMask);
+        Assert.False(Camera.Main!.Sees(Layers.FluidDrop));
+        Assert.True(drops.Depth < Camera.Main.Depth);
+        foreach (var unit in Units(SPAWNTYPE.WATER).Concat(Units(SPAWNTYPE.LAVA)))
+        {
+            Assert.Equal(Layers.FluidDrop, unit.sp!.SceneObject.Layer);
+            Assert.Same(SoftSprites.Blob(), unit.sp.Sprite);
+        }
+        // the drops' picture covers exactly what the game camera shows, wherever that camera goes
+        Camera.Main.Transform.Position = new Vector2(1, -2);
+        Camera.Main.OrthographicSize = 5;
+        Frames(1);
+        Assert.Equal(Camera.Main.ViewRect, drops.ViewRect);
+    }
+
+    [Fact]
+    public void A_level_without_liquid_leaves_the_liquid_camera_off()
+    {
+        Play("""
+            , { "kind": "gems", "name": "gold", "position": [0, -5], "size": [1.5, 0.5], "count": 10 }
+            """);
+        Assert.False(DropCamera?.IsActiveAndEnabled ?? false);
+        Assert.True(Camera.Main!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Water_on_lava_turns_into_drops_of_the_rock_mass()
+    {
+        Play("""
+            , { "kind": "water", "name": "water", "position": [2, -4.6], "size": [1.5, 0.6], "count": 12 },
+            { "kind": "lava", "name": "lava", "position": [2, -5.5], "size": [1.5, 0.4], "count": 10 }
+            """);
+        Frames(90);
+        var turned = Units(SPAWNTYPE.LAVA).Where(u => u.activeChangeStone).ToList();
+        Assert.NotEmpty(turned);
+        foreach (var unit in turned)
+        {
+            Assert.False(unit.sp!.SceneObject.ActiveInHierarchy);
+            var rock = unit.stone!.Transform.Find("look")!.SceneObject;
+            Assert.True(rock.ActiveInHierarchy);
+            Assert.Equal(Layers.FluidDrop, rock.Layer);
+            Assert.Equal(MatterSprites.StoneDrop, rock.GetComponent<SpriteRenderer>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void Gold_nuggets_are_at_least_twenty_window_pixels_across()
+    {
+        // the window shows the 1920-pixel canvas 960 high: 20 window pixels are 0.4 units at the widest framing
+        var unitsFor20px = 20f / 960f * 2 * LevelCamera.Default.Size;
+        foreach (var nugget in MatterSprites.GoldLooks)
+            Assert.True(MathF.Min(nugget.WorldSize.X, nugget.WorldSize.Y) >= unitsFor20px, nugget.Name);
+    }
+}
