@@ -15,6 +15,10 @@ public sealed record LevelFile(
     IReadOnlyList<LevelStep>? WrongMove)
 {
     public LevelCamera Camera { get; init; } = LevelCamera.Default;
+    /// <summary>"minMoves": no sequence of fewer moves wins (verify searches them all).</summary>
+    public int? MinMoves { get; init; }
+    /// <summary>"order": the solution loses or stalls with its moves in any other order.</summary>
+    public bool Order { get; init; }
 
     public LevelObject? Find(string name) => Objects.FirstOrDefault(o => o.Name == name);
 }

@@ -2,6 +2,9 @@ using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.LevelTools;
 
+/// <summary>A depth figure the level file states, and whether the solver bore it out; <see cref="Detail"/> says how, or what broke it.</summary>
+public sealed record DepthProof(string Field, bool Proven, string Detail, int Plays);
+
 /// <summary>One replay of a level and what it should have come to.</summary>
 public sealed record LevelCase(string Name, IReadOnlyList<LevelStep> Steps, int Seed, RunResult Expected);
 
@@ -50,4 +53,34 @@ public static class LevelVerifier
 
     public static LevelCaseResult Play(LevelConfig config, int index, LevelCase c, bool strict = false) =>
         new(c, LevelRunner.Run(config, index, c.Steps, c.Seed, strict: strict, playOn: PlayOn));
+
+    /// <summary>
+    /// "minMoves": every sequence of fewer moves (and waits) on the solver's grid is played, and none may
+    /// win. Null when the file states none.
+    /// </summary>
+    public static DepthProof? ProveMinMoves(ICasePlayer player, string level, LevelFile file)
+    {
+        if (file.MinMoves is not { } min) return null;
+        var r = new LevelSolver(player).Solve(level, file, SolveOptions.Default(min - 1) with { Details = false });
+        if (r.Faults.Count > 0) return new DepthProof("minMoves", false, $"{r.Faults.Count} plays could not be played: {r.Faults[0].Run.Fault}", r.Plays);
+        if (r.Shortest is { } win) return new DepthProof("minMoves", false, $"{win} wins with {win.Moves.Count} of {min} moves", r.Plays);
+        return new DepthProof("minMoves", true, $"no sequence of fewer than {min} moves wins ({r.Sequences} sequences)", r.Plays);
+    }
+
+    /// <summary>"order": the solution's steps in every other order, at the same times, must lose or stall. Null when the file does not say so.</summary>
+    public static DepthProof? ProveOrder(ICasePlayer player, string level, LevelFile file)
+    {
+        if (!file.Order) return null;
+        var solution = file.Solution.Select(s => new TimedMove(new LevelMove(Describe(s), s), s.At)).ToList();
+        var orders = LevelSolver.OtherOrders(solution);
+        var runs = player.PlayAll(orders.Select(o => new PlayCase(level, o.Select(m => m.Step).ToList(), file.Seed)).ToList());
+        var bad = orders.Zip(runs).FirstOrDefault(x => x.Second.Result == RunResult.WIN || x.Second.Fault != null);
+        if (bad.First != null)
+            return new DepthProof("order", false, bad.Second.Fault ?? $"the order {string.Join(", ", bad.First)} wins too", orders.Count);
+        return new DepthProof("order", true, $"{orders.Count} other orders lose or stall", orders.Count);
+    }
+
+    static string Describe(LevelStep s) => s.Target != null ? $"tap {s.Target}"
+        : s.Point is { } p ? FormattableString.Invariant($"tap ({p.X}, {p.Y})")
+        : FormattableString.Invariant($"swipe ({s.SwipeFrom!.Value.X}, {s.SwipeFrom.Value.Y})");
 }
