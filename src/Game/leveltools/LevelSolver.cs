@@ -85,7 +85,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         var shortest = winning.Count > 0 ? winning[0] : null;
         var others = new List<SolvedPlay>();
         var slack = new List<MoveSlack>();
-        if (shortest is { Moves.Count: > 0 })
+        if (options.Details && shortest is { Moves.Count: > 0 })
         {
             var orders = OtherOrders(shortest.Moves);
             var shifts = SlackCases(shortest.Moves, options);
@@ -108,7 +108,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
     static bool DecidedBefore(LevelRun run, double at) => run.Result != RunResult.UNDECIDED && run.Seconds < at;
 
     /// <summary>Every other order of the moves over the same times (orders that repeat a move are tried once).</summary>
-    static List<List<TimedMove>> OtherOrders(IReadOnlyList<TimedMove> moves)
+    public static List<List<TimedMove>> OtherOrders(IReadOnlyList<TimedMove> moves)
     {
         var names = moves.Select(m => m.Move.Name).ToList();
         var seen = new HashSet<string> { string.Join("|", names) };

@@ -66,4 +66,23 @@ public sealed class LevelSolverTests : GameTest
         var (again, _) = Solve("stone-overhead.json", options);
         Assert.Equal(SolveReportWriter.Json(first, null), SolveReportWriter.Json(again, null));
     }
+
+    [Fact]
+    public void Verify_proves_minMoves_and_order_where_they_hold_and_names_the_play_that_breaks_them()
+    {
+        var pins = Fixture("pin-meets-pin.json");
+        var stone = Fixture("stone-overhead.json");
+        var player = new InProcessPlayer();
+        var ordered = LevelLibrary.ReadFile(pins) with { MinMoves = 2, Order = true };
+
+        Assert.True(LevelVerifier.ProveMinMoves(player, pins, ordered)!.Proven);
+        var order = LevelVerifier.ProveOrder(player, pins, ordered)!;
+        Assert.Equal((true, 1), (order.Proven, order.Plays));
+
+        var backwards = ordered with { Solution = [LevelStep.Tap(0.5, "pin-floor"), LevelStep.Tap(1.4, "pin-block")] };
+        Assert.Equal("the order tap pin-block @0.5, tap pin-floor @1.4 wins too", LevelVerifier.ProveOrder(player, pins, backwards)!.Detail);
+        var oneTap = LevelVerifier.ProveMinMoves(player, stone, LevelLibrary.ReadFile(stone) with { MinMoves = 2 })!;
+        Assert.Equal((false, "tap pin-gate @0.5 wins with 1 of 2 moves"), (oneTap.Proven, oneTap.Detail));
+        Assert.Null(LevelVerifier.ProveOrder(player, stone, LevelLibrary.ReadFile(stone)));
+    }
 }

@@ -48,6 +48,12 @@ public static class MainMenuScene
         menu.achievementPanel = AchievementsPanelScene.Build(panels, menu);
         menu.castlePanel = CastlePanelScene.Build(panels, menu);
         menu.loadingPanel = LoadingPanel();
+
+        // Escape closes the open panel, topmost first (the castle's reward overlay before its panel)
+        var escape = menu.SceneObject.AddComponent<BackKey>();
+        escape.ways.Add(menu.castlePanel.btnCloseAnimPanel!.GetComponent<Button>()!);
+        foreach (var panel in new Component[] { menu.castlePanel, menu.achievementPanel, menu.shopManager, menu._dailyGiftPanel, menu._settingPanel })
+            escape.ways.Add(panel.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
     }
 
     /// <summary>The game's name on its plate, the castle and the hero standing on the hill.</summary>
