@@ -28,7 +28,8 @@ public static class GameWindow
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
     ];
 
-    public static int Run(DesktopOptions options)
+    /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
+    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
         if (!HasDisplay)
         {
@@ -42,10 +43,11 @@ public static class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(placement.InitialWidth, placement.InitialHeight, "Quintovalderas");
+        var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
+        Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        placement.Restore();
+        if (size == null) placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
 
@@ -57,7 +59,8 @@ public static class GameWindow
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
-        Action draw = () => Draw(canvas); // made once: a method group passed each frame would allocate a delegate each frame
+        // made once: a method group passed each frame would allocate a delegate each frame
+        Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
         var frames = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
@@ -66,6 +69,7 @@ public static class GameWindow
         {
             // every way out tells the game it is pausing, so unsaved coins and purchases get stored
             if (Raylib.WindowShouldClose() || App.QuitRequested) break;
+            bench?.FrameStart();
 
             placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
@@ -81,15 +85,23 @@ public static class GameWindow
             Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
             audio?.Update();
 
+            bench?.DrawBegin();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
             Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
             Raylib.EndDrawing();
+            if (bench != null)
+            {
+                bench.DrawEnd();
+                bench.FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                bench.WaitBegin();
+            }
             pacer.Wait();
 
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
+        bench?.Finish();
         App.NotifyPause(true);
         placement.Store();
 

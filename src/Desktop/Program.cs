@@ -13,6 +13,7 @@ public static class Program
     {
         if (Commands.LevelCommands.Handles(args)) return Commands.LevelCommands.Run(args);
         if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
+        if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
         Runtime.Reset();
         Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();

@@ -34,10 +34,10 @@ public static class LevelRunner
     /// <summary>
     /// Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks
     /// escape (tests). With <paramref name="playOn"/>, play goes on that many seconds after the result panel, and
-    /// any change to the result, the panel or the coins is reported.
+    /// any change to the result, the panel or the coins is reported. <paramref name="watch"/> is a host whose frames the caller watches.
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
@@ -45,7 +45,7 @@ public static class LevelRunner
         openStore?.Invoke();
         Log.AddSink(log.Add, seesEverything: true);
         var coinsBefore = Utils.currentCoin;
-        if (!Open(config, index, seed, out var host)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
+        if (!Open(config, index, seed, out var host, watch)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
@@ -75,14 +75,14 @@ public static class LevelRunner
     }
 
     /// <summary>Builds the game scene with entry <paramref name="index"/> chosen and runs it until play begins; false when the curtain never opened.</summary>
-    public static bool Open(LevelConfig config, int index, int seed, out HeadlessHost host)
+    public static bool Open(LevelConfig config, int index, int seed, out HeadlessHost host, HeadlessHost? watch = null)
     {
         GameContent.Install();
         Rng.Seed(seed);
         GameManager.LevelSource = () => config;
         Utils.LEVEL_INDEX = index;
         Utils.RealLevelIndex = index;
-        host = new HeadlessHost();
+        host = watch ?? new HeadlessHost();
         Scenes.LoadNow(GameManager.SceneName);
         return host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait);
     }

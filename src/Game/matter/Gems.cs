@@ -25,9 +25,8 @@ public sealed class Gems : Unit
         sound.PlaySound(sound.acCoinApear[_ranIndex]);
     }
 
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject obj)
     {
-        var obj = other.SceneObject;
         if (obj.Tag == "Trap_Lava") BurnedBy(obj);
         else if (obj.Tag == "BodyPlayer") PlayerManager.Instance?.OnWin(true);
     }

@@ -5,9 +5,8 @@ namespace Quintovalderas.Game.Matter;
 /// <summary>Water: lava or stone (a solidified unit or a loose stone) turns it to stone, and water touching lava turns the lava first.</summary>
 public sealed class WaterCollison : Unit
 {
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject obj)
     {
-        var obj = other.SceneObject;
         if (obj.Tag == "Trap_Lava")
         {
             if (obj.GetComponent<ChildUnit>()?.myUnit is not { } lava) return;
@@ -15,11 +14,5 @@ public sealed class WaterCollison : Unit
             ChangeStone();
         }
         else if (MatterContact.IsStone(obj)) ChangeStone();
-    }
-
-    // a loose stone is as solid as the water, so the two meet as bodies, not through a trigger
-    protected override void OnCollisionBegin(Collision collision)
-    {
-        if (MatterContact.IsStone(collision.OtherObject)) ChangeStone();
     }
 }
