@@ -131,15 +131,20 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         BeginScreen();
     }
 
-    public void DrawTarget(RenderTarget target, Rect dest, Material? through)
+    public void DrawTarget(RenderTarget target, Rect dest, Material? through) =>
+        DrawTargetPart(target, new Rect(0, 0, target.Width, target.Height), dest, through);
+
+    public void DrawTargetPart(RenderTarget target, Rect part, Rect dest, Material? through)
     {
-        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        if (dest.Width <= 0f || dest.Height <= 0f || part.Width <= 0f || part.Height <= 0f) return;
         var outer = material;
         if (through != null) SetMaterial(through);
         var texture = targets.For(target).Texture;
         var topLeft = Flip(new Vector2(dest.X, dest.Y + dest.Height));
-        // render textures hold their rows bottom first
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+        // render textures hold their rows bottom first, so the part's bottom row is its first: a negative height reads it upright;
+        // the texture holds the canvas's scale of pixels per pixel of the target
+        float sx = texture.Width / (float)target.Width, sy = texture.Height / (float)target.Height;
+        Raylib.DrawTexturePro(texture, new Rectangle(part.X * sx, part.Y * sy, part.Width * sx, -part.Height * sy),
             new Rectangle(topLeft.X, topLeft.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RColor.White);
         if (through != null) SetMaterial(outer);
     }

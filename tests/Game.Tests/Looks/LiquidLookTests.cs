@@ -50,6 +50,15 @@ public sealed class LiquidLookTests : GameflowTest
             Assert.Equal(Layers.FluidDrop, unit.sp!.SceneObject.Layer);
             Assert.Same(SoftSprites.Blob(), unit.sp.Sprite);
         }
+        // the liquid's shader runs over the box around the drops, not over the whole screen
+        var quad = drops.SceneObject.GetComponentInChildren<EffectQuadRenderer>()!;
+        var area = quad.Area!.Value;
+        Assert.True(area.Width * area.Height < 0.5f * Camera.Main.ViewRect.Width * Camera.Main.ViewRect.Height);
+        foreach (var unit in Units(SPAWNTYPE.WATER).Concat(Units(SPAWNTYPE.LAVA)))
+        {
+            var b = unit.sp!.Bounds!.Value;
+            Assert.True(area.Contains(new Vector2(b.X, b.Y)) && area.Contains(b.Max), unit.SceneObject.Name);
+        }
         // the drops' picture covers exactly what the game camera shows, wherever that camera goes
         Camera.Main.Transform.Position = new Vector2(1, -2);
         Camera.Main.OrthographicSize = 5;
