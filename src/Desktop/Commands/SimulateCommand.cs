@@ -35,8 +35,15 @@ public static class SimulateCommand
         return Program.Ok;
     }
 
-    /// <summary>A list index, or a level file on disk (played alone).</summary>
+    /// <summary>A list index, or a level file on disk (played alone); what the file gets wrong but still plays is said on standard error.</summary>
     internal static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Resolve(string level)
+    {
+        var found = Find(level);
+        foreach (var warning in found.Level.Warnings) Console.Error.WriteLine($"warning: {warning}");
+        return found;
+    }
+
+    static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Find(string level)
     {
         if (int.TryParse(level, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
