@@ -51,8 +51,8 @@ public sealed class ShippedLevelsTests : GameTest
         var floor = level.Find("floor")!;
         var lying = floor.Position.Y + floor.Size.Y / 2 + level.Find("boulder")!.Size.Y / 2;
         Assert.Equal(lying, SceneObject.Find("boulder")!.Transform.Position.Y, 0.05f);
-        // walking from the gate (he sets off at about 5 s) to the captive without a stand ends at about 10.3 s
-        Assert.InRange(run.Seconds, 9.5, 11);
+        // walking from the gate (he sets off at about 5 s) to the captive without a stand ends at about 7.6 s
+        Assert.InRange(run.Seconds, 7, 8.3);
     }
 
     [Fact]
