@@ -279,6 +279,7 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             clips.Clear();
             Raylib.EndScissorMode();
         }
+        targets.EndFrame();
     }
 
     /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>
