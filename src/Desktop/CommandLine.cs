@@ -40,6 +40,7 @@ public static class CommandLine
           play                 open the game window (the default)
           simulate             play a level headless and print its outcome as JSON (simulate --help)
           verify               replay every level's solution and wrong move
+          solve                search a level's move sequences for wins (solve --help)
           levels               list the levels: index, file, quest
 
         Options:

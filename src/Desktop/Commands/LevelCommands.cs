@@ -24,17 +24,27 @@ public static class LevelCommands
                                  --seconds LIMIT (default 30)   --seed N   --data-dir DIR
           verify               replay every listed level's solution and wrong move (and the solution
                                0.3 s early and late, and under two other seeds); exit 1 if one misbehaves
+                                 --jobs J        worker processes (default: the machine's cores)
+          solve                search a level's move sequences (taps on pins, cuts across ropes, waits)
+                               and print the wins, the shortest, the fraction that wins, whether the
+                               shortest needs its order, each move's timing slack; exit 1 if none wins:
+                                 --level N|FILE  list index or a level file
+                                 --depth D       moves or waits per sequence (default 3, at most 6)
+                                 --gaps 0.5,1.5,3   seconds from one move to the next (the first is at 0.5 s)
+                                 --jobs J        worker processes (default: the machine's cores)
+                                 --json          one JSON object instead of the table
           levels               list the levels: index, file, quest
         """;
 
-    public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "levels";
+    public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "solve" or "levels" or Workers.Command;
 
     public static int Run(IReadOnlyList<string> args)
     {
+        if (args[0] == Workers.Command) return Workers.Serve();
         var rest = args.Skip(1).ToArray();
         if (rest.Contains("--help"))
         {
-            Console.WriteLine("Usage: Quintovalderas simulate|verify|levels [options]");
+            Console.WriteLine("Usage: Quintovalderas simulate|verify|solve|levels [options]");
             Console.WriteLine(Usage);
             return Program.Ok;
         }
@@ -44,6 +54,7 @@ public static class LevelCommands
             {
                 "simulate" => SimulateCommand.Run(rest),
                 "verify" => VerifyCommand.Run(rest),
+                "solve" => SolveCommand.Run(rest),
                 _ => LevelsCommand.Run(rest),
             };
         }
@@ -51,7 +62,7 @@ public static class LevelCommands
         {
             Console.Error.WriteLine($"Quintovalderas {args[0]}: {e.Message}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: Quintovalderas simulate|verify|levels [options]");
+            Console.Error.WriteLine("Usage: Quintovalderas simulate|verify|solve|levels [options]");
             Console.Error.WriteLine(Usage);
             return Program.BadCommandLine;
         }

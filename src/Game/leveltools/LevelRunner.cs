@@ -13,7 +13,11 @@ public enum RunResult { WIN, LOSE, UNDECIDED }
 /// How one headless play of a level ended: the result, seconds from the start of play to it, coins paid,
 /// every log line; <paramref name="Unsteady"/> tells what changed while play went on after the result (null: nothing).
 /// </summary>
-public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames, string? Unsteady = null);
+public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IReadOnlyList<LogEntry> Log, int Frames, string? Unsteady = null)
+{
+    /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
+    public string? Fault { get; init; }
+}
 
 /// <summary>
 /// Plays a level without a window, the way a player would: the game scene is built with the level

@@ -1,0 +1,25 @@
+namespace Quintovalderas.Game.LevelTools;
+
+/// <summary>Plays a batch of cases and gives their runs back in case order, whatever order they were played in.</summary>
+public interface ICasePlayer : IDisposable
+{
+    /// <param name="progress">Called with (done, total) as runs come back.</param>
+    IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null);
+}
+
+/// <summary>Plays every case in this process, one after another (tests, and a single job).</summary>
+public sealed class InProcessPlayer : ICasePlayer
+{
+    public IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null)
+    {
+        var runs = new LevelRun[cases.Count];
+        for (var i = 0; i < cases.Count; i++)
+        {
+            runs[i] = cases[i].Play();
+            progress?.Invoke(i + 1, cases.Count);
+        }
+        return runs;
+    }
+
+    public void Dispose() { }
+}

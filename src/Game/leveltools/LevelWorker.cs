@@ -1,0 +1,21 @@
+namespace Quintovalderas.Game.LevelTools;
+
+/// <summary>
+/// The worker process's loop: reads cases, one JSON line each, plays them one after another in this
+/// process (the engine's world is static, so one at a time) and answers each with its run on one line.
+/// </summary>
+public static class LevelWorker
+{
+    public static void Serve(TextReader input, TextWriter output)
+    {
+        while (input.ReadLine() is { } line)
+        {
+            if (line.Length == 0) continue;
+            LevelRun run;
+            try { run = WorkerProtocol.ReadCase(line).Play(); }
+            catch (System.Text.Json.JsonException e) { run = WorkerProtocol.Failed($"not a case: {e.Message}"); }
+            output.WriteLine(WorkerProtocol.Write(run));
+            output.Flush();
+        }
+    }
+}
