@@ -28,11 +28,10 @@ public static class GameWindow
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
     ];
 
-    public static int Run(DesktopOptions options)
+    /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
+    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
-        // only X11 and Wayland announce their display; Windows and macOS always have one
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
         {
             Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
             return Program.Failed;
@@ -44,10 +43,11 @@ public static class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(placement.InitialWidth, placement.InitialHeight, "Quintovalderas");
+        var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
+        Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        placement.Restore();
+        if (size == null) placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Rlgl.DisableBackfaceCulling(); // polygons arrive in either winding
 
@@ -59,20 +59,8 @@ public static class GameWindow
 
         Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
 
-        void Draw()
-        {
-            Raylib.BeginTextureMode(canvas.Target);
-            // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Raylib.ClearBackground(RColor.Black);
-            SceneRenderer.Draw(canvas);
-            canvas.FinishFrame();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
-
-        Action draw = Draw; // made once: a method group passed each frame would allocate a delegate each frame
+        // made once: a method group passed each frame would allocate a delegate each frame
+        Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
         var frames = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
@@ -81,6 +69,7 @@ public static class GameWindow
         {
             // every way out tells the game it is pausing, so unsaved coins and purchases get stored
             if (Raylib.WindowShouldClose() || App.QuitRequested) break;
+            bench?.FrameStart();
 
             placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
@@ -93,18 +82,30 @@ public static class GameWindow
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
 
+            // drawn at the size it is shown (never above full size); a last frame that is kept as a picture at full size
+            var lastFrame = options.Frames is { } last && frames + 1 >= last;
+            canvas.SetScale(lastFrame && options.Screenshot != null ? 1f : box.Scale);
             Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
             audio?.Update();
 
+            bench?.DrawBegin();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
-            Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
+            var picture = canvas.Target.Texture;
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
             Raylib.EndDrawing();
+            if (bench != null)
+            {
+                bench.DrawEnd();
+                bench.FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                bench.WaitBegin();
+            }
             pacer.Wait();
 
             if (options.Frames is { } limit && ++frames >= limit) break;
         }
+        bench?.Finish();
         App.NotifyPause(true);
         placement.Store();
 
@@ -116,6 +117,24 @@ public static class GameWindow
         canvas.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? Program.Failed : Program.Ok;
+    }
+
+    // only X11 and Wayland announce their display; Windows and macOS always have one
+    internal static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Draws the scenes onto the canvas (the window shows it letterboxed; a picture is taken from it).</summary>
+    internal static void Draw(RaylibCanvas canvas)
+    {
+        Raylib.BeginTextureMode(canvas.Target);
+        // alpha adds up to opaque, so translucent shapes don't leave see-through canvas pixels
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RColor.Black);
+        SceneRenderer.Draw(canvas);
+        canvas.FinishFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     static void PollInput(Letterbox box)

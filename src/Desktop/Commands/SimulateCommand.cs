@@ -35,14 +35,21 @@ public static class SimulateCommand
         return Program.Ok;
     }
 
-    /// <summary>A list index, or a level file on disk (played alone).</summary>
+    /// <summary>A list index, or a level file on disk (played alone); what the file gets wrong but still plays is said on standard error.</summary>
     internal static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Resolve(string level)
     {
-        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        var found = Find(level);
+        foreach (var warning in found.Level.Warnings) Console.Error.WriteLine($"warning: {warning}");
+        return found;
+    }
+
+    static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Find(string level)
+    {
+        if (int.TryParse(level, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
             var count = LevelLibrary.List.Files.Count;
-            if (n >= count) throw new UsageException($"--level {n}: the list has levels 0 to {count - 1}");
-            return (LevelLibrary.Levels[n], LevelLibrary.Config(), n, true);
+            if (n < 0 || n >= count) throw new UsageException($"--level {n}: the list has levels 0 to {count - 1}");
+            return (LevelLibrary.Level(n), LevelLibrary.Config(), n, true);
         }
         var file = LevelLibrary.ReadFile(level);
         return (file, LevelLibrary.ConfigOf(file), 0, false);
@@ -74,7 +81,7 @@ public static class SimulateCommand
                     if (o.Limit <= 0) throw new UsageException("--seconds needs a limit above 0");
                     break;
                 case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
-                case "--data-dir": o.DataDir = value; break;
+                case "--data-dir": o.DataDir = LevelCommands.DataDir(value); break;
             }
         }
         return o;

@@ -16,7 +16,8 @@ public static class SolveCommand
         var gaps = SolveOptions.DefaultGaps;
         var jobs = Workers.DefaultJobs;
         var json = false;
-        foreach (var (name, value) in CommandOptions.Parse(args, ["--json"], ["--level", "--depth", "--gaps", "--jobs"]))
+        string? picture = null;
+        foreach (var (name, value) in CommandOptions.Parse(args, ["--json"], ["--level", "--depth", "--gaps", "--jobs", "--picture"]))
         {
             switch (name)
             {
@@ -28,10 +29,11 @@ public static class SolveCommand
                 case "--gaps": gaps = Gaps(value!); break;
                 case "--jobs": jobs = Workers.Jobs(name, value!); break;
                 case "--json": json = true; break;
+                case "--picture": picture = value; break;
             }
         }
         if (levelArg == null) throw new UsageException("--level N|FILE is required");
-        var (file, _, index, listed) = SimulateCommand.Resolve(levelArg);
+        var (file, config, index, listed) = SimulateCommand.Resolve(levelArg);
         var level = listed ? index.ToString(CultureInfo.InvariantCulture) : Path.GetFullPath(levelArg);
 
         var clock = Stopwatch.StartNew();
@@ -48,6 +50,7 @@ public static class SolveCommand
         }
         progress.End();
         Console.Write(json ? SolveReportWriter.Json(report, listed ? index : null) + Environment.NewLine : SolveReportWriter.Text(report, clock.Elapsed.TotalSeconds, jobs));
+        if (picture != null && !SolvePicture.Write(picture, file, config, index, report.Shortest)) return Program.Failed;
         return report.Shortest != null ? Program.Ok : Program.Failed;
     }
 

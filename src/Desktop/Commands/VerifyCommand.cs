@@ -5,7 +5,11 @@ using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Desktop.Commands;
 
-/// <summary><c>verify</c>: every listed level against its recorded solution and wrong move, one line per level, in list order.</summary>
+/// <summary>
+/// <c>verify</c>: every listed level against its recorded solution and wrong move, and the depth
+/// figures it states proven by the solver; one line per level, in list order. The replays and every
+/// level's proofs go to the worker pool side by side.
+/// </summary>
 public static class VerifyCommand
 {
     public static int Run(string[] args)
@@ -17,35 +21,49 @@ public static class VerifyCommand
         var plays = cases.SelectMany((list, i) => list.Select(c => PlayCase.Listed(i, c.Steps, c.Seed) with { PlayOn = LevelVerifier.PlayOn })).ToList();
         var progress = new ProgressLine();
         progress.Begin("verify");
-        IReadOnlyList<LevelRun> runs;
-        using (var pool = Workers.Pool(Math.Min(jobs, plays.Count))) runs = pool.PlayAll(plays, progress.Report);
+        IReadOnlyList<LevelRun> runs = [];
+        var checks = new List<LevelCheck>[levels.Count];
+        using (var pool = progress.Around(Workers.Pool(jobs)))
+        {
+            var work = new List<Thread> { new(() => runs = pool.PlayAll(plays)) };
+            for (var i = 0; i < levels.Count; i++)
+            {
+                var at = i;
+                work.Add(new Thread(() => checks[at] = LevelVerifier.Checks(pool, at.ToString(CultureInfo.InvariantCulture), levels[at])));
+            }
+            foreach (var t in work) t.Start();
+            foreach (var t in work) t.Join();
+        }
         progress.End();
 
         var failed = 0;
         long frames = runs.Sum(r => (long)r.Frames);
-        var at = 0;
+        var next = 0;
         for (var i = 0; i < levels.Count; i++)
         {
-            var results = cases[i].Select(c => new LevelCaseResult(c, runs[at++])).ToList();
-            var bad = results.Where(r => !r.Passed).ToList();
+            var results = cases[i].Select(c => new LevelCaseResult(c, runs[next++])).ToList();
+            var bad = results.Where(r => !r.Passed).Select(b => b.Why + Fault(b.Run))
+                .Concat(checks[i].Where(p => !p.Proven).Select(p => p.Field is "minMoves" or "order" ? $"{p.Field}: {p.Detail}" : p.Detail)).ToList();
             var solution = results[0].Run;
             var wrong = results.FirstOrDefault(r => r.Case.Name == "wrong move")?.Run;
             var summary = FormattableString.Invariant($"solution {solution.Result} {solution.Seconds:0.0}s")
                 + (wrong == null ? ", no wrong move" : FormattableString.Invariant($", wrong move {wrong.Result} {wrong.Seconds:0.0}s"))
-                + $", {results.Count} runs";
+                + $", {results.Count + checks[i].Sum(p => p.Plays)} runs"
+                + string.Concat(checks[i].Where(p => p.Proven).Select(p => $", {Figure(levels[i], p)} proven"));
             if (bad.Count == 0) Console.WriteLine($"ok    {i} {levels[i].File}: {summary}");
             else
             {
                 failed++;
-                var why = string.Join("; ", bad.Select(b => b.Why + Fault(b.Run)));
-                Console.WriteLine($"FAIL  {i} {levels[i].File}: {summary}; {why}");
+                Console.WriteLine($"FAIL  {i} {levels[i].File}: {summary}; {string.Join("; ", bad)}");
             }
         }
         var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames, {frames / seconds:0} a second, {Math.Min(jobs, plays.Count)} worker processes)"));
+            $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames of replays, {jobs} worker processes)"));
         return failed == 0 ? Program.Ok : Program.Failed;
     }
+
+    static string Figure(LevelFile level, LevelCheck p) => p.Field == "minMoves" ? $"minMoves {level.MinMoves}" : "order";
 
     static string Fault(LevelRun run) => run.Fault == null ? "" : $": {run.Fault}";
 

@@ -83,6 +83,7 @@ public static class App
     internal static void Reset()
     {
         ScreenWidth = 1080; ScreenHeight = 1920; FullScreen = false;
+        DeviceLanguage = "Unknown";
         Clock = new SystemClock();
         Focused = true; Paused = false; QuitRequested = false;
         ScreenCapturer = null; ResolutionChanger = null;

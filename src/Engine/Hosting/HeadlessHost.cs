@@ -15,6 +15,8 @@ public sealed class HeadlessHost
     int order;
 
     public int Frames { get; private set; }
+    /// <summary>Called after every frame (measurements).</summary>
+    public Action? Stepped { get; set; }
     public double Elapsed => Frames * (double)FrameTime;
 
     public void At(double time, Action act) => schedule.Add(new Scheduled(time, order++, act));
@@ -56,6 +58,7 @@ public sealed class HeadlessHost
         }
         Runtime.Frame(FrameTime, draw);
         Frames++;
+        Stepped?.Invoke();
     }
 
     public void Run(int frames)

@@ -69,6 +69,15 @@ public abstract class Collider : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Its touching pairs end and begin again at the next dispatch, bodies untouched: call it when the
+    /// object became something else (a new tag), so what touches it reacts as to a new arrival.
+    /// </summary>
+    public void RenewContacts()
+    {
+        if (fixtures != null) Physics.RenewContacts(this);
+    }
+
     internal int Id => id;
     internal int LayerIndex => owner!.Layer;
     internal List<Fixture> Fixtures => fixtures ?? none;

@@ -41,6 +41,21 @@ public static partial class Physics
     // measurements: what the library's own step cost, so ours can be told apart from it
     public static long LibraryTicks { get; private set; }
     public static long LibraryBytes { get; private set; }
+    /// <summary>Stopwatch ticks of whole physics steps (the library's and ours around it).</summary>
+    public static long StepTicks { get; private set; }
+    /// <summary>Contacts the world holds now (pairs whose boxes overlap, touching or not).</summary>
+    public static int ContactCount => world.ContactCount;
+
+    /// <summary>Dynamic bodies awake now.</summary>
+    public static int AwakeBodies
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < bodies.Count; i++) if (bodies[i].BodyType == BodyKind.Dynamic && bodies[i].IsAwake) n++;
+            return n;
+        }
+    }
     internal static Body Ground => ground;
 
     static World NewWorld()
@@ -64,6 +79,7 @@ public static partial class Physics
 
     internal static void Step(float dt)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -74,7 +90,9 @@ public static partial class Physics
             LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         for (var i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        if (AllowSleep) SettleSlowGroups(dt);
         SenseTriggers();
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     internal static void Reset()

@@ -41,7 +41,13 @@ public static partial class Physics
         touching.TryGetValue(key, out var n);
         touching[key] = n + 1;
         if (n > 0) return true;
-        var e = Record(fa.IsSensor || fb.IsSensor ? ContactKind.TriggerBegin : ContactKind.CollisionBegin, contact, a, b);
+        events.Add(Begun(contact, a, b));
+        return true;
+    }
+
+    static ContactEvent Begun(Contact contact, Collider a, Collider b)
+    {
+        var e = Record(contact.FixtureA.IsSensor || contact.FixtureB.IsSensor ? ContactKind.TriggerBegin : ContactKind.CollisionBegin, contact, a, b);
         if (e.Kind == ContactKind.CollisionBegin)
         {
             contact.GetWorldManifold(out _, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
@@ -49,8 +55,40 @@ public static partial class Physics
             e.Point0 = points[0].ToNumerics();
             e.Point1 = points[1].ToNumerics();
         }
-        events.Add(e);
-        return true;
+        return e;
+    }
+
+    static readonly List<long> renewed = new();
+
+    /// <summary>
+    /// Every pair the collider touches now ends and begins again at the next dispatch, the bodies left as they
+    /// are: the others hear of a collider whose object became something else (its tag) as if it had just arrived.
+    /// </summary>
+    internal static void RenewContacts(Collider c)
+    {
+        renewed.Clear();
+        foreach (var f in c.Fixtures)
+            for (var edge = f.Body.ContactList; edge != null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (!contact.IsTouching || (contact.FixtureA != f && contact.FixtureB != f)) continue;
+                if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) continue;
+                var key = PairKey(a, b);
+                if (renewed.Contains(key)) continue;
+                renewed.Add(key);
+                var begin = Begun(contact, a, b);
+                var end = Record(begin.Kind == ContactKind.TriggerBegin ? ContactKind.TriggerEnd : ContactKind.CollisionEnd, contact, a, b);
+                events.Add(end);
+                events.Add(begin);
+            }
+        foreach (var (_, pair) in sensed)
+        {
+            if (pair.A != c && pair.B != c) continue;
+            var e = new ContactEvent { Kind = ContactKind.TriggerEnd, A = pair.A, B = pair.B, BodyA = pair.BodyA, BodyB = pair.BodyB };
+            events.Add(e);
+            e.Kind = ContactKind.TriggerBegin;
+            events.Add(e);
+        }
     }
 
     static void OnEndContact(Contact contact)

@@ -39,6 +39,10 @@ public sealed class Rigidbody : Behaviour
     [NotCloned] Vector2 moveTarget;
     [NotCloned] Vector2 frozenAt;
     [NotCloned] Vector2 stepStart;
+    [NotCloned] internal int settleStamp;
+
+    /// <summary>Seconds this body has been awake and slow (see PhysicsSleep.cs); 0 when asleep or moving.</summary>
+    internal float SlowFor { get; private set; }
 
     public BodyKind BodyType
     {
@@ -323,6 +327,15 @@ public sealed class Rigidbody : Behaviour
         if (continuous && bodyType == BodyKind.Dynamic && attached is { Count: > 0 })
             Physics.SweepTriggers(attached[0], stepStart, b.Position.ToNumerics());
         Transform.SetFromPhysics(b.Position.ToNumerics(), b.Rotation * Conversions.RadToDeg);
+    }
+
+    internal float CountSlow(float dt, float speed)
+    {
+        var b = body!;
+        if (bodyType != BodyKind.Dynamic || !b.Awake || !b.Enabled) return SlowFor = 0;
+        var v = b.LinearVelocity;
+        var slow = v.X * v.X + v.Y * v.Y < speed * speed && MathF.Abs(b.AngularVelocity) < 0.05f;
+        return SlowFor = slow ? SlowFor + dt : 0;
     }
 
     // a NaN handed to the library spreads through the whole world: refuse it here, loudly

@@ -1,11 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Ads;
 
 /// <summary>
-/// The local service's advert on screen: a full-window panel above everything, marked "SAMPLE ADVERT",
-/// counting down before its close button appears. A rewarded one pays as its countdown ends and can be
+/// The local service's advert on screen: a full-window panel above everything, marked "SAMPLE ADVERT"
+/// (in the game's language), counting down before its close button appears. A rewarded one pays as its countdown ends and can be
 /// skipped before that without pay. It is kept across loads, since a reward may load a scene while the
 /// advert is still up.
 /// </summary>
@@ -37,9 +38,9 @@ public sealed class SampleAdvert : Behaviour
         card.Sprite = Rounded("sample-advert-card", 900, 1300, Color.Hex("#FFF3D6"));
         var band = Part<Image>(root, "band", new Vector2(540, 1560), new Vector2(884, 170));
         band.Color = Color.Hex("#D9534F");
-        Text(root, "title", Title, new Vector2(540, 1560), 96, Color.White);
-        Text(root, "kind", rewarded ? "Rewarded video" : "Interstitial", new Vector2(540, 1380), 60, Ink);
-        Text(root, "body", "A stand-in advert shown\nby the game itself.\nNo real advertising here.",
+        Text(root, "title", Say("advert_title", Title), new Vector2(540, 1560), 96, Color.White);
+        Text(root, "kind", rewarded ? Say("advert_rewarded", "Rewarded video") : Say("advert_interstitial", "Interstitial"), new Vector2(540, 1380), 60, Ink);
+        Text(root, "body", Say("advert_body", "A stand-in advert shown\nby the game itself.\nNo real advertising here."),
             new Vector2(540, 1080), 48, Ink);
 
         var view = root.AddComponent<SampleAdvert>();
@@ -48,9 +49,9 @@ public sealed class SampleAdvert : Behaviour
         view.onEarned = onEarned;
         view.onClosed = onClosed;
         view.countdown = Text(root, "countdown", "", new Vector2(540, 800), 64, Ink);
-        view.closeButton = MakeButton(root, "close", "Close", new Vector2(540, 600), Color.Hex("#7BD44A"), view.Close);
+        view.closeButton = MakeButton(root, "close", Say("close", "Close"), new Vector2(540, 600), Color.Hex("#7BD44A"), view.Close);
         view.closeButton.SceneObject.SetActive(false);
-        if (rewarded) view.skipButton = MakeButton(root, "skip", "Skip (no reward)", new Vector2(540, 450), Color.Hex("#99A1AB"), view.Close);
+        if (rewarded) view.skipButton = MakeButton(root, "skip", Say("advert_skip", "Skip (no reward)"), new Vector2(540, 450), Color.Hex("#99A1AB"), view.Close);
         view.ShowCountdown();
         return view;
     }
@@ -60,7 +61,7 @@ public sealed class SampleAdvert : Behaviour
         if (Finished) return;
         secondsLeft -= Time.DeltaTime;
         if (!Finished) { ShowCountdown(); return; }
-        countdown!.Text = rewarded ? "Reward earned!" : "";
+        countdown!.Text = rewarded ? Say("advert_earned", "Reward earned!") : "";
         closeButton!.SceneObject.SetActive(true);
         skipButton?.SceneObject.SetActive(false);
         if (rewarded) onEarned?.Invoke();
@@ -81,8 +82,13 @@ public sealed class SampleAdvert : Behaviour
         var whole = (int)MathF.Ceiling(secondsLeft);
         if (whole == shownSeconds) return;
         shownSeconds = whole;
-        countdown!.Text = (rewarded ? "Reward in " : "Close in ") + whole;
+        var format = rewarded ? Say("advert_reward_in", "Reward in {0}") : Say("advert_close_in", "Close in {0}");
+        countdown!.Text = string.Format(CultureInfo.InvariantCulture, format, whole);
     }
+
+    /// <summary>A text in the game's language; the English one where there is no language manager or the key is missing.</summary>
+    static string Say(string key, string english) =>
+        Localisation.LanguageManager.Instance?.fields.TryGetValue(key, out var text) == true && text.Length > 0 ? text : english;
 
     static T Part<T>(SceneObject root, string name, Vector2 at, Vector2 size) where T : Widget, new()
     {

@@ -24,12 +24,18 @@ public static class Layers
     public const int Item = 15;
     /// <summary>Drops of the particle fluid: only the fluid's effect camera draws them.</summary>
     public const int FluidDrop = 16;
+    /// <summary>
+    /// The reach of matter turned to stone: a trigger a little larger than the unit, met by the hero's probes
+    /// and head and the enemies' heads and sight lines. It pairs with no matter, so a floor of stone costs its
+    /// units nothing; the units hear of stone through their own circles.
+    /// </summary>
+    public const int StoneReach = 17;
 
     public static readonly int TouchMask = LayerMask.Of(Pin, Rope);
     public static readonly int PinProbeMask = LayerMask.Of(Pin);
-    public static readonly int MapObjectMask = LayerMask.Of(Ground, Matter);
+    public static readonly int MapObjectMask = LayerMask.Of(Ground, Matter, StoneReach);
     /// <summary>What an enemy's sight lines stop at: walls and blockers, pins, matter, the hero and the captive.</summary>
-    public static readonly int SightMask = LayerMask.Of(Ground, Pin, Matter, Hero, Hostage);
+    public static readonly int SightMask = LayerMask.Of(Ground, Pin, Matter, StoneReach, Hero, Hostage);
     /// <summary>What an enemy's attack line can hit.</summary>
     public static readonly int AttackMask = LayerMask.Of(Hero, Hostage);
 
@@ -50,6 +56,7 @@ public static class Layers
         for (var layer = 0; layer < 32; layer++)
         {
             Physics.IgnoreLayerCollision(Effect, layer);
+            if (layer is not (Hero or Trigger)) Physics.IgnoreLayerCollision(StoneReach, layer);
             // rope segments only hang and hold; they push nothing
             Physics.IgnoreLayerCollision(Rope, layer);
         }

@@ -9,11 +9,13 @@ namespace Quintovalderas.Game.Content;
 
 /// <summary>
 /// The units of matter and their containers. A unit is a small dynamic circle on the matter layer
-/// (layer 9) with its look on a child "look" (for water, lava and gas a drop of the level's liquid),
-/// a hidden "stone" child (a drop of the rock mass, and a trigger
-/// tagged "Tag_Stone" that solidifies water and lava it meets) and, by kind, a trigger child: lava's
-/// "Trap_Lava" (its <see cref="Unit.check"/>, gone once it is stone), gas's "Trap_Gas", the gem's touch.
-/// Units sweep no paths (continuous collision off): they are slow, and piles of them are the cost of a level.
+/// (layer 9), the one collider the pile knows, with its look on a child "look" (for water, lava and gas a
+/// drop of the level's liquid) and a hidden "stone" child (a drop of the rock mass, and its reach on
+/// <see cref="Layers.StoneReach"/> for the hero and the enemies). What it is shows in its own tag: lava is
+/// "Trap_Lava", gas "Trap_Gas", a falling stone "Tag_Stone", and water or lava that has turned to stone
+/// becomes "Tag_Stone". The kinds react to the circle's own contacts, so a pile costs one shape and a few
+/// contacts per unit. Units sweep no paths (continuous collision off): they are slow, and piles of them are
+/// the cost of a level.
 /// </summary>
 public static class MatterTemplates
 {
@@ -48,11 +50,10 @@ public static class MatterTemplates
         return r;
     }
 
-    static CircleCollider Circle(SceneObject o, float radius, bool trigger)
+    static CircleCollider Circle(SceneObject o, float radius)
     {
         var c = o.AddComponent<CircleCollider>();
         c.Radius = radius;
-        c.IsTrigger = trigger;
         return c;
     }
 
@@ -64,7 +65,7 @@ public static class MatterTemplates
             SPAWNTYPE.WATER => "Water", SPAWNTYPE.LAVA => "Lava", SPAWNTYPE.STONE => Templates.FallingStoneName,
             SPAWNTYPE.GEMS => "Gem", _ => "Gas",
         };
-        var tag = kind switch { SPAWNTYPE.STONE => Templates.TagStone, SPAWNTYPE.GAS => "Trap_Gas", _ => "Untagged" };
+        var tag = kind switch { SPAWNTYPE.STONE => Templates.TagStone, SPAWNTYPE.GAS => "Trap_Gas", SPAWNTYPE.LAVA => "Trap_Lava", _ => "Untagged" };
         var o = parent == null ? SceneObject.CreateTemplate(name) : new SceneObject(name, parent);
         o.Layer = Layers.Matter;
         o.Tag = tag;
@@ -74,7 +75,7 @@ public static class MatterTemplates
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         if (kind == SPAWNTYPE.STONE) body.Mass = 0.6f;
         if (kind == SPAWNTYPE.GAS) body.LinearDrag = 0.4f;
-        var own = Circle(o, r, false);
+        var own = Circle(o, r);
 
         Unit unit = kind switch
         {
@@ -106,19 +107,15 @@ public static class MatterTemplates
                 unit.stone = Stone(o, r);
                 break;
             case SPAWNTYPE.LAVA:
-                var trap = Child(o, "trap", Layers.Matter, "Trap_Lava");
-                Circle(trap, r * 1.1f, true);
-                trap.AddComponent<ChildUnit>().myUnit = unit;
-                unit.check = trap;
+                // what water touches is the lava itself
+                o.AddComponent<ChildUnit>().myUnit = unit;
                 unit.stone = Stone(o, r);
                 break;
             case SPAWNTYPE.GAS:
-                Circle(Child(o, "trap", Layers.Matter, "Trap_Gas"), r, true);
                 // the template floats; the container makes every other puff sink slowly
                 unit.isGravity = true;
                 break;
             case SPAWNTYPE.GEMS:
-                Circle(Child(o, "touch", Layers.Matter), r * 1.1f, true);
                 unit.spriteGem = MatterSprites.GoldLooks;
                 unit.effect = Sparkle(o);
                 break;
@@ -147,11 +144,11 @@ public static class MatterTemplates
         return o;
     }
 
-    /// <summary>The solid state: a trigger a little larger than the unit, tagged "Tag_Stone", and a drop of the rock mass.</summary>
+    /// <summary>The solid state: a drop of the rock mass, and the stone's reach, a trigger a little larger than the unit, tagged "Tag_Stone".</summary>
     static SceneObject Stone(SceneObject unit, float radius)
     {
-        var o = Child(unit, "stone", Layers.Matter, Templates.TagStone);
-        Circle(o, radius * 1.15f, true);
+        var o = Child(unit, "stone", Layers.StoneReach, Templates.TagStone);
+        Circle(o, radius * 1.15f).IsTrigger = true;
         Drop(Child(o, "look", Layers.FluidDrop), MatterSprites.StoneDrop, radius);
         o.SetActive(false);
         return o;

@@ -109,8 +109,9 @@ public sealed partial class PlayerManager
                 if (game.mapLevel.lstAllStick.Count == 0) PrepareRotate();
             }
         }
-        // read even when the obstacle probe did not run this step; a "Wall_Bottom" is never hopped
-        if (hitForward is { } ahead && !ahead.Collider.IsDestroyed)
+        // the obstacle probe runs only while he walks, so its last hit is stale once he stands (after a
+        // strike, a sword taken, before setting off): he hops only while walking; a "Wall_Bottom" is never hopped
+        if (beginMove && hitForward is { } ahead && !ahead.Collider.IsDestroyed)
         {
             var obstacle = ahead.SceneObject;
             if (obstacle.Tag == "Chan" || (obstacle.Tag == "Tag_Stone" && obstacle.Name != "FallingStone")) HeroJump();

@@ -15,9 +15,12 @@ public static partial class LevelParser
 {
     public const float HalfWidth = 5.4f, HalfHeight = 9.6f;
 
+    /// <summary>The most moves "minMoves" may state: its proof searches every shorter sequence.</summary>
+    public const int MaxMinMoves = 4;
+
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -70,7 +73,7 @@ public static partial class LevelParser
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw new LevelFormatException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
         using (doc)
         {
             var root = doc.RootElement;
@@ -98,13 +101,27 @@ public static partial class LevelParser
             camera ??= LevelFraming.Fit(objects);
             foreach (var obj in objects.Where(o => !camera.Sees(o.Position)))
                 throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
+            var warnings = CheckAuthoring(file, objects, camera);
 
             var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera };
+            if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
+            var (minMoves, order) = ParseDepth(top, solution.Count);
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order, Warnings = warnings };
         }
+    }
+
+    /// <summary>The depth figures verify proves: no fewer moves than "minMoves" win, and with "order" the solution needs its order.</summary>
+    static (int? MinMoves, bool Order) ParseDepth(Fields top, int solutionMoves)
+    {
+        var min = top.Number("minMoves", whole: true);
+        if (min is { } m && (m < 1 || m > MaxMinMoves)) throw top.Error("minMoves", $"expected 1 to {MaxMinMoves} moves, got {m}");
+        if (min > solutionMoves) throw top.Error("minMoves", $"the solution wins with {solutionMoves} move{(solutionMoves == 1 ? "" : "s")}, fewer than {min}");
+        var order = top.Bool("order", false);
+        if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
+        return (min is { } n ? (int)n : null, order);
     }
 
     /// <summary>The optional "camera" object: a view inside the level's span; absent (null), the view fitted to the level's objects.</summary>
@@ -151,7 +168,7 @@ public static partial class LevelParser
         switch (kind)
         {
             case ObjectKind.Wall:
-                return obj with { Size = f.Size("size", null), Rotation = f.Float("rotation", 0f) };
+                return obj with { Size = f.Size("size", null), Rotation = f.Float("rotation", 0f, -360f, 360f, "degrees") };
             case ObjectKind.Chan:
                 return obj with { Size = f.Size("size", new Vector2(0.5f, 0.4f)) };
             case ObjectKind.Stone:
@@ -166,12 +183,13 @@ public static partial class LevelParser
                 var length = f.Float("length", float.NaN);
                 if (float.IsNaN(length)) throw f.Error("length", "missing");
                 if (length < 0.3f || length > 12f) throw f.Error("length", $"expected 0.3 to 12 units, got {length}");
-                var end = f.Vector("end");
+                var end = f.Inside("end");
                 if (move == StickBarrier.MOVETYPE.FREE && end == null) throw f.Error("end", "a FREE pin needs the position it travels to");
                 if (move != StickBarrier.MOVETYPE.FREE && end != null) throw f.Error("end", "only a FREE pin travels to an end position");
                 var speed = f.Float("speed", 2f);
-                if (speed <= 0) throw f.Error("speed", $"must be above 0, got {speed}");
+                if (speed <= 0 || speed > MaxPinSpeed) throw f.Error("speed", $"expected above 0 and up to {MaxPinSpeed}, got {speed}");
                 var rotation = f.Float("rotation", float.NaN);
+                if (rotation is < -360f or > 360f) throw f.Error("rotation", $"expected -360 to 360 degrees, got {rotation}");
                 if (!float.IsNaN(rotation) && move != StickBarrier.MOVETYPE.FREE)
                     throw f.Error("rotation", "a sliding pin lies along its direction; only a FREE pin takes a rotation");
                 return obj with
@@ -188,7 +206,7 @@ public static partial class LevelParser
             {
                 var radius = f.Float("radius", 0.5f);
                 if (radius < 0.2f || radius > 2f) throw f.Error("radius", $"expected 0.2 to 2 units, got {radius}");
-                return obj with { Radius = radius, Speed = f.Float("speed", 30f) };
+                return obj with { Radius = radius, Speed = f.Float("speed", 30f, -MaxSawSpeed, MaxSawSpeed, "(10 × speed degrees a second)") };
             }
             case ObjectKind.Direction:
             {
@@ -288,7 +306,31 @@ public static partial class LevelParser
             return d;
         }
 
-        public float Float(string field, float fallback) => Number(field) is { } d ? (float)d : fallback;
+        /// <summary>A number as the float the game uses: one that is finite as a double but not as a float is refused.</summary>
+        public float Float(string field, float fallback)
+        {
+            if (Number(field) is not { } d) return fallback;
+            var f = (float)d;
+            if (!float.IsFinite(f)) throw Error(field, $"{d} is too large for the game's numbers");
+            return f;
+        }
+
+        /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>.</summary>
+        public float Float(string field, float fallback, float min, float max, string unit)
+        {
+            var f = Float(field, fallback);
+            if (f < min || f > max) throw Error(field, $"expected {min} to {max} {unit}, got {f}");
+            return f;
+        }
+
+        /// <summary>A point inside the level's span (a rope's end, a free pin's end), or null when absent.</summary>
+        public Vector2? Inside(string field, bool required = false)
+        {
+            if (Vector(field, required) is not { } p) return null;
+            if (MathF.Abs(p.X) > HalfWidth || MathF.Abs(p.Y) > HalfHeight)
+                throw Error(field, $"({p.X}, {p.Y}) is outside the level (x −{HalfWidth}…{HalfWidth}, y −{HalfHeight}…{HalfHeight})");
+            return p;
+        }
 
         public bool Bool(string field, bool fallback)
         {

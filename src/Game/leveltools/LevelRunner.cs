@@ -17,6 +17,8 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
 {
     /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
     public string? Fault { get; init; }
+    /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
+    public IReadOnlyList<string> Findings { get; init; } = [];
 }
 
 /// <summary>
@@ -34,27 +36,18 @@ public static class LevelRunner
     /// <summary>
     /// Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks
     /// escape (tests). With <paramref name="playOn"/>, play goes on that many seconds after the result panel, and
-    /// any change to the result, the panel or the coins is reported.
+    /// any change to the result, the panel or the coins is reported. <paramref name="watch"/> is a host whose frames the caller watches.
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
         Runtime.Strict = strict;
         openStore?.Invoke();
         Log.AddSink(log.Add, seesEverything: true);
-        GameContent.Install();
-        Rng.Seed(seed);
-        GameManager.LevelSource = () => config;
-        Utils.LEVEL_INDEX = index;
-        Utils.RealLevelIndex = index;
         var coinsBefore = Utils.currentCoin;
-
-        var host = new HeadlessHost();
-        Scenes.LoadNow(GameManager.SceneName);
-        if (!host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait))
-            return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
+        if (!Open(config, index, seed, out var host, watch)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
@@ -83,6 +76,19 @@ public static class LevelRunner
         return $"{State} with {panel} \"{game?.Vitoria?.Text}\", {Utils.currentCoin} coins";
     }
 
+    /// <summary>Builds the game scene with entry <paramref name="index"/> chosen and runs it until play begins; false when the curtain never opened.</summary>
+    public static bool Open(LevelConfig config, int index, int seed, out HeadlessHost host, HeadlessHost? watch = null)
+    {
+        GameContent.Install();
+        Rng.Seed(seed);
+        GameManager.LevelSource = () => config;
+        Utils.LEVEL_INDEX = index;
+        Utils.RealLevelIndex = index;
+        host = watch ?? new HeadlessHost();
+        Scenes.LoadNow(GameManager.SceneName);
+        return host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait);
+    }
+
     static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
     static bool PanelOpen => GameManager.Instance?.gPanelWin is { SceneObject.ActiveSelf: true };
     static bool PanelShowsWin => GameManager.Instance is { gPanelWin: { } panel } game && panel.Sprite == game.winSp;
@@ -95,12 +101,15 @@ public static class LevelRunner
             host.SwipeAt(at, StepInput.ToScreen(from), StepInput.ToScreen(to), StepInput.SwipeSeconds);
             return;
         }
-        var point = Vector2.Zero;
+        Vector2? point = null;
         host.At(at, () =>
         {
             point = StepInput.TapPoint(step);
-            Input.PushPointer(true, point);
+            if (point is { } p) Input.PushPointer(true, p);
         });
-        host.At(at + HeadlessHost.FrameTime, () => Input.PushPointer(false, point));
+        host.At(at + HeadlessHost.FrameTime, () =>
+        {
+            if (point is { } p) Input.PushPointer(false, p);
+        });
     }
 }

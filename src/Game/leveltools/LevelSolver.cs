@@ -13,9 +13,6 @@ namespace Quintovalderas.Game.LevelTools;
 /// </summary>
 public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? progress = null)
 {
-    /// <summary>How far each move's gap is moved either way to find its slack, and in what steps.</summary>
-    public const double SlackReach = 2, SlackStep = 0.1;
-
     sealed class Node(Node? parent, LevelMove? move, double at)
     {
         public readonly Node? Parent = parent;
@@ -88,10 +85,10 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         var shortest = winning.Count > 0 ? winning[0] : null;
         var others = new List<SolvedPlay>();
         var slack = new List<MoveSlack>();
-        if (shortest is { Moves.Count: > 0 })
+        if (options.Details && shortest is { Moves.Count: > 0 })
         {
             var orders = OtherOrders(shortest.Moves);
-            var shifts = SlackCases(shortest.Moves);
+            var shifts = SlackCases(shortest.Moves, options);
             var runs = PlayAll("order and slack", level, file, options, orders.Concat(shifts.Select(s => s.Moves)).ToList(), known);
             others.AddRange(orders.Select((o, i) => new SolvedPlay(o, runs[i])));
             for (var m = 0; m < shortest.Moves.Count; m++)
@@ -111,7 +108,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
     static bool DecidedBefore(LevelRun run, double at) => run.Result != RunResult.UNDECIDED && run.Seconds < at;
 
     /// <summary>Every other order of the moves over the same times (orders that repeat a move are tried once).</summary>
-    static List<List<TimedMove>> OtherOrders(IReadOnlyList<TimedMove> moves)
+    public static List<List<TimedMove>> OtherOrders(IReadOnlyList<TimedMove> moves)
     {
         var names = moves.Select(m => m.Move.Name).ToList();
         var seen = new HashSet<string> { string.Join("|", names) };
@@ -133,16 +130,16 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
     static double GapOf(IReadOnlyList<TimedMove> moves, int m) => moves[m].At - (m == 0 ? 0 : moves[m - 1].At);
 
     /// <summary>Move m's gap set to each step of the grid around it (not below 0), the moves after it following.</summary>
-    static List<(int Index, double Gap, List<TimedMove> Moves)> SlackCases(IReadOnlyList<TimedMove> moves)
+    static List<(int Index, double Gap, List<TimedMove> Moves)> SlackCases(IReadOnlyList<TimedMove> moves, SolveOptions options)
     {
         var cases = new List<(int, double, List<TimedMove>)>();
-        var steps = (int)Math.Round(SlackReach / SlackStep);
+        var steps = (int)Math.Round(options.SlackReach / options.SlackStep);
         for (var m = 0; m < moves.Count; m++)
         {
             var gap = GapOf(moves, m);
             for (var k = -steps; k <= steps; k++)
             {
-                var tried = Math.Round(gap + k * SlackStep, 3);
+                var tried = Math.Round(gap + k * options.SlackStep, 3);
                 if (k == 0 || tried < 0) continue;
                 var shift = tried - gap;
                 cases.Add((m, tried, moves.Select((t, j) => j < m ? t : t with { At = Math.Round(t.At + shift, 3) }).ToList()));

@@ -47,7 +47,7 @@ public sealed class StepReplay : Behaviour
             Input.PushPointer(false, StepInput.ToScreen(to));
             yield break;
         }
-        var point = StepInput.TapPoint(step);
+        if (StepInput.TapPoint(step) is not { } point) yield break;
         Input.PushPointer(true, point);
         yield return null;
         Input.PushPointer(false, point);

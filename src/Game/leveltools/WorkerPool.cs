@@ -1,12 +1,15 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
 /// Worker processes of this program, each playing many cases in a row so its start-up is paid once.
-/// Each worker takes the next case as soon as it answers the last, and every run is put back at its
-/// case's place, so the results never depend on which worker was quicker. Workers start on first need
-/// and stop when the pool is disposed; one that dies is replaced, and its case comes back undecided.
+/// Every case waits in one queue and each worker takes the next as soon as it answers the last, so
+/// batches given from several threads at once (verify's replays beside its proofs) share the workers;
+/// every run is put back at its case's place, so results never depend on which worker was quicker.
+/// Workers start on first need and stop when the pool is disposed; one that dies is replaced, and its
+/// case comes back undecided with the reason.
 /// </summary>
 public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePlayer
 {
@@ -16,6 +19,10 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         public readonly Queue<string> Errors = new();
     }
 
+    sealed record Job(PlayCase Case, LevelRun[] Runs, int Index, Action Done);
+
+    readonly BlockingCollection<Job> queue = new();
+    readonly List<Thread> threads = new();
     readonly List<Worker> workers = new();
 
     public int Size { get; } = Math.Max(1, size);
@@ -24,27 +31,50 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
     {
         var runs = new LevelRun[cases.Count];
         if (cases.Count == 0) return runs;
-        while (workers.Count < Math.Min(Size, cases.Count)) workers.Add(Start());
-        var next = -1;
+        using var left = new CountdownEvent(cases.Count);
         var done = 0;
-        var gate = new object();
-        var threads = workers.Take(cases.Count).Select((_, slot) => new Thread(() =>
+        void Done()
         {
-            int i;
-            while ((i = Interlocked.Increment(ref next)) < cases.Count)
-            {
-                runs[i] = PlayOn(slot, cases[i]);
-                lock (gate) progress?.Invoke(++done, cases.Count);
-            }
-        }) { IsBackground = true }).ToList();
-        foreach (var t in threads) t.Start();
-        foreach (var t in threads) t.Join();
+            var n = Interlocked.Increment(ref done);
+            progress?.Invoke(n, cases.Count);
+            left.Signal();
+        }
+        Grow(cases.Count);
+        for (var i = 0; i < cases.Count; i++) queue.Add(new Job(cases[i], runs, i, Done));
+        left.Wait();
         return runs;
+    }
+
+    /// <summary>Starts workers up to the pool's size while there are more cases waiting than workers.</summary>
+    void Grow(int more)
+    {
+        lock (threads)
+        {
+            var wanted = Math.Min(Size, threads.Count + queue.Count + more);
+            while (threads.Count < wanted)
+            {
+                var slot = threads.Count;
+                lock (workers) workers.Add(Start());
+                var t = new Thread(() => Serve(slot)) { IsBackground = true, Name = $"worker {slot}" };
+                threads.Add(t);
+                t.Start();
+            }
+        }
+    }
+
+    void Serve(int slot)
+    {
+        foreach (var job in queue.GetConsumingEnumerable())
+        {
+            job.Runs[job.Index] = PlayOn(slot, job.Case);
+            job.Done();
+        }
     }
 
     LevelRun PlayOn(int slot, PlayCase c)
     {
-        var w = workers[slot];
+        Worker w;
+        lock (workers) w = workers[slot];
         string? line;
         try
         {
@@ -62,7 +92,7 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         string why;
         lock (w.Errors) why = string.Join(" | ", w.Errors);
         Stop(w);
-        workers[slot] = Start();
+        lock (workers) workers[slot] = Start();
         return WorkerProtocol.Failed($"the worker playing this case stopped{(why.Length > 0 ? ": " + why : "")}");
     }
 
@@ -107,8 +137,11 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
 
     public void Dispose()
     {
+        queue.CompleteAdding();
+        foreach (var t in threads) t.Join();
         foreach (var w in workers) Close(w);
         foreach (var w in workers) Stop(w);
         workers.Clear();
+        queue.Dispose();
     }
 }

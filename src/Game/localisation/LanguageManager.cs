@@ -39,7 +39,8 @@ public sealed class LanguageManager : Component
 
         fields = new Dictionary<string, string>();
         languageTags = new Dictionary<string, string> { ["Portuguese"] = "", ["English"] = "_us", ["Spanish"] = "_es" };
-        if (useDeviceLanguage) language = App.DeviceLanguage;
+        // a device language the game has no texts for keeps the default: other names would leave titles blank
+        if (useDeviceLanguage && languageTags.ContainsKey(App.DeviceLanguage)) language = App.DeviceLanguage;
         languageTag = languageTags.TryGetValue(language, out var tag) ? tag : "";
         if (debugging) languageTag = debuggingTag;
         LoadTexts();

@@ -35,8 +35,10 @@ public sealed class SelecaoLinguage : Behaviour
         // the portrait canvas; on the desktop the window keeps it fitting the monitor, letterboxed
         App.SetResolution(Width, Height, true);
         Log.Info(string.Format("Resolução configurada para: {0}x{1} (Retrato), Tela cheia: {2}", Width, Height, true));
-        var stored = Prefs.GetInt(LanguageKey, 0);
-        if (stored is < 0 or > 2 || LanguageManager.Instance is not { } manager) return;
+        if (LanguageManager.Instance is not { } manager) return;
+        // before the player has chosen, the screen keeps the language the manager took from the device
+        var stored = Prefs.HasKey(LanguageKey) ? Prefs.GetInt(LanguageKey, 0) : Math.Max(0, Array.FindIndex(rows, r => r.Language == manager.language));
+        if (stored is < 0 or > 2) return;
         manager.SetLanguage(rows[stored].Language);
         Apply(stored);
     }

@@ -20,8 +20,8 @@ public sealed class GasController : Unit
         timeFly = DriftPeriod;
     }
 
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject other)
     {
-        if (other.SceneObject.Tag == "BodyPlayer") MatterContact.KillHero();
+        if (other.Tag == "BodyPlayer") MatterContact.KillHero();
     }
 }

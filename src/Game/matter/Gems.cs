@@ -25,9 +25,8 @@ public sealed class Gems : Unit
         sound.PlaySound(sound.acCoinApear[_ranIndex]);
     }
 
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject obj)
     {
-        var obj = other.SceneObject;
         if (obj.Tag == "Trap_Lava") BurnedBy(obj);
         else if (obj.Tag == "BodyPlayer") PlayerManager.Instance?.OnWin(true);
     }
@@ -42,6 +41,7 @@ public sealed class Gems : Unit
             Log.Error("zoooooooooooooooooooo");
             if (game.gameState != GameManager.GAMESTATE.WIN) hero!.OnPlayerDie(false);
         }
+        Content.LossMarks.Burnt(sp);
         SceneObject.Layer = 0;
         SceneObject.SetActive(false);
         if (Rng.Range(0, 100) > 10 || ObjectPoolerManager.Instance?.effectDestroyPooler is not { } pool) return;

@@ -5,9 +5,8 @@ namespace Quintovalderas.Game.Matter;
 /// <summary>Lava: stone turns it to stone; it kills the hero until it begins to solidify. Water is the water's to notice.</summary>
 public sealed class LavaController : Unit
 {
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject obj)
     {
-        var obj = other.SceneObject;
         if (MatterContact.IsStone(obj)) ChangeStone();
         if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero();
     }

@@ -1,5 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -49,6 +50,15 @@ public class Unit : Behaviour
 
     public virtual void OnUpdate(float deltaTime) { }
 
+    /// <summary>
+    /// What this kind does when it meets <paramref name="other"/>: the unit's one circle reports both what it
+    /// pushes against and the triggers it enters, so each kind reacts to either.
+    /// </summary>
+    protected virtual void OnTouch(SceneObject other) { }
+
+    protected override void OnTriggerBegin(Collider other) => OnTouch(other.SceneObject);
+    protected override void OnCollisionBegin(Collision collision) => OnTouch(collision.OtherObject);
+
     /// <summary>Gives a gem one of its looks at random; no looks leave the sprite as it is.</summary>
     public void DisableSprite()
     {
@@ -70,6 +80,9 @@ public class Unit : Behaviour
         yield return Wait.Seconds(StoneDelay);
         check?.SetActive(false);
         stone?.SetActive(true);
+        // now a stone to everything it touches: those already touching hear of it as of a stone arriving
+        SceneObject.Tag = Utils.TAG_STONE;
+        colliderBegin?.RenewContacts();
         sp?.SceneObject.SetActive(false);
         effect?.SetActive(false);
         effect2?.SetActive(false);

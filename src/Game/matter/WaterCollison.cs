@@ -2,12 +2,11 @@ using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Matter;
 
-/// <summary>Water: lava or stone turns it to stone, and water touching lava turns the lava first.</summary>
+/// <summary>Water: lava or stone (a solidified unit or a loose stone) turns it to stone, and water touching lava turns the lava first.</summary>
 public sealed class WaterCollison : Unit
 {
-    protected override void OnTriggerBegin(Collider other)
+    protected override void OnTouch(SceneObject obj)
     {
-        var obj = other.SceneObject;
         if (obj.Tag == "Trap_Lava")
         {
             if (obj.GetComponent<ChildUnit>()?.myUnit is not { } lava) return;

@@ -9,6 +9,7 @@ namespace Quintovalderas.Game.Menus;
 /// One gift per calendar day along a ten-day cycle: coins on days 1 to 9 (three times as many after a
 /// rewarded video), the daily-gift hero skin on day 10. After the day-10 gift the cycle starts again:
 /// the skin's claim moves the counter past 10, and the next start of the app folds it back to day 1.
+/// Whatever the counter says, a day whose gift was claimed offers no second claim.
 /// </summary>
 public sealed class DailyGiftPanel : Behaviour
 {
@@ -33,6 +34,7 @@ public sealed class DailyGiftPanel : Behaviour
     {
         anim?.Play(OpenState);
         ShowCoins();
+        HideClaimsIfTaken();
     }
 
     void ShowCoins()
@@ -42,6 +44,7 @@ public sealed class DailyGiftPanel : Behaviour
 
     public void OnClaim()
     {
+        if (Utils.IsClaimReward()) { SaveAndShow(); return; } // today's gift is taken
         Utils.HasClaimReward();
         Log.Error("day index:" + _dayIndex);
         if (_dayIndex is >= 1 and <= 9) AddCoin(PlainReward(_dayIndex));
@@ -54,13 +57,13 @@ public sealed class DailyGiftPanel : Behaviour
     public void TakeX2Gift(int _index)
     {
         var ads = AdsManager.Instance;
-        if (ads == null) return;
+        if (ads == null || Utils.IsClaimReward()) return;
         var panel = this;
         var day = _index;
         ads.ShowRewardedVideo(earned =>
         {
             if (panel.IsDestroyed) return;
-            if (earned)
+            if (earned && !Utils.IsClaimReward())
             {
                 Utils.HasClaimReward();
                 if (day is >= 1 and <= 9) panel.AddCoin(VideoFactor * day);
@@ -97,6 +100,15 @@ public sealed class DailyGiftPanel : Behaviour
     public void DisplayAgain()
     {
         foreach (var item in _allRewardItems) item?.DisplayAgain();
+        HideClaimsIfTaken();
+    }
+
+    // after the day-10 gift the folded counter points at a day no item hides the buttons for
+    void HideClaimsIfTaken()
+    {
+        if (!Utils.IsClaimReward()) return;
+        btnClaim?.SceneObject.SetActive(false);
+        btnClaimX3?.SceneObject.SetActive(false);
     }
 
     void SaveAndShow()

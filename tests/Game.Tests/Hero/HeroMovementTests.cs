@@ -119,6 +119,28 @@ public sealed class HeroMovementTests : LevelTest
     }
 
     [Fact]
+    public void StandingStillHeNeverHopsOnTheLastStoneHeSaw()
+    {
+        Pin("key-pin", new Vector2(3, 3), new Vector2(1, 0.2f), key: true); // he sets off only when told
+        var hero = Hero();
+        Block("stone", new Vector2(0.9f, 0.15f), new Vector2(0.3f, 0.3f), "Tag_Stone", Layers.Matter);
+        Frames(2);
+        hero.beginMove = hero.isMoveRight = true;
+        Assert.True(RunUntil(() => hero.hitForward != null, 1.5f));
+        hero.OnIdleState(); // he stops, as after a strike, with the stone still his last sight
+        Assert.NotNull(hero.hitForward);
+        Assert.True(RunUntil(() => !hero.isJump && hero.hitDown != null, 2f));
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Frames(1);
+            highest = MathF.Max(highest, hero._rig2D!.Velocity.Y);
+        }
+        Assert.False(hero.isJump);
+        Assert.True(highest < 0.5f, $"he hopped standing still (rising at {highest})");
+    }
+
+    [Fact]
     public void AHopSetsVerticalSpeedFourAndTheNextWaitsForTheGround()
     {
         Pin("key-pin", new Vector2(3, 3), new Vector2(1, 0.2f), key: true);

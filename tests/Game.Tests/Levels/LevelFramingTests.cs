@@ -20,26 +20,6 @@ public sealed class LevelFramingTests(ITestOutputHelper output) : GameTest
     /// <summary>Levels that may stay below the figures, each with its reason.</summary>
     static readonly Dictionary<string, string> Exceptions = new()
     {
-        ["001-first-pin.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["002-stone-overhead.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["003-drop-to-the-chest.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["004-pin-meets-pin.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["005-bridge-over-the-saw.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["006-sword-and-sign.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["007-sword-over-the-princess.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["008-boulder-and-sign.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["009-lava-meets-water.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["010-gold-to-the-hero.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["011-gold-in-the-fire.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["012-stones-overhead.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["013-lava-and-the-chest.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["014-gas-chamber.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["015-sword-for-the-brute.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["016-archer-and-the-boulder.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["017-monster-under-the-boulder.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["018-last-one-standing.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["019-rope-over-the-brute.json"] = "laid out for the whole screen; reframed as a compact room next",
-        ["020-stone-floor.json"] = "laid out for the whole screen; reframed as a compact room next",
     };
 
     [Theory]

@@ -39,4 +39,13 @@ public sealed class LevelRunnerTests : GameTest
         Assert.Equal((RunResult.UNDECIDED, 3.0, 0), (run.Result, run.Seconds, run.Coins));
         Assert.Null(Prefs.FilePath); // the store stayed in memory
     }
+
+    [Fact]
+    public void A_tap_on_an_object_that_is_gone_touches_nothing()
+    {
+        // the middle of the screen is on the gate: a tap that fell back to it would win
+        var run = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, [LevelStep.Tap(0.5, "pin-gone")], 1, limit: 6, strict: true);
+        Assert.Equal(RunResult.UNDECIDED, run.Result);
+        Assert.Contains(run.Log, e => e.Message.Contains("\"pin-gone\" to tap; the tap touches nothing"));
+    }
 }

@@ -51,8 +51,8 @@ public sealed class ShippedLevelsTests : GameTest
         var floor = level.Find("floor")!;
         var lying = floor.Position.Y + floor.Size.Y / 2 + level.Find("boulder")!.Size.Y / 2;
         Assert.Equal(lying, SceneObject.Find("boulder")!.Transform.Position.Y, 0.05f);
-        // walking from the gate (he sets off at about 5 s) to the captive without a stand ends at about 10.3 s
-        Assert.InRange(run.Seconds, 9.5, 11);
+        // walking from the gate (he sets off at about 5 s) to the captive without a stand ends at about 7.6 s
+        Assert.InRange(run.Seconds, 7, 8.3);
     }
 
     [Fact]
@@ -75,8 +75,12 @@ public sealed class ShippedLevelsTests : GameTest
     {
         var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
         Assert.Equal<IEnumerable<string>>(onDisk, LevelLibrary.List.Files);
-        for (var i = 0; i < LevelLibrary.List.Files.Count; i++)
-            Assert.StartsWith($"{i + 1:000}-", LevelLibrary.List.Files[i]);
+        // numbered in play order from 001; two designers may fill their stretches of numbers at once,
+        // so a stretch not yet landed leaves a gap
+        var numbers = LevelLibrary.List.Files.Select(f => int.Parse(f[..3])).ToList();
+        Assert.Equal(1, numbers[0]);
+        for (var i = 1; i < numbers.Count; i++)
+            Assert.True(numbers[i] > numbers[i - 1], $"{LevelLibrary.List.Files[i]} comes after {LevelLibrary.List.Files[i - 1]}");
         // entry 0 cannot be told from "no level stored", so it is never the random pick past the end
         Assert.Equal([0], LevelLibrary.List.LevelSkips);
         Assert.True(LevelLibrary.List.Files.Count >= 8);

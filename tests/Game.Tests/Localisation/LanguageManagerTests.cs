@@ -78,7 +78,7 @@ public sealed class LanguageManagerTests : GameTest
     [InlineData(false, "Spanish", "Portuguese", "", "Jogar")]
     [InlineData(true, "Spanish", "Spanish", "_es", "Jugar")]
     [InlineData(true, "English", "English", "_us", "Play")]
-    [InlineData(true, "French", "French", "", "Jogar")]
+    [InlineData(true, "French", "Portuguese", "", "Jogar")] // no texts in French: the default stays, titles keep working
     public void StartingLanguage(bool useDevice, string device, string language, string tag, string play)
     {
         files.With("", "play=Jogar").With("_us", "play=Play").With("_es", "play=Jugar");

@@ -48,6 +48,37 @@ public sealed class ObjectPoolTests : GameTest
         return pool;
     }
 
+    public static TheoryData<string> GameEffects => new() { "splash", "puff" };
+
+    [Theory]
+    [MemberData(nameof(GameEffects))]
+    public void TheGameEffectsFadeAndGoBackSoAStreamOfThemGrowsNoPool(string which)
+    {
+        var template = which == "splash" ? Game.Content.PoolTemplates.Splash : Game.Content.PoolTemplates.Puff;
+        var pool = StandalonePool(template, 30);
+        var first = pool.GetPooledObject();
+        first.SetActive(true);
+        Frames(18);
+        Assert.True(first.ActiveSelf);
+        Assert.InRange(first.GetComponent<SpriteRenderer>()!.Color.A, 0.01f, 0.9f); // fading
+        Frames(30);
+        Assert.False(first.ActiveSelf);
+
+        // five a second for twelve seconds, as lava pouring on water makes them
+        for (var i = 0; i < 60; i++)
+        {
+            pool.GetPooledObject().SetActive(true);
+            Frames(12);
+        }
+        Assert.Equal(30, pool.PooledObjects.Count);
+        Frames(60);
+        Assert.False(pool.CheckPoolerObjectActive());
+        var again = pool.GetPooledObject();
+        again.SetActive(true);
+        Assert.Equal(1f, again.GetComponent<SpriteRenderer>()!.Color.A, 0.01f); // shown afresh
+        Assert.Equal(template.Transform.LocalScale, again.Transform.LocalScale);
+    }
+
     [Fact]
     public void ManagerMakesTheThreeGamePoolsOfHiddenCopiesThatRanNoEnableHook()
     {

@@ -34,13 +34,35 @@ public sealed class UnitTests : LevelTest
         Frames(12);
         Assert.True(lava.stone!.ActiveSelf);
         Assert.True(water.stone!.ActiveSelf);
-        Assert.False(lava.check!.ActiveSelf);
+        Assert.Equal("Tag_Stone", lava.SceneObject.Tag);
+        Assert.Equal("Tag_Stone", water.SceneObject.Tag);
         Assert.False(water.sp!.SceneObject.ActiveSelf);
         Assert.Same(game.matStone, water.colliderBegin!.Material);
         // a second call starts nothing more
         lava.ChangeStone();
         Frames(12);
         Assert.True(lava.stone.ActiveSelf);
+    }
+
+    [Fact]
+    public void Water_resting_on_water_that_turns_to_stone_follows_it_and_a_falling_stone_turns_nothing()
+    {
+        var lava = UnitAt(SPAWNTYPE.LAVA, new Vector2(-1.5f, 0.1f));
+        var bottom = UnitAt(SPAWNTYPE.WATER, new Vector2(0.9f, 0.1f));
+        UnitAt(SPAWNTYPE.WATER, new Vector2(1.105f, 0.1f));
+        var top = UnitAt(SPAWNTYPE.WATER, new Vector2(1, 0.29f));
+        var boulder = Templates.FallingStone(level.SceneObject, new Vector2(2, 0.3f), new Vector2(0.5f, 0.5f));
+        var beside = UnitAt(SPAWNTYPE.WATER, new Vector2(2, 0.9f));
+        Frames(60);
+        Assert.False(top.activeChangeStone);
+        Assert.False(beside.activeChangeStone);
+        // already touching when the water below becomes stone: it hears of the stone all the same
+        bottom.ChangeStone();
+        Frames(15);
+        Assert.True(top.activeChangeStone);
+        Assert.False(beside.activeChangeStone);
+        Assert.False(lava.activeChangeStone);
+        Assert.Equal("FallingStone", boulder.Name);
     }
 
     [Theory]

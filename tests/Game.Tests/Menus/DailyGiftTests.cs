@@ -122,4 +122,31 @@ public sealed class DailyGiftTests : MenuTest
         Assert.Equal(1, Open()._dayIndex);
         Assert.True(Store.savehero[DailyGiftPanel.SpecialItem].unlock);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterTheDayTenGiftTheSameDayOffersNoSecondGift(bool restart)
+    {
+        Prefs.SetInt(Utils.KEY_CURRENT_DAILY_GIFT, 10);
+        Open().btnClaim!.Click();
+        Store.SaveData();
+        if (restart) Restart(FirstDay.AddHours(3));
+
+        var panel = Open(); // back to the menu, or a new run, on the same day
+        Assert.Equal(1, Utils.curDailyGift);
+        Assert.False(Shown(panel.btnClaim) || Shown(panel.btnClaimX3));
+        panel.OnClaim();
+        panel.OnX3Claim();
+        Frames(12);
+        Assert.Null(SceneObject.FindFirst<Ads.SampleAdvert>()); // no video offered for a gift already taken
+        Assert.Equal(0, Utils.currentCoin);
+        Assert.Equal(1, Utils.curDailyGift);
+
+        Restart(FirstDay.AddDays(1)); // the next day the new cycle begins
+        panel = Open();
+        Assert.True(Shown(panel.btnClaim));
+        panel.btnClaim!.Click();
+        Assert.Equal(1000, Utils.currentCoin);
+    }
 }

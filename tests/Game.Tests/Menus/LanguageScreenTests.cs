@@ -17,19 +17,24 @@ public sealed class LanguageScreenTests : MenuTest
     }
 
     [Theory]
-    [InlineData(null, "Portuguese", "Jogar", "IDIOMA", "Português", "Inglês", "Espanhol")]
-    [InlineData(1, "English", "Play", "LANGUAGE", "Portuguese", "English", "Spanish")]
-    [InlineData(2, "Spanish", "Jugar", "IDIOMA", "Portugués", "Inglesa", "Español")]
-    public void TheStoredLanguageSetsTheManagerCaptionsAndTheDisabledButton(int? stored, string language, string play, string title,
-        string pt, string en, string es)
+    [InlineData(null, "Unknown", "Portuguese", "Jogar", "IDIOMA", "Português", "Inglês", "Espanhol")]
+    [InlineData(null, "French", "Portuguese", "Jogar", "IDIOMA", "Português", "Inglês", "Espanhol")]
+    [InlineData(null, "English", "English", "Play", "LANGUAGE", "Portuguese", "English", "Spanish")] // a first start follows the device
+    [InlineData(null, "Spanish", "Spanish", "Jugar", "IDIOMA", "Portugués", "Inglesa", "Español")]
+    [InlineData(0, "English", "Portuguese", "Jogar", "IDIOMA", "Português", "Inglês", "Espanhol")]  // the player's choice wins
+    [InlineData(1, "Spanish", "English", "Play", "LANGUAGE", "Portuguese", "English", "Spanish")]
+    [InlineData(2, "English", "Spanish", "Jugar", "IDIOMA", "Portugués", "Inglesa", "Español")]
+    public void TheStoredLanguageOrElseTheDevicesSetsTheManagerCaptionsAndTheDisabledButton(int? stored, string device, string language,
+        string play, string title, string pt, string en, string es)
     {
-        App.DeviceLanguage = "English";
+        App.DeviceLanguage = device;
         var s = Open(stored);
         Assert.Equal(language, LanguageManager.Instance!.language);
         Assert.Equal((play, title, pt, en, es), (s.JogarTXT!.Text, s.LinguageTXT!.Text, s.portuguesetext!.Text, s.englishtext!.Text, s.spanishtext!.Text));
-        var row = stored ?? 0;
+        var row = Array.IndexOf(new[] { "Portuguese", "English", "Spanish" }, language);
         Assert.Equal((row != 0, row != 1, row != 2), (s.portugueseButton!.Interactable, s.englishButton!.Interactable, s.spanishButton!.Interactable));
         Assert.Equal((1080, 1920, true), (App.ScreenWidth, App.ScreenHeight, App.FullScreen));
+        Assert.Equal(stored, Prefs.HasKey(SelecaoLinguage.LanguageKey) ? Prefs.GetInt(SelecaoLinguage.LanguageKey) : null); // nothing stored until chosen
     }
 
     [Fact]

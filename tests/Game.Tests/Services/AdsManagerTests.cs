@@ -48,6 +48,21 @@ public sealed class AdsManagerTests : GameTest
         Frames(3);
     }
 
+    [Theory]
+    [InlineData("Portuguese", false, "ANÚNCIO DE EXEMPLO", "Fechar em 1")]
+    [InlineData("Spanish", true, "ANUNCIO DE EJEMPLO", "Recompensa en 1")]
+    [InlineData("English", true, SampleAdvert.Title, "Reward in 1")]
+    public void TheAdvertSpeaksTheGamesLanguage(string language, bool rewarded, string title, string countdown)
+    {
+        Game.Content.GameContent.Install();
+        new SceneObject("LanguageManager").AddComponent<Game.Localisation.LanguageManager>().SetLanguage(language);
+        var ads = Create(fillRate: 1f);
+        if (rewarded) ads.ShowRewardedVideo(told.Add); else ads.ShowInterstitial(told.Add);
+        var labels = Showing!.SceneObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains(title, labels);
+        Assert.Contains(countdown, labels);
+    }
+
     [Fact]
     public void ALoadedInterstitialCoversTheWindowCountsDownAndReportsWhenClosed()
     {

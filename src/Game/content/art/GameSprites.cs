@@ -16,17 +16,46 @@ public static class GameSprites
     /// <summary>Radius and length of the round handle that sticks out of a pin's sliding end, in world units.</summary>
     public const float HandleRadius = 0.3f, BarThickness = 0.24f;
 
+    static readonly Color Block = Color.Hex("#8F8CA0"), BlockLight = Color.Hex("#A3A0B4"), Joint = Color.Hex("#4E4A5E"), LitEdge = Color.Hex("#D9D6E6");
+
+    /// <summary>Stone blocks with dark joints, laid along the wall's long side, and a lit top edge so floors read as something to stand on.</summary>
     public static Sprite Wall(Vector2 size) => Cached($"wall-{Key(size)}", () =>
     {
         var s = Blank("wall", size, out var area);
-        SpritePainter.RoundedRect(s, area, 12, Palette.Stone, Palette.Outline, OutlinePx);
-        // a lighter top edge so floors read as something to stand on
-        var top = new Rect(area.X + OutlinePx, area.Y + area.Height - OutlinePx - 8, MathF.Max(1, area.Width - 2 * OutlinePx), 6);
-        if (area.Height > 24) SpritePainter.RoundedRect(s, top, 3, Palette.StoneLight);
+        SpritePainter.RoundedRect(s, area, 10, Joint, Palette.Outline, OutlinePx);
+        var inner = new Rect(area.X + OutlinePx, area.Y + OutlinePx, MathF.Max(1, area.Width - 2 * OutlinePx), MathF.Max(1, area.Height - 2 * OutlinePx));
+        var lying = inner.Width >= inner.Height;
+        // blocks about half a unit long, in courses a quarter unit high, every other course shifted
+        var along = lying ? inner.Width : inner.Height;
+        var across = lying ? inner.Height : inner.Width;
+        var courses = Math.Max(1, (int)MathF.Round(across / 26f));
+        var course = across / courses;
+        var count = Math.Max(1, (int)MathF.Round(along / 50f));
+        var length = along / count;
+        for (var c = 0; c < courses; c++)
+            for (var i = -1; i < count + 1; i++)
+            {
+                var start = (i + (c % 2 == 1 ? 0.5f : 0f)) * length;
+                var a0 = MathF.Max(0, start) + 1.5f;
+                var a1 = MathF.Min(along, start + length) - 1.5f;
+                if (a1 - a0 < 3) continue;
+                var b0 = c * course + 1.5f;
+                var rect = lying
+                    ? new Rect(inner.X + a0, inner.Y + b0, a1 - a0, course - 3)
+                    : new Rect(inner.X + b0, inner.Y + a0, course - 3, a1 - a0);
+                var shade = (((c * 7 + i * 13) % 5) + 5) % 5 / 4f;
+                SpritePainter.RoundedRect(s, rect, 3, Color.Lerp(Block, BlockLight, shade * 0.6f));
+            }
+        var top = new Rect(inner.X, inner.Y + inner.Height - 7, inner.Width, 7);
+        SpritePainter.RoundedRect(s, top, 3, LitEdge);
         return s;
     });
 
-    /// <summary>A pin lying along +x: the bar centred on the pivot and the handle past its +x end.</summary>
+    /// <summary>
+    /// A pin lying along +x: the bar centred on the pivot, pointed at its −x end, shaded as a round rod,
+    /// with a collar and a ring handle (a hole through it) past its +x end. Key pins are steel with a gold
+    /// ring, the others wood.
+    /// </summary>
     public static Sprite Pin(float length, bool key) => Cached($"pin-{Key(length)}-{(key ? "key" : "plain")}", () =>
     {
         var barPx = length * Ppu;
@@ -37,14 +66,40 @@ public static class GameSprites
         var s = SpritePainter.Blank("pin", width, height, Ppu, pivot);
         var midY = height / 2f;
         var bar = key ? Palette.Steel : Palette.Wood;
+        var barLight = key ? Palette.White : Palette.WoodLight;
+        var barDark = key ? Palette.SteelDark : Color.Hex("#7A4A26");
         var ring = key ? Palette.Gold : Palette.WoodLight;
         var thick = BarThickness * Ppu;
-        SpritePainter.RoundedRect(s, new Rect(4, midY - thick / 2, barPx + handlePx * 0.5f, thick), thick / 2, bar, Palette.Outline, OutlinePx);
+        var tip = MathF.Min(thick * 0.8f, barPx * 0.2f);
+        var end = 4 + barPx + handlePx * 0.3f;
+        SpritePainter.Polygon(s, [new(4, midY), new(4 + tip, midY - thick / 2), new(4 + tip, midY + thick / 2)], bar, Palette.Outline, OutlinePx);
+        SpritePainter.RoundedRect(s, new Rect(4 + tip * 0.6f, midY - thick / 2, end - 4 - tip * 0.6f, thick), 4, bar, Palette.Outline, OutlinePx);
+        // light along the top of the rod, shade along its bottom: it reads as round
+        SpritePainter.RoundedRect(s, new Rect(4 + tip, midY + thick * 0.08f, end - 8 - tip, thick * 0.22f), 2, barLight.WithAlpha(0.75f));
+        SpritePainter.RoundedRect(s, new Rect(4 + tip, midY - thick * 0.38f, end - 8 - tip, thick * 0.16f), 2, barDark.WithAlpha(0.8f));
+        if (!key) SpritePainter.Stripes(s, new Rect(4 + tip + 4, midY - thick * 0.2f, MathF.Max(1, end - 16 - tip), thick * 0.25f), 9, 0, barDark.WithAlpha(0.35f), bar.WithAlpha(0f));
         var c = new Vector2(4 + barPx + handlePx * 0.9f, midY);
+        SpritePainter.RoundedRect(s, new Rect(c.X - handlePx - 14, midY - thick * 0.75f, 16, thick * 1.5f), 4, key ? Palette.Gold : barDark, Palette.Outline, 4);
         SpritePainter.Circle(s, c, handlePx, ring, Palette.Outline, OutlinePx);
-        SpritePainter.Circle(s, c, handlePx * 0.42f, key ? Palette.Outline : Palette.Wood, Palette.Outline, 3);
+        SpritePainter.Circle(s, c + new Vector2(-handlePx * 0.25f, handlePx * 0.3f), handlePx * 0.32f, Palette.White.WithAlpha(0.45f));
+        SpritePainter.Circle(s, c, handlePx * 0.5f, Palette.Outline);
+        Punch(s, c, handlePx * 0.5f - OutlinePx + 1);
         return s;
     });
+
+    /// <summary>Clears a round hole, edge smoothed over a pixel, so what lies behind shows through.</summary>
+    static void Punch(Sprite s, Vector2 centre, float radius)
+    {
+        for (var y = 0; y < s.Height; y++)
+            for (var x = 0; x < s.Width; x++)
+            {
+                var keep = Math.Clamp(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) - radius + 0.5f, 0f, 1f);
+                if (keep >= 1f) continue;
+                var i = ((s.Height - 1 - y) * s.Width + x) * 4 + 3; // rows are stored from the top
+                s.Pixels[i] = (byte)(s.Pixels[i] * keep);
+            }
+        s.MarkChanged();
+    }
 
     public static Sprite ChanBlock(Vector2 size) => Cached($"chan-{Key(size)}", () =>
     {
@@ -118,6 +173,30 @@ public static class GameSprites
         SpritePainter.Circle(s, area.Center + new Vector2(0, 4), 20, Palette.White, Palette.Outline, 4);
         SpritePainter.Circle(s, area.Center + new Vector2(-8, 6), 5, Palette.Outline);
         SpritePainter.Circle(s, area.Center + new Vector2(8, 6), 5, Palette.Outline);
+        return s;
+    });
+
+    /// <summary>A white-gloved hand pointing up, the fingertip at its pivot: the tutorial's finger.</summary>
+    public static Sprite PointingHand => Cached("tutorial-hand", () =>
+    {
+        var s = SpritePainter.Blank("tutorial-hand", 96, 140, Ppu, new Vector2(0.36f, 0.97f));
+        var glove = Palette.White;
+        var shade = Color.Hex("#D8DEE8");
+        SpritePainter.RoundedRect(s, new Rect(24, 66, 22, 72), 11, glove, Palette.Outline, 4); // the index finger
+        SpritePainter.RoundedRect(s, new Rect(18, 8, 66, 72), 20, glove, Palette.Outline, 4);  // the palm
+        for (var i = 0; i < 3; i++) SpritePainter.Circle(s, new Vector2(52 + i * 12, 72 - i * 4), 10, glove, Palette.Outline, 4); // folded fingers
+        SpritePainter.Polygon(s, [new(20, 30), new(4, 52), new(10, 60), new(28, 44)], glove, Palette.Outline, 4); // the thumb
+        SpritePainter.RoundedRect(s, new Rect(26, 10, 52, 14), 6, shade);
+        SpritePainter.RoundedRect(s, new Rect(30, 126, 10, 6), 3, shade); // the nail
+        return s;
+    });
+
+    /// <summary>The ring that spreads where the tutorial's finger taps.</summary>
+    public static Sprite TapRing => Cached("tutorial-ring", () =>
+    {
+        var s = SpritePainter.Blank("tutorial-ring", 100, 100, Ppu);
+        SpritePainter.Circle(s, new Vector2(50), 48, Palette.White, Palette.White, 6);
+        Punch(s, new Vector2(50), 42);
         return s;
     });
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Matter;
 
 namespace Quintovalderas.Game.Content;
@@ -24,7 +23,8 @@ public static class MainGameScene
 
     public static void Build()
     {
-        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        Menus.Scenes.Managers.EnsureLanguage();
+        Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.levelConfig = GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
@@ -42,10 +42,13 @@ public static class MainGameScene
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
         LevelLiquid.Rig(cam);
+        RoomBackdrop.Build(cam);
+        TutorialHand.Build();
 
         BuildHud(game);
         BuildResultPanel(game);
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
+        BuildBrokenLevel(game);
         BuildCurtain();
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
@@ -71,6 +74,7 @@ public static class MainGameScene
         const float top = Screen.Height - 82;
         var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);
         Icon(menu.SceneObject, UiArt.MenuIcon(96));
+        game.SceneObject.AddComponent<BackKey>().ways.Add(menu); // Escape in a level: the menu button's way out
         var replay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay);
         game.BtnReplay = replay.SceneObject;
         Icon(game.BtnReplay, UiArt.ReplayIcon(96));
@@ -188,6 +192,20 @@ public static class MainGameScene
         sparks.SortingOrder = -1;
         sparks.PlayOnEnable = true;
         return obj;
+    }
+
+    /// <summary>What the scene shows instead of a level whose file is broken: a title, the reason and the next level.</summary>
+    static void BuildBrokenLevel(GameManager game)
+    {
+        var canvas = Ui.Canvas("BrokenLevelCanvas", 5);
+        var board = Menus.Scenes.MenuArt.Board(960, 560);
+        var panel = Ui.Image("BrokenLevel", canvas, Centre, Ui.SizeOf(board), board);
+        Ui.Caption("Title", panel.SceneObject, new Vector2(0, 180), new Vector2(880, 90), 50, UiArt.Ink, "level_broken", toUpper: false);
+        game.txtBrokenLevel = Ui.Label("Reason", panel.SceneObject, new Vector2(0, 20), new Vector2(880, 200), 28, UiArt.Ink);
+        var next = Ui.CaptionButton("BtnNextLevel", panel.SceneObject, new Vector2(0, -170), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange), "next", 40, game.SoundClickButton);
+        next.OnClick.Add(game.OnNextLevel);
+        game.gBrokenLevel = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
     }
 
     /// <summary>The curtain over the level while it loads; its closing animation starts play.</summary>

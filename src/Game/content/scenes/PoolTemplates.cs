@@ -8,15 +8,13 @@ public static class PoolTemplates
 {
     static SceneObject? splash, puff, arrow;
 
-    /// <summary>Where water meets lava: a burst of steam and stone chips.</summary>
+    /// <summary>Where water meets lava: a soft puff of steam.</summary>
     public static SceneObject Splash => splash ??= Make("EffectWaterFire", "fx.splash", 64, 64, s =>
     {
-        SpritePainter.Circle(s, new Vector2(32, 28), 20, UiArt.Steel.WithAlpha(0.85f));
-        SpritePainter.Circle(s, new Vector2(18, 40), 11, Color.White.WithAlpha(0.8f));
-        SpritePainter.Circle(s, new Vector2(46, 42), 10, Color.White.WithAlpha(0.8f));
-        SpritePainter.Circle(s, new Vector2(14, 14), 6, UiArt.Slate, UiArt.Outline, 2);
-        SpritePainter.Circle(s, new Vector2(50, 12), 5, UiArt.Slate, UiArt.Outline, 2);
-    });
+        // rings of faint white, smaller and smaller, add up to a cloud without an edge
+        foreach (var (at, radius) in new[] { (new Vector2(32, 26), 22f), (new Vector2(20, 38), 14f), (new Vector2(44, 40), 13f) })
+            for (var r = radius; r > 2; r -= 3) SpritePainter.Circle(s, at, r, Color.White.WithAlpha(0.14f));
+    }, arm: Fades);
 
     /// <summary>What is left when something is destroyed: a small cloud.</summary>
     public static SceneObject Puff => puff ??= Make("EffectDestroy", "fx.puff", 64, 64, s =>
@@ -25,7 +23,10 @@ public static class PoolTemplates
         SpritePainter.Circle(s, new Vector2(22, 26), 16, smoke, UiArt.Slate, 3);
         SpritePainter.Circle(s, new Vector2(42, 26), 16, smoke, UiArt.Slate, 3);
         SpritePainter.Circle(s, new Vector2(32, 40), 18, smoke, UiArt.Slate, 3);
-    });
+    }, arm: Fades);
+
+    /// <summary>An effect plays once and hides, back to its pool.</summary>
+    static void Fades(SceneObject effect) => effect.AddComponent<Matter.EffectLife>();
 
     public static SceneObject Arrow => arrow ??= Make("arrow", "fx.arrow", 80, 20, s =>
     {

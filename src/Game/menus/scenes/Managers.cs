@@ -12,9 +12,16 @@ public static class Managers
 {
     public static void Ensure()
     {
-        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent<LanguageManager>();
+        EnsureLanguage();
         if (DataController.instance == null) new SceneObject("DataController").AddComponent<DataController>();
         if (SoundManager.Instance == null) GameSounds.CreateManager();
         if (AdsManager.Instance == null) new SceneObject("AdsManager").AddComponent<AdsManager>();
+        SaveBanner.Ensure();
+    }
+
+    /// <summary>The language manager, starting in the device's language (the language screen then applies the player's choice).</summary>
+    public static void EnsureLanguage()
+    {
+        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
     }
 }

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Quintovalderas.Desktop.Commands;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.LevelTools;
+
+namespace Quintovalderas.Desktop.Bench;
+
+/// <summary>
+/// <c>bench</c>: plays a level or a scene, headless or in the window, and prints what its frames cost as
+/// one JSON line. Log lines go to standard error, so standard output holds the figures only.
+/// </summary>
+public static class BenchCommand
+{
+    public const string Usage = """
+        Usage: Quintovalderas bench --level N|FILE | --scene NAME [options]
+          --level N|FILE       a list index or a level file; its recorded solution is played (see --replay)
+          --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...)
+          --replay solution|wrong|none   what a level plays (default solution)
+          --seconds S          how long to run (default: a level until its outcome and result panel, a scene 10)
+          --window             in the real window (needs a display; under Xvfb: xvfb-run -a)
+          --size WxH           the window's size (default 540x960)
+          --seed N             seed the random draws
+          --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
+          --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
+        Prints one JSON line: frame, physics, update and draw times (median, p99, max in ms) after 30 warm-up
+        frames, real time, the library's step, bytes allocated per frame (the game's own apart), GCs, contacts
+        and awake bodies. In the window a frame's time is the interval between frame starts, pacing included.
+        """;
+
+    sealed class Options
+    {
+        public string? Level, Scene, Replay = "solution";
+        public double? Seconds;
+        public bool Window;
+        public int Width = Screen.Width / 2, Height = Screen.Height / 2;
+        public int? Seed;
+        public string? Load, Screenshot;
+        public double LoadAt;
+    }
+
+    public static int Run(string[] args)
+    {
+        Options o;
+        try { o = Parse(args); }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Quintovalderas bench: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(Usage);
+            return Program.BadCommandLine;
+        }
+        if (o.Level == null && o.Scene == null) { Console.Out.WriteLine(Usage); return Program.Ok; }
+        try { return o.Window ? Windowed(o) : Headless(o); }
+        catch (LevelFormatException e)
+        {
+            Console.Error.WriteLine($"Quintovalderas bench: {e.Message}");
+            return LevelCommands.BadLevelFile;
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Quintovalderas bench: {e.Message}");
+            return Program.BadCommandLine;
+        }
+    }
+
+    static int Headless(Options o)
+    {
+        var seconds = o.Seconds ?? (o.Level != null ? LevelRunner.DefaultLimit : 10);
+        var recorder = Recorder(o, (int)(seconds * 60) + 2000);
+        var host = new HeadlessHost { Stepped = recorder.FrameStart };
+        var clock = Stopwatch.StartNew();
+        string? result = null;
+        if (o.Level != null)
+        {
+            var (level, config, index, _) = SimulateCommand.Resolve(o.Level);
+            var run = LevelRunner.Run(config, index, Steps(level, o.Replay), o.Seed ?? level.Seed, seconds, watch: host);
+            result = run.Result.ToString();
+        }
+        else
+        {
+            Start();
+            Rng.Seed(o.Seed ?? 0);
+            Scenes.LoadNow(o.Scene!);
+            recorder.FrameStart();
+            host.RunSeconds(seconds);
+        }
+        recorder.Finish();
+        Console.WriteLine(recorder.Json(w =>
+        {
+            Describe(w, o, "headless");
+            if (result != null) w.WriteString("result", result);
+        }, host.Elapsed, clock.Elapsed.TotalSeconds));
+        return Program.Ok;
+    }
+
+    static int Windowed(Options o)
+    {
+        var seconds = o.Seconds ?? (o.Level != null ? 12 : 10);
+        var recorder = Recorder(o, (int)(seconds * 60) + 100);
+        Start();
+        Rng.Seed(o.Seed ?? 0);
+        string scene;
+        if (o.Level != null)
+        {
+            var (level, config, index, _) = SimulateCommand.Resolve(o.Level);
+            GameManager.LevelSource = () => config;
+            Game.Persistence.Utils.LEVEL_INDEX = index;
+            Game.Persistence.Utils.RealLevelIndex = index;
+            var steps = Steps(level, o.Replay);
+            if (steps.Count > 0) StepReplay.IntoNextGameScene(steps);
+            scene = GameManager.SceneName;
+        }
+        else scene = o.Scene!;
+        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot };
+        var clock = Stopwatch.StartNew();
+        var code = GameWindow.Run(options, recorder, (o.Width, o.Height));
+        if (code != Program.Ok) return code;
+        Console.WriteLine(recorder.Json(w => Describe(w, o, "window"), Time.Precise, clock.Elapsed.TotalSeconds));
+        return Program.Ok;
+    }
+
+    static FrameRecorder Recorder(Options o, int capacity)
+    {
+        if (o.Load == null) return new FrameRecorder(capacity);
+        var loaded = false;
+        return new FrameRecorder(capacity)
+        {
+            EachFrame = () =>
+            {
+                if (loaded || Time.Precise < o.LoadAt) return;
+                loaded = true;
+                Scenes.Load(o.Load);
+            },
+        };
+    }
+
+    static void Start()
+    {
+        Runtime.Reset();
+        Log.AddSink(static e => Console.Error.WriteLine($"{e.Level}: {e.Message}"));
+        GameContent.Install();
+        Prefs.OpenInMemory(); // a measurement never touches the player's progress
+    }
+
+    static List<LevelStep> Steps(LevelFile level, string? replay) => replay switch
+    {
+        "wrong" => level.WrongMove?.ToList() ?? throw new UsageException($"{level.File} has no recorded wrong move"),
+        "none" => [],
+        _ => level.Solution.ToList(),
+    };
+
+    static void Describe(Utf8JsonWriter w, Options o, string mode)
+    {
+        if (o.Level != null) w.WriteString("level", o.Level); else w.WriteString("scene", o.Scene);
+        if (o.Level != null) w.WriteString("replay", o.Replay);
+        w.WriteString("mode", mode);
+        if (mode == "window")
+        {
+            w.WriteStartArray("size");
+            w.WriteNumberValue(o.Width);
+            w.WriteNumberValue(o.Height);
+            w.WriteEndArray();
+        }
+    }
+
+    static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var name = eq < 0 ? arg : arg[..eq];
+            if (name == "--window") { o.Window = true; continue; }
+            if (name is not ("--level" or "--scene" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--screenshot"))
+                throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
+            string value;
+            if (eq >= 0) value = arg[(eq + 1)..];
+            else if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) value = args[++i];
+            else throw new UsageException($"{name} needs a value");
+            if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{name} needs a value");
+            switch (name)
+            {
+                case "--level": o.Level = value; break;
+                case "--scene":
+                    GameContent.Install();
+                    if (!Scenes.Names.Contains(value))
+                        throw new UsageException($"no scene named \"{value}\"; the scenes are: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}");
+                    o.Scene = value;
+                    break;
+                case "--replay":
+                    if (value is not ("solution" or "wrong" or "none")) throw new UsageException($"--replay takes solution, wrong or none, not \"{value}\"");
+                    o.Replay = value;
+                    break;
+                case "--seconds":
+                    o.Seconds = LevelCommands.Seconds(name, value);
+                    if (o.Seconds <= 0 || o.Seconds > 600) throw new UsageException("--seconds needs a number above 0 and at most 600");
+                    break;
+                case "--size":
+                    var parts = value.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) ||
+                        o.Width is < 64 or > 8192 || o.Height is < 64 or > 8192)
+                        throw new UsageException($"--size needs WIDTHxHEIGHT (64 to 8192 each), not \"{value}\"");
+                    break;
+                case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
+                case "--screenshot": o.Screenshot = value; break;
+                case "--load":
+                    var at = value.LastIndexOf('@');
+                    GameContent.Install();
+                    if (at <= 0 || !Scenes.Names.Contains(value[..at])) throw new UsageException($"--load needs SCENE@SECONDS with a scene that exists, not \"{value}\"");
+                    o.Load = value[..at];
+                    o.LoadAt = LevelCommands.Seconds(name, value[(at + 1)..]);
+                    break;
+            }
+        }
+        if (o.Level != null && o.Scene != null) throw new UsageException("give --level or --scene, not both");
+        return o;
+    }
+}

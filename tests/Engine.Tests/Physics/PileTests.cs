@@ -1,0 +1,65 @@
+using System.Numerics;
+using static Quintovalderas.Engine.Tests.PhysicsTests.PhysicsWorld;
+
+namespace Quintovalderas.Engine.Tests.PhysicsTests;
+
+/// <summary>Piles of small circles, the size of the game's units: they fall asleep once still, and a full tank holds them all.</summary>
+public class PileTests : EngineTest
+{
+    const float Radius = 0.1f;
+
+    static List<Rigidbody> Pour(int count, float width, float floorY)
+    {
+        var pitch = 2 * Radius + 0.01f;
+        var columns = (int)((width - 2 * Radius) / pitch);
+        var units = new List<Rigidbody>();
+        for (var i = 0; i < count; i++)
+        {
+            var row = i / columns;
+            var x = -width / 2 + Radius + (i % columns) * pitch + (row % 2) * pitch / 2;
+            var ball = Ball($"u{i}", new Vector2(x, floorY + Radius + row * pitch * 0.9f), Radius);
+            var body = ball.GetComponent<Rigidbody>()!;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+            units.Add(body);
+        }
+        return units;
+    }
+
+    static void Tank(float width, float bottom, float top)
+    {
+        Box("floor", new Vector2(0, bottom - 0.3f), new Vector2(width + 1.2f, 0.6f));
+        Box("lid", new Vector2(0, top + 0.3f), new Vector2(width + 1.2f, 0.6f));
+        Box("left", new Vector2(-width / 2 - 0.3f, (bottom + top) / 2), new Vector2(0.6f, top - bottom));
+        Box("right", new Vector2(width / 2 + 0.3f, (bottom + top) / 2), new Vector2(0.6f, top - bottom));
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(330)]
+    [InlineData(1000)]
+    public void A_settled_pile_falls_asleep_within_two_seconds(int count)
+    {
+        Tank(6, 0, 12);
+        var units = Pour(count, 6, 0);
+        // poured from a little above: it lands, spreads and comes to rest
+        var settled = -1f;
+        for (var t = 0f; t < 8f && settled < 0; t += 0.5f)
+        {
+            Seconds(0.5f);
+            if (units.All(u => u.Velocity.Length() < 0.02f)) settled = t;
+        }
+        Assert.True(settled >= 0, "the pile never came to rest");
+        Seconds(2f);
+        Assert.Equal(0, units.Count(u => u.IsAwake));
+    }
+
+    [Fact]
+    public void Three_thousand_units_hold_in_a_closed_tank()
+    {
+        Tank(10, -9, 5.4f);
+        var units = Pour(3000, 10, -9);
+        Seconds(3f);
+        var outside = units.Count(u => u.Position.X is < -5 or > 5 || u.Position.Y is < -9 or > 5.4f);
+        Assert.Equal(0, outside);
+    }
+}

@@ -1,0 +1,88 @@
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
+
+namespace Quintovalderas.Game.Tests.Levels;
+
+/// <summary>The solver on two small levels kept with the tests: two pins that need their order, and a stone that kills.</summary>
+public sealed class LevelSolverTests : GameTest
+{
+    /// <summary>Plays in this process and keeps every case it was given.</summary>
+    sealed class Recording : ICasePlayer
+    {
+        public readonly List<PlayCase> Played = new();
+
+        public IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null)
+        {
+            Played.AddRange(cases);
+            return new InProcessPlayer().PlayAll(cases, progress);
+        }
+
+        public void Dispose() { }
+    }
+
+    static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Levels", "Fixtures", name);
+
+    static (SolveReport Report, Recording Player) Solve(string name, SolveOptions options)
+    {
+        var path = Fixture(name);
+        var player = new Recording();
+        return (new LevelSolver(player).Solve(path, LevelLibrary.ReadFile(path), options), player);
+    }
+
+    // a small grid and a short limit keep these quick: a stalled play costs the whole limit
+    static SolveOptions Small(int depth, params double[] gaps) => new(depth, gaps, Limit: 14, SlackReach: 0.5, SlackStep: 0.25);
+
+    [Fact]
+    public void Two_pins_in_order_give_the_shortest_win_its_order_and_its_slack()
+    {
+        var (r, _) = Solve("pin-meets-pin.json", Small(2, 0.5));
+
+        Assert.Equal(["tap pin-floor", "tap pin-block"], r.Moves.Select(m => m.Name));
+        Assert.Equal(RunResult.UNDECIDED, r.NoMove.Result);
+        Assert.Equal("tap pin-block @0.5, tap pin-floor @1.0", r.Shortest!.ToString());
+        // 3 choices a slot, one gap: 3 × 3 sequences, of which only block-then-floor wins
+        Assert.Equal((9, 1), (r.Sequences, r.Wins));
+        Assert.True(r.OrderSensitive);
+        Assert.Equal("tap pin-floor @0.5, tap pin-block @1.0", Assert.Single(r.OtherOrders).ToString());
+        // the block must be out of the way before the floor pin goes: at the same moment, the floor pin meets it
+        Assert.Equal(("tap pin-block", 0.0, 1.0, false, true), (r.Slack[0].Move, r.Slack[0].Earliest, r.Slack[0].Latest, r.Slack[0].OpenEarlier, r.Slack[0].OpenLater));
+        Assert.Equal((0.25, 1.0, false, true), (r.Slack[1].Earliest, r.Slack[1].Latest, r.Slack[1].OpenEarlier, r.Slack[1].OpenLater));
+    }
+
+    [Fact]
+    public void A_branch_is_cut_at_its_loss_and_every_run_gives_the_same_answer()
+    {
+        var options = Small(2, 0.5, 1.5) with { SlackReach = 0 };
+        var (first, player) = Solve("stone-overhead.json", options);
+
+        // the stone kills at 1.5 s: a move at 1.0 s is still played, one at 2.0 s is not
+        var afterStone = player.Played.Where(c => c.Steps.Count == 2 && c.Steps[0].Target == "pin-stone").Select(c => c.Steps[1].At).Distinct();
+        Assert.Equal([1.0], afterStone);
+        Assert.Equal("tap pin-gate @0.5", first.Shortest!.ToString());
+        Assert.Null(first.OrderSensitive);
+        // the cut sequences count as the losses they are: 3 moves or waits at 2 gaps below each first choice
+        Assert.Equal(3 * 3 * 2, first.Sequences);
+
+        var (again, _) = Solve("stone-overhead.json", options);
+        Assert.Equal(SolveReportWriter.Json(first, null), SolveReportWriter.Json(again, null));
+    }
+
+    [Fact]
+    public void Verify_proves_minMoves_and_order_where_they_hold_and_names_the_play_that_breaks_them()
+    {
+        var pins = Fixture("pin-meets-pin.json");
+        var stone = Fixture("stone-overhead.json");
+        var player = new InProcessPlayer();
+        var ordered = LevelLibrary.ReadFile(pins) with { MinMoves = 2, Order = true };
+
+        Assert.True(LevelVerifier.ProveMinMoves(player, pins, ordered)!.Proven);
+        var order = LevelVerifier.ProveOrder(player, pins, ordered)!;
+        Assert.Equal((true, 1), (order.Proven, order.Plays));
+
+        var backwards = ordered with { Solution = [LevelStep.Tap(0.5, "pin-floor"), LevelStep.Tap(1.4, "pin-block")] };
+        Assert.Equal("the order tap pin-block @0.5, tap pin-floor @1.4 wins too", LevelVerifier.ProveOrder(player, pins, backwards)!.Detail);
+        var oneTap = LevelVerifier.ProveMinMoves(player, stone, LevelLibrary.ReadFile(stone) with { MinMoves = 2 })!;
+        Assert.Equal((false, "tap pin-gate @0.5 wins with 1 of 2 moves"), (oneTap.Proven, oneTap.Detail));
+        Assert.Null(LevelVerifier.ProveOrder(player, stone, LevelLibrary.ReadFile(stone)));
+    }
+}
