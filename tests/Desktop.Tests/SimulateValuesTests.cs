@@ -32,7 +32,7 @@ public sealed class SimulateValuesTests : IDisposable
         Assert.Contains(reason.Replace("BIG", big), errors);
     }
 
-    static (int Code, string Errors) Run(string[] args)
+    internal static (int Code, string Errors) Run(string[] args)
     {
         var errors = new StringWriter();
         var was = Console.Error;
