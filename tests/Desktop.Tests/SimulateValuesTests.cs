@@ -32,6 +32,16 @@ public sealed class SimulateValuesTests : IDisposable
         Assert.Contains(reason.Replace("BIG", big), errors);
     }
 
+    [Fact]
+    public void AMalformedLevelFileIsExitThreeNamingTheFile()
+    {
+        var broken = Path.Combine(folder, "draft.json");
+        File.WriteAllText(broken, """{ "quest": "SAVE_HOSTAGE", "seed": 1e308, "objects": [] }""");
+        var (code, errors) = Run(["simulate", "--level", broken]);
+        Assert.Equal(LevelCommands.BadLevelFile, code);
+        Assert.Contains("draft.json: field \"seed\"", errors);
+    }
+
     static (int Code, string Errors) Run(string[] args)
     {
         var errors = new StringWriter();
