@@ -146,6 +146,7 @@ public static class Templates
         handle.Radius = GameSprites.HandleRadius;
         handle.Offset = handleAt;
         Draw(o, GameSprites.Pin(length, key), PinOrder);
+        o.AddComponent<LookShake>();
 
         var head = Make("head", o, handleAt, Layers.Trigger);
         var headCollider = head.AddComponent<CircleCollider>();

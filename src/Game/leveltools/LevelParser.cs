@@ -73,7 +73,7 @@ public static partial class LevelParser
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw new LevelFormatException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
         using (doc)
         {
             var root = doc.RootElement;
@@ -101,13 +101,15 @@ public static partial class LevelParser
             camera ??= LevelFraming.Fit(objects);
             foreach (var obj in objects.Where(o => !camera.Sees(o.Position)))
                 throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
+            var warnings = CheckAuthoring(file, objects, camera);
 
             var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
+            if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
             var (minMoves, order) = ParseDepth(top, solution.Count);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order };
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order, Warnings = warnings };
         }
     }
 

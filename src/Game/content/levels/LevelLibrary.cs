@@ -165,7 +165,7 @@ public static class LevelLibrary
             }
             return new LevelList(names, skips);
         }
-        catch (JsonException e) { throw new LevelFormatException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
     }
 
     static LevelList ReadList()

@@ -43,6 +43,7 @@ public static class MainGameScene
         game._camFollow._myCam = cam;
         LevelLiquid.Rig(cam);
         RoomBackdrop.Build(cam);
+        TutorialHand.Build();
 
         BuildHud(game);
         BuildResultPanel(game);
