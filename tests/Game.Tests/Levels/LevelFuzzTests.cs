@@ -70,6 +70,19 @@ public sealed class LevelFuzzTests : GameTest
             string.Join(", ", outcomes.Select(o => $"{o.Key}: {o.Value}")));
     }
 
+    [Fact]
+    public void TheThinnestWallsTheFormatAllowsAreBuilt()
+    {
+        var level = LevelParser.Parse("thin.json", """
+            { "quest": "SAVE_HOSTAGE", "seed": 1, "solution": [ { "at": 0.5, "tap": "gate" } ], "objects": [
+              { "kind": "hero", "name": "hero", "position": [-3, -2] }, { "kind": "captive", "position": [3, -2] },
+              { "kind": "pin", "name": "gate", "position": [0, -1], "length": 2, "move": "UP", "key": true },
+              { "kind": "wall", "name": "thin", "position": [0, 0], "size": [0.1, 5.8] },
+              { "kind": "wall", "name": "speck", "position": [1, 0], "size": [0.1, 0.1] } ] }
+            """);
+        Assert.NotNull(LevelBuilder.Build(level));
+    }
+
     /// <summary>One change to a level's text: a value replaced, a field or an object dropped or doubled, or the text cut short.</summary>
     static (string How, string Text) Mutate(string text, Random random)
     {
