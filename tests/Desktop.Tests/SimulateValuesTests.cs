@@ -32,6 +32,36 @@ public sealed class SimulateValuesTests : IDisposable
         Assert.Contains(reason.Replace("BIG", big), errors);
     }
 
+    [Fact]
+    public void AMalformedLevelFileIsExitThreeNamingTheFile()
+    {
+        var broken = Path.Combine(folder, "draft.json");
+        File.WriteAllText(broken, """{ "quest": "SAVE_HOSTAGE", "seed": 1e308, "objects": [] }""");
+        var (code, errors) = Run(["simulate", "--level", broken]);
+        Assert.Equal(LevelCommands.BadLevelFile, code);
+        Assert.Contains("draft.json: field \"seed\"", errors);
+    }
+
+    // here beside simulate's: both swap the console's error stream, so they must not run at once
+    [Theory]
+    [InlineData("solve", "--level N|FILE is required")]
+    [InlineData("solve --level 0 --depth 0", "--depth needs 1 to 6 moves, not 0")]
+    [InlineData("solve --level 0 --depth 7", "--depth needs 1 to 6 moves, not 7")]
+    [InlineData("solve --level 0 --gaps 0.5,0", "--gaps needs seconds above 0, not \"0\"")]
+    [InlineData("solve --level 0 --gaps 0.5,soon", "--gaps needs a number of seconds")]
+    [InlineData("solve --level 0 --jobs 0", "--jobs needs 1 or more worker processes, not 0")]
+    [InlineData("solve --level 0 --json=yes", "--json takes no value")]
+    [InlineData("solve --level 0 --picture", "--picture needs a value")]
+    [InlineData("solve --level 0 --fast", "unknown option \"--fast\"")]
+    [InlineData("verify --jobs many", "--jobs needs a whole number, not \"many\"")]
+    [InlineData("verify 3", "unexpected argument \"3\"")]
+    public void SolveAndVerifyRefuseAWrongValueWithItsReason(string line, string reason)
+    {
+        var (code, errors) = Run(line.Split(' '));
+        Assert.Equal(Program.BadCommandLine, code);
+        Assert.Contains(reason, errors);
+    }
+
     static (int Code, string Errors) Run(string[] args)
     {
         var errors = new StringWriter();
