@@ -99,8 +99,12 @@ build() {
   local folder="dist/$name"
   printf '\n== %s\n' "$name"
   rm -rf "$folder" "dist/$name.tar.gz" "dist/$name.zip"
+  # Trimming takes only the runtime's own unused parts (partial): the game's assemblies and libraries stay
+  # whole, so what they reach by reflection (component cloning, lifecycle hooks, panel events, JSON of
+  # the saved data) is all there; the trimmer's warnings are about exactly that code, hence silenced.
   dotnet publish src/Desktop -nologo -v quiet -c Release -r "$rid" --self-contained \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:Version="$version" -o "$folder"
+    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+    -p:JsonSerializerIsReflectionEnabledByDefault=true -p:DebugType=none -p:Version="$version" -o "$folder"
   licences "$folder"
   { sed -e "s/@VERSION@/$version/" -e '/@START@/,$d' packaging/README.txt; start_text "$rid"
     sed -e '1,/@START@/d' packaging/README.txt; } >"$folder/README.txt"

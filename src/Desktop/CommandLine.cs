@@ -97,8 +97,8 @@ public static class CommandLine
                     options = options with { Scene = value };
                     break;
                 case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not \"{value}\"");
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MaxFrames)
+                        return Fail($"--frames needs a whole number from 1 to {MaxFrames}, not \"{value}\"");
                     options = options with { Frames = frames };
                     break;
                 case "--seed":
@@ -115,12 +115,35 @@ public static class CommandLine
                     if (value is not ("solution" or "wrong")) return Fail($"--replay takes \"solution\" or \"wrong\", not \"{value}\"");
                     options = options with { Replay = value };
                     break;
-                case "--screenshot": options = options with { Screenshot = value }; break;
-                case "--data-dir": options = options with { DataDir = value }; break;
+                case "--screenshot":
+                    if (Directory.Exists(value)) return Fail($"--screenshot {value} is a folder; give the PNG file to write");
+                    options = options with { Screenshot = value };
+                    break;
+                case "--data-dir":
+                    if (DataDirProblem(value) is { } problem) return Fail(problem);
+                    options = options with { DataDir = value };
+                    break;
             }
         }
         if (options.Replay != null && options.Level == null) return Fail("--replay needs --level N");
         return new ParseResult(options, null);
+    }
+
+    /// <summary>About 4.6 hours of frames at 60 a second: the most a --frames run may ask for.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>Why <paramref name="dir"/> cannot be the data folder (it is a file, or lies inside one), or null.</summary>
+    public static string? DataDirProblem(string dir)
+    {
+        string full;
+        try { full = Path.GetFullPath(dir); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir \"{dir}\" is not a usable path ({e.Message})";
+        }
+        for (var d = full; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+            if (File.Exists(d)) return d == full ? $"--data-dir {dir} is a file, not a folder" : $"--data-dir {dir} lies inside the file {d}";
+        return null;
     }
 
     static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--replay";

@@ -82,13 +82,17 @@ public static class GameWindow
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
 
+            // drawn at the size it is shown (never above full size); a last frame that is kept as a picture at full size
+            var lastFrame = options.Frames is { } last && frames + 1 >= last;
+            canvas.SetScale(lastFrame && options.Screenshot != null ? 1f : box.Scale);
             Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
             audio?.Update();
 
             bench?.DrawBegin();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
-            Raylib.DrawTexturePro(canvas.Target.Texture, new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
+            var picture = canvas.Target.Texture;
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
             Raylib.EndDrawing();
             if (bench != null)

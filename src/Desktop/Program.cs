@@ -33,6 +33,12 @@ public static class Program
             return Ok;
         }
 
+        if (options.Level is { } wanted && LevelCount() is { } count && wanted >= count)
+        {
+            Console.Error.WriteLine($"Quintovalderas: --level {wanted}: the list has levels 0 to {count - 1}");
+            return BadCommandLine;
+        }
+
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
         GameLogFile.Open(DataFolder.Current);
         Prefs.Open(DataFolder.Current);
@@ -49,5 +55,12 @@ public static class Program
             "play" => GameWindow.Run(options),
             var other => throw new UnreachableException($"command {other} has no runner"),
         };
+    }
+
+    /// <summary>How many levels the list has, or null when the list cannot be read (the game scene then says why).</summary>
+    static int? LevelCount()
+    {
+        try { return LevelLibrary.List.Files.Count; }
+        catch (Game.LevelTools.LevelFormatException) { return null; }
     }
 }

@@ -68,6 +68,11 @@ public static class LevelCommands
             Console.Error.WriteLine(Usage);
             return Program.BadCommandLine;
         }
+        catch (LevelFileTooLargeException e)
+        {
+            Console.Error.WriteLine($"Quintovalderas {args[0]}: --level {e.Message}");
+            return Program.BadCommandLine;
+        }
         catch (LevelFormatException e)
         {
             Console.Error.WriteLine($"Quintovalderas {args[0]}: {e.Message}");
@@ -82,11 +87,10 @@ public static class LevelCommands
         Utils.LEVEL_INDEX = index;
         Utils.RealLevelIndex = index;
         if (replay == null) return;
-        IReadOnlyList<LevelFile> levels;
-        try { levels = LevelLibrary.Levels; }
+        LevelFile level;
+        try { level = LevelLibrary.Level(index); }
         catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return; }
-        if (index >= levels.Count) return;
-        var steps = replay == "wrong" ? levels[index].WrongMove : levels[index].Solution;
+        var steps = replay == "wrong" ? level.WrongMove : level.Solution;
         if (steps == null) Log.Warning($"level {index} has no recorded {replay} move");
         else StepReplay.IntoNextGameScene(steps);
     }
@@ -94,12 +98,18 @@ public static class LevelCommands
     /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>
     internal static Action? Store(string? dataDir) => dataDir == null ? null : () => Prefs.Open(DataFolder.Resolve(dataDir));
 
+    /// <summary>The longest time a headless run plays, and the latest a step may come: ten minutes.</summary>
+    public const double MaxSeconds = 600;
+
     internal static double Seconds(string option, string text)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
-            throw new UsageException($"{option} needs a number of seconds of 0 or more, not \"{text}\"");
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > MaxSeconds)
+            throw new UsageException($"{option} needs a number of seconds from 0 to {MaxSeconds}, not \"{text}\"");
         return s;
     }
+
+    /// <summary>A --data-dir value that can be a folder: not a file, nor inside one.</summary>
+    internal static string DataDir(string text) => CommandLine.DataDirProblem(text) is { } problem ? throw new UsageException(problem) : text;
 
     internal static int Whole(string option, string text)
     {

@@ -35,14 +35,21 @@ public static class SimulateCommand
         return Program.Ok;
     }
 
-    /// <summary>A list index, or a level file on disk (played alone).</summary>
+    /// <summary>A list index, or a level file on disk (played alone); what the file gets wrong but still plays is said on standard error.</summary>
     internal static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Resolve(string level)
     {
-        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        var found = Find(level);
+        foreach (var warning in found.Level.Warnings) Console.Error.WriteLine($"warning: {warning}");
+        return found;
+    }
+
+    static (LevelFile Level, LevelConfig Config, int Index, bool Listed) Find(string level)
+    {
+        if (int.TryParse(level, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
             var count = LevelLibrary.List.Files.Count;
-            if (n >= count) throw new UsageException($"--level {n}: the list has levels 0 to {count - 1}");
-            return (LevelLibrary.Levels[n], LevelLibrary.Config(), n, true);
+            if (n < 0 || n >= count) throw new UsageException($"--level {n}: the list has levels 0 to {count - 1}");
+            return (LevelLibrary.Level(n), LevelLibrary.Config(), n, true);
         }
         var file = LevelLibrary.ReadFile(level);
         return (file, LevelLibrary.ConfigOf(file), 0, false);
@@ -51,30 +58,20 @@ public static class SimulateCommand
     static Options Parse(string[] args)
     {
         var o = new Options();
-        for (var i = 0; i < args.Length; i++)
+        foreach (var (name, value) in CommandOptions.Parse(args, ["--solution"], ["--level", "--tap", "--swipe", "--seconds", "--seed", "--data-dir"]))
         {
-            var arg = args[i];
-            var eq = arg.IndexOf('=');
-            var name = eq < 0 ? arg : arg[..eq];
-            if (name == "--solution") { o.Solution = true; continue; }
-            if (name is not ("--level" or "--tap" or "--swipe" or "--seconds" or "--seed" or "--data-dir"))
-                throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
-            string value;
-            if (eq >= 0) value = arg[(eq + 1)..];
-            else if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) value = args[++i];
-            else throw new UsageException($"{name} needs a value");
-            if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{name} needs a value");
             switch (name)
             {
+                case "--solution": o.Solution = true; break;
                 case "--level": o.Level = value; break;
-                case "--tap": o.Steps.Add(Tap(value)); break;
-                case "--swipe": o.Steps.Add(Swipe(value)); break;
+                case "--tap": o.Steps.Add(Tap(value!)); break;
+                case "--swipe": o.Steps.Add(Swipe(value!)); break;
                 case "--seconds":
-                    o.Limit = LevelCommands.Seconds(name, value);
+                    o.Limit = LevelCommands.Seconds(name, value!);
                     if (o.Limit <= 0) throw new UsageException("--seconds needs a limit above 0");
                     break;
-                case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
-                case "--data-dir": o.DataDir = value; break;
+                case "--seed": o.Seed = LevelCommands.Whole(name, value!); break;
+                case "--data-dir": o.DataDir = LevelCommands.DataDir(value!); break;
             }
         }
         return o;

@@ -22,14 +22,14 @@ public static class VerifyCommand
         var progress = new ProgressLine();
         progress.Begin("verify");
         IReadOnlyList<LevelRun> runs = [];
-        var proofs = new List<DepthProof>[levels.Count];
+        var checks = new List<LevelCheck>[levels.Count];
         using (var pool = progress.Around(Workers.Pool(jobs)))
         {
             var work = new List<Thread> { new(() => runs = pool.PlayAll(plays)) };
             for (var i = 0; i < levels.Count; i++)
             {
                 var at = i;
-                work.Add(new Thread(() => proofs[at] = Prove(pool, at, levels[at])));
+                work.Add(new Thread(() => checks[at] = LevelVerifier.Checks(pool, at.ToString(CultureInfo.InvariantCulture), levels[at])));
             }
             foreach (var t in work) t.Start();
             foreach (var t in work) t.Join();
@@ -43,13 +43,13 @@ public static class VerifyCommand
         {
             var results = cases[i].Select(c => new LevelCaseResult(c, runs[next++])).ToList();
             var bad = results.Where(r => !r.Passed).Select(b => b.Why + Fault(b.Run))
-                .Concat(proofs[i].Where(p => !p.Proven).Select(p => $"{p.Field}: {p.Detail}")).ToList();
+                .Concat(checks[i].Where(p => !p.Proven).Select(p => p.Field is "minMoves" or "order" ? $"{p.Field}: {p.Detail}" : p.Detail)).ToList();
             var solution = results[0].Run;
             var wrong = results.FirstOrDefault(r => r.Case.Name == "wrong move")?.Run;
             var summary = FormattableString.Invariant($"solution {solution.Result} {solution.Seconds:0.0}s")
                 + (wrong == null ? ", no wrong move" : FormattableString.Invariant($", wrong move {wrong.Result} {wrong.Seconds:0.0}s"))
-                + $", {results.Count + proofs[i].Sum(p => p.Plays)} runs"
-                + string.Concat(proofs[i].Where(p => p.Proven).Select(p => $", {Figure(levels[i], p)} proven"));
+                + $", {results.Count + checks[i].Sum(p => p.Plays)} runs"
+                + string.Concat(checks[i].Where(p => p.Proven).Select(p => $", {Figure(levels[i], p)} proven"));
             if (bad.Count == 0) Console.WriteLine($"ok    {i} {levels[i].File}: {summary}");
             else
             {
@@ -63,13 +63,7 @@ public static class VerifyCommand
         return failed == 0 ? Program.Ok : Program.Failed;
     }
 
-    static List<DepthProof> Prove(ICasePlayer pool, int index, LevelFile level)
-    {
-        var at = index.ToString(CultureInfo.InvariantCulture);
-        return new[] { LevelVerifier.ProveMinMoves(pool, at, level), LevelVerifier.ProveOrder(pool, at, level) }.OfType<DepthProof>().ToList();
-    }
-
-    static string Figure(LevelFile level, DepthProof p) => p.Field == "minMoves" ? $"minMoves {level.MinMoves}" : "order";
+    static string Figure(LevelFile level, LevelCheck p) => p.Field == "minMoves" ? $"minMoves {level.MinMoves}" : "order";
 
     static string Fault(LevelRun run) => run.Fault == null ? "" : $": {run.Fault}";
 

@@ -11,6 +11,9 @@ namespace Quintovalderas.Desktop.Drawing;
 /// The engine's canvas over a raylib render texture. Raylib's y points down, ours up: world points are
 /// drawn as (x, −y) under a camera looking at (cx, −cy), screen points as (x, height − y), and angles
 /// change sign. The host binds the render texture around the scene's drawing.
+/// The canvas keeps its size in canvas pixels (1080 × 1920), but its pictures (the canvas's own texture and
+/// every render target) hold <see cref="Scale"/> pixels per canvas pixel: drawn at the size the window shows
+/// them, a software renderer fills a quarter of the pixels in a half-size window.
 /// </summary>
 public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
 {
@@ -23,22 +26,45 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     float flipY;       // y' = flipY − y
     float pixelsPerUnit = 1f;
     int surfaceWidth, surfaceHeight;
-    bool inCamera, inTarget;
+    bool inCamera, inTarget, screenZoomed;
     Material? material;
 
     public RaylibCanvas(int width, int height)
     {
         Width = surfaceWidth = width;
         Height = surfaceHeight = height;
-        Target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+        Target = LoadTarget(width, height, 1f);
         flipY = height;
         programs = new ShaderPrograms(TextureOf);
     }
 
     public int Width { get; }
     public int Height { get; }
-    public RenderTexture2D Target { get; }
+    public RenderTexture2D Target { get; private set; }
+
+    /// <summary>Pixels of the pictures per canvas pixel (1: full size).</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>Draws from now on at <paramref name="scale"/> picture pixels per canvas pixel (at most 1); call it between frames.</summary>
+    public void SetScale(float scale)
+    {
+        scale = Math.Clamp(scale, 1f / 16, 1f);
+        // whole pixels: a scale that gives the same texture size is the same scale
+        if (Pixels(Width, scale) == Target.Texture.Width && Pixels(Height, scale) == Target.Texture.Height) return;
+        Raylib.UnloadRenderTexture(Target);
+        Target = LoadTarget(Width, Height, scale);
+        Scale = scale;
+        targets.Scale = scale;
+    }
+
+    internal static int Pixels(int canvasPixels, float scale) => Math.Max(1, (int)MathF.Round(canvasPixels * scale));
+
+    static RenderTexture2D LoadTarget(int width, int height, float scale)
+    {
+        var target = Raylib.LoadRenderTexture(Pixels(width, scale), Pixels(height, scale));
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
+    }
     public string FontSource => font.Source;
 
     public void BeginCamera(Vector2 center, float orthographicSize, Color? clear)
@@ -48,11 +74,12 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         pixelsPerUnit = surfaceHeight / (2f * MathF.Max(orthographicSize, 1e-4f));
         var camera = new Camera2D
         {
-            Offset = new Vector2(surfaceWidth / 2f, surfaceHeight / 2f),
+            Offset = new Vector2(surfaceWidth * Scale / 2f, surfaceHeight * Scale / 2f),
             Target = new Vector2(center.X, -center.Y),
             Rotation = 0f,
-            Zoom = pixelsPerUnit,
+            Zoom = pixelsPerUnit * Scale,
         };
+        screenZoomed = false;
         Raylib.BeginMode2D(camera);
         flipY = 0f;
         inCamera = true;
@@ -71,6 +98,12 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         if (inCamera) EndCamera();
         flipY = surfaceHeight;
         pixelsPerUnit = 1f;
+        // canvas pixels onto the smaller picture
+        if (Scale != 1f && !screenZoomed)
+        {
+            Raylib.BeginMode2D(new Camera2D { Zoom = Scale });
+            screenZoomed = true;
+        }
     }
 
     public void EndScreen() { }
@@ -79,7 +112,8 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     {
         if (inTarget) EndTarget();
         if (inCamera) EndCamera();
-        Raylib.BeginTextureMode(targets.For(target));
+        Raylib.BeginTextureMode(targets.For(target)); // starts from no zoom
+        screenZoomed = false;
         (surfaceWidth, surfaceHeight) = (target.Width, target.Height);
         inTarget = true;
         BeginScreen();
@@ -91,20 +125,26 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         if (inCamera) EndCamera();
         Raylib.EndTextureMode(); // back to the window, so bind the canvas again
         Raylib.BeginTextureMode(Target);
+        screenZoomed = false;
         (surfaceWidth, surfaceHeight) = (Width, Height);
         inTarget = false;
         BeginScreen();
     }
 
-    public void DrawTarget(RenderTarget target, Rect dest, Material? through)
+    public void DrawTarget(RenderTarget target, Rect dest, Material? through) =>
+        DrawTargetPart(target, new Rect(0, 0, target.Width, target.Height), dest, through);
+
+    public void DrawTargetPart(RenderTarget target, Rect part, Rect dest, Material? through)
     {
-        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        if (dest.Width <= 0f || dest.Height <= 0f || part.Width <= 0f || part.Height <= 0f) return;
         var outer = material;
         if (through != null) SetMaterial(through);
         var texture = targets.For(target).Texture;
         var topLeft = Flip(new Vector2(dest.X, dest.Y + dest.Height));
-        // render textures hold their rows bottom first
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, target.Width, -target.Height),
+        // render textures hold their rows bottom first, so the part's bottom row is its first: a negative height reads it upright;
+        // the texture holds the canvas's scale of pixels per pixel of the target
+        float sx = texture.Width / (float)target.Width, sy = texture.Height / (float)target.Height;
+        Raylib.DrawTexturePro(texture, new Rectangle(part.X * sx, part.Y * sy, part.Width * sx, -part.Height * sy),
             new Rectangle(topLeft.X, topLeft.Y, dest.Width, dest.Height), Vector2.Zero, 0f, RColor.White);
         if (through != null) SetMaterial(outer);
     }
@@ -151,12 +191,13 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         else Raylib.EndScissorMode();
     }
 
+    // the scissor counts the picture's own pixels
     void Clip(Rect rect)
     {
-        var x = (int)MathF.Floor(rect.X);
-        var top = (int)MathF.Floor(surfaceHeight - (rect.Y + rect.Height));
-        var w = (int)MathF.Ceiling(rect.X + rect.Width) - x;
-        var h = (int)MathF.Ceiling(surfaceHeight - rect.Y) - top;
+        var x = (int)MathF.Floor(rect.X * Scale);
+        var top = (int)MathF.Floor((surfaceHeight - (rect.Y + rect.Height)) * Scale);
+        var w = (int)MathF.Ceiling((rect.X + rect.Width) * Scale) - x;
+        var h = (int)MathF.Ceiling((surfaceHeight - rect.Y) * Scale) - top;
         Raylib.BeginScissorMode(x, top, Math.Max(w, 0), Math.Max(h, 0));
     }
 
@@ -214,13 +255,15 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
-        var x = position.X;
-        if (anchor != TextAnchor.Left)
+        var tint = ToRaylib(color);
+        if (!text.Contains('\n'))
         {
-            var w = font.Measure(text, size).X;
-            x -= anchor == TextAnchor.Center ? w / 2f : w;
+            var width = anchor == TextAnchor.Left ? 0f : font.Measure(text, size).X;
+            font.Draw(text, Flip(new Vector2(TextLayout.AnchorX(position.X, width, anchor), position.Y)), size, tint);
+            return;
         }
-        font.Draw(text, Flip(new Vector2(x, position.Y)), size, ToRaylib(color));
+        foreach (var (line, at) in TextLayout.Lines(text, position, size, anchor, l => font.Measure(l, size).X))
+            if (line.Length > 0) font.Draw(line, Flip(at), size, tint);
     }
 
     public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);
@@ -231,11 +274,14 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         SetMaterial(null);
         EndTarget();
         EndCamera();
+        if (screenZoomed) Raylib.EndMode2D();
+        screenZoomed = false;
         if (clips.Count > 0)
         {
             clips.Clear();
             Raylib.EndScissorMode();
         }
+        targets.EndFrame();
     }
 
     /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>
@@ -284,7 +330,7 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     }
 
     // raylib picks segments from the radius in drawing units, which are tiny world units under a camera
-    int Segments(float radius) => Math.Clamp((int)(radius * pixelsPerUnit * 0.75f), 12, 96);
+    int Segments(float radius) => Math.Clamp((int)(radius * pixelsPerUnit * Scale * 0.75f), 12, 96);
 
     static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 

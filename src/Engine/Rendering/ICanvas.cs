@@ -39,6 +39,12 @@ public interface ICanvas
     void DrawTarget(RenderTarget target, Rect dest, Material? material) { }
 
     /// <summary>
+    /// Draws the part of a render target's picture inside <paramref name="part"/> (target pixels, origin
+    /// bottom-left) over <paramref name="dest"/>. Fallback: the whole picture over <paramref name="dest"/>.
+    /// </summary>
+    void DrawTargetPart(RenderTarget target, Rect part, Rect dest, Material? material) => DrawTarget(target, dest, material);
+
+    /// <summary>
     /// A triangle fan around <paramref name="points"/>[0] (so also any convex polygon), textured by
     /// <paramref name="sprite"/> at <paramref name="uvs"/> (0…1 from the sprite's bottom-left), or flat when
     /// the sprite is null. Fallback: flat triangles.

@@ -10,6 +10,8 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX, FlipY;
     /// <summary>World size to draw at; null uses the sprite's own size.</summary>
     public Vector2? Size;
+    /// <summary>Drawn this far (world units) from the object's position, which stays where it is: a look can shake while its body stands still.</summary>
+    public Vector2 Offset;
 
     /// <summary>World size after the object's scale, before flipping.</summary>
     public Vector2 DrawnSize => (Size ?? Sprite?.WorldSize ?? Vector2.Zero) * Transform.LossyScale;
@@ -19,7 +21,7 @@ public sealed class SpriteRenderer : Renderer
         get
         {
             if (Sprite == null) return null;
-            return RotatedBounds(Transform.Position, Transform.Rotation, DrawnSize, Sprite.Pivot);
+            return RotatedBounds(Transform.Position + Offset, Transform.Rotation, DrawnSize, Sprite.Pivot);
         }
     }
 
@@ -29,7 +31,7 @@ public sealed class SpriteRenderer : Renderer
         var size = DrawnSize;
         if (FlipX) size.X = -size.X;
         if (FlipY) size.Y = -size.Y;
-        canvas.DrawSprite(Sprite, Transform.Position, Transform.Rotation, size, Faded(Color));
+        canvas.DrawSprite(Sprite, Transform.Position + Offset, Transform.Rotation, size, Faded(Color));
     }
 
     /// <summary>The axis-aligned box around a rectangle of <paramref name="size"/> turned about its pivot.</summary>

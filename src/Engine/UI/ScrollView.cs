@@ -5,13 +5,16 @@ namespace Quintovalderas.Engine;
 /// <summary>
 /// A viewport of <see cref="Widget.Size"/> over a taller <see cref="Content"/> (a child transform whose
 /// position is the top of the content, children hanging below it). <see cref="VerticalPosition"/> 1 shows
-/// the top, 0 the bottom. Dragging scrolls; what lies outside the viewport is clipped.
+/// the top, 0 the bottom. Dragging scrolls; what lies outside the viewport is clipped. Whenever the
+/// content is taller than the viewport a scroll bar beside its right edge shows where the view is.
 /// </summary>
 public sealed class ScrollView : Widget
 {
     public Transform? Content;
     /// <summary>Height of the content in pixels (before scale).</summary>
     public float ContentHeight;
+    public Color BarColor = new(0.16f, 0.2f, 0.27f, 0.55f);
+    public float BarWidth = 12f, BarGap = 8f;
     float position = 1f;
 
     [NotCloned] bool dragging;
@@ -38,7 +41,34 @@ public sealed class ScrollView : Widget
 
     protected internal override void OnStart() => Layout();
 
-    public override void Draw(ICanvas canvas) { }
+    /// <summary>Scrolls so that <paramref name="item"/>, hanging somewhere under the content, sits as near the middle of the view as the content allows.</summary>
+    public void Reveal(Widget item)
+    {
+        if (Content == null || ScrollRange <= 0f) return;
+        var depth = -Content.InverseTransformPoint(item.Transform.Position).Y;
+        var offset = Math.Clamp(depth - Size.Y / 2f, 0f, ScrollRange);
+        VerticalPosition = 1f - offset / ScrollRange;
+    }
+
+    public override void Draw(ICanvas canvas)
+    {
+        var range = ScrollRange;
+        if (range <= 0f) return;
+        var rect = Rect;
+        var scale = rect.Height / MathF.Max(Size.Y, 1f);
+        var x = rect.X + rect.Width + BarGap * scale;
+        var w = BarWidth * scale;
+        Bar(canvas, x, rect.Y, w, rect.Height, Faded(BarColor.WithAlpha(BarColor.A * 0.35f)));
+        var thumb = rect.Height * Size.Y / ContentHeight;
+        var top = rect.Y + rect.Height - Offset / range * (rect.Height - thumb);
+        Bar(canvas, x, top - thumb, w, thumb, Faded(BarColor));
+    }
+
+    static void Bar(ICanvas canvas, float x, float y, float w, float h, Color color)
+    {
+        ReadOnlySpan<Vector2> corners = [new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h)];
+        canvas.DrawPolygon(corners, color);
+    }
 
     internal override bool HandlesPointer => true;
 

@@ -55,7 +55,11 @@ public sealed class HostageManager : CharsBase
         if (game.gameState == GameManager.GAMESTATE.WIN) return;
         hero.OnPlayerDie(false);
         PlayDie();
-        if (hideArrow && trap.Tag == "arrow") trap.SetActive(false);
+        if (hideArrow && trap.Tag == "arrow")
+        {
+            Content.LossMarks.StuckArrow(trap, SceneObject);
+            trap.SetActive(false);
+        }
     }
 
     /// <summary>The rescue, once: she turns to the hero, and hearts and her rescue animation follow 0.3 s later.</summary>

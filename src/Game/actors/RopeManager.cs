@@ -1,9 +1,11 @@
+using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Actors;
 
-/// <summary>The level's ropes. A cut hides the whole rope at once, and whatever it held falls; levels with ropes show the finger trail.</summary>
+/// <summary>The level's ropes. A cut hides the whole rope at once (its looks fall away in pieces), and whatever it held falls; levels with ropes show the finger trail.</summary>
 public sealed class RopeManager : Behaviour
 {
     const float DelayedCut = 0.5f;
@@ -30,7 +32,25 @@ public sealed class RopeManager : Behaviour
         if (_ropeNote.hingeJoin2D != null) _ropeNote.hingeJoin2D.Enabled = false;
         if (_ropeNote.gRopeParent == null) return;
         var rope = _ropeNote.gRopeParent.Transform;
-        for (var i = 0; i < rope.ChildCount; i++) rope.GetChild(i).SceneObject.SetActive(false);
+        var cut = false;
+        for (var i = 0; i < rope.ChildCount; i++)
+        {
+            var segment = rope.GetChild(i).SceneObject;
+            cut |= segment == _ropeNote.SceneObject;
+            Fall(segment, i, below: cut);
+            segment.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The segment's look drops as a piece of its own, drawn only: the segment itself goes, as before.
+    /// Pieces below the cut fall away with a little turn; those above it drop after them, swinging the other way.
+    /// </summary>
+    static void Fall(SceneObject segment, int i, bool below)
+    {
+        if (!segment.ActiveSelf || segment.GetComponent<SpriteRenderer>() is not { } look) return;
+        var sway = (i % 3 - 1) * 0.35f;
+        FallingPiece.From(look, below ? new Vector2(sway, -0.5f) : new Vector2(-sway, 0.4f), below ? 40f + 25f * (i % 4) : -30f - 20f * (i % 3));
     }
 
     /// <summary>Cuts rope number <paramref name="_ropeIdex"/> half a second from now: the listed segments with that number.</summary>
@@ -47,6 +67,7 @@ public sealed class RopeManager : Behaviour
         {
             if (node == null || node.IsDestroyed || node.ropeIndex != index) continue;
             if (node.hingeJoin2D != null) node.hingeJoin2D.Enabled = false;
+            Fall(node.SceneObject, node.ropeIndex + (int)(node.Transform.Position.Y * 4), below: true);
             node.SceneObject.SetActive(false);
         }
     }

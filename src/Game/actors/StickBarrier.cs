@@ -85,11 +85,12 @@ public sealed partial class StickBarrier : Behaviour
     /// <summary>One easing step: the fraction Δt × moveSpeed of the remaining way.</summary>
     Vector2 Approach(Vector2 from, Vector2 to) => from + (to - from) * Math.Clamp(Time.DeltaTime * moveSpeed, 0f, 1f);
 
-    /// <summary>The head met another pin while moving: stop and ease back to the start.</summary>
+    /// <summary>The head met another pin while moving: stop, shake and ease back to the start.</summary>
     internal void FoundOtherStick()
     {
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
         moveBack = true;
+        GetComponent<Content.LookShake>()?.Begin();
         if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acFoundOtherStick);
     }
 

@@ -17,8 +17,15 @@ public sealed class LevelLiquid : Component
 
     public bool HasLiquid;
 
-    protected override void OnEnable() =>
-        SceneObject.Find(RigName)?.Transform.Find(ResizeQuadEffectController.EffectCameraName)?.SceneObject.SetActive(HasLiquid);
+    protected override void OnEnable()
+    {
+        if (SceneObject.Find(RigName)?.Transform.Find(ResizeQuadEffectController.EffectCameraName)?.SceneObject is not { } drops) return;
+        drops.SetActive(HasLiquid);
+        if (!HasLiquid || drops.GetComponentInChildren<LiquidArea>() is not { } area) return;
+        // every drop the level can show, the hidden drops of stone among them
+        area.Drops = SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+            .Where(r => r.SceneObject.Layer == Layers.FluidDrop).Cast<Renderer>().ToList();
+    }
 
     /// <summary>Builds the rig beside <paramref name="main"/>, its camera off; the main camera stops drawing drops itself.</summary>
     public static SceneObject Rig(Camera main)
@@ -36,8 +43,11 @@ public sealed class LevelLiquid : Component
         var quad = new SceneObject(ResizeQuadEffectController.QuadName, drops) { Layer = Layers.Effect };
         var look = quad.AddComponent<EffectQuadRenderer>();
         look.Material = new Material(Shader.Find(FluidShaders.MatterShader)!, "matter");
+        look.Material.SetTexture("_RockTex", MatterSprites.RockCracks);
+        look.Material.SetFloat("_RockPixelsPerUnit", MatterSprites.RockPixelsPerUnit);
         look.SortingOrder = SortingOrder;
         quad.AddComponent<ResizeQuadEffectController>();
+        quad.AddComponent<LiquidArea>();
         drops.SetActive(false);
         return rig;
     }

@@ -105,18 +105,32 @@ public sealed class ColliderFiller : Behaviour
         _ => [],
     };
 
-    /// <summary>Centres of 2r-wide cells packed from the lower-left corner of the collider's world bounds, row by row.</summary>
+    /// <summary>
+    /// Centres of 2r-wide cells packed from the lower-left corner of the shape's own bounds, row by row: a
+    /// box's or polygon's corners (the physics bounds carry the polygon skin), a circle's true extent.
+    /// </summary>
     public void FillByGrid(Collider collider, float r, Action<Vector3> action, float zPos)
     {
         if (!(r > 0)) return;
-        var bounds = collider.Bounds;
-        var c = bounds.Center;
-        var s = new Vector2(bounds.Width, bounds.Height);
+        var (c, s) = ShapeBounds(collider);
         var nx = (int)(s.X / (2 * r));
         var ny = (int)(s.Y / (2 * r));
         for (var j = 0; j < ny; j++)
             for (var i = 0; i < nx; i++)
                 action(new Vector3(2 * r * i + r + c.X - s.X / 2, 2 * r * j + r + c.Y - s.Y / 2, zPos));
+    }
+
+    (Vector2 Centre, Vector2 Size) ShapeBounds(Collider collider)
+    {
+        var outline = collider is CircleCollider ? [] : Outline(collider);
+        if (outline.Length == 0) return (collider.Bounds.Center, new Vector2(collider.Bounds.Width, collider.Bounds.Height));
+        Vector2 min = outline[0], max = outline[0];
+        foreach (var p in outline)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return ((min + max) / 2, max - min);
     }
 
     public static Vector2[] GetBoxPoints(BoxCollider box)

@@ -200,23 +200,8 @@ public static class FluidShaders
         const vec3 gasLight = vec3(0.74, 0.95, 0.45), gasDark = vec3(0.36, 0.70, 0.22);
         const vec3 rockLight = vec3(0.58, 0.60, 0.64), rockDark = vec3(0.38, 0.40, 0.45), rockEdge = vec3(0.20, 0.18, 0.22);
 
-        vec2 hash2(vec2 c) { return fract(sin(vec2(dot(c, vec2(127.1, 311.7)), dot(c, vec2(269.5, 183.3)))) * 43758.5453); }
-
-        // how far a point is from the nearest crack between rock cells (cells about half a unit across)
-        float crack(vec2 w)
-        {
-            vec2 q = w * 2.2;
-            vec2 cell = floor(q);
-            float f1 = 9.0, f2 = 9.0;
-            for (int j = -1; j <= 1; j++)
-                for (int i = -1; i <= 1; i++)
-                {
-                    vec2 o = vec2(i, j);
-                    float d = length(cell + o + 0.15 + 0.7 * hash2(cell + o) - q);
-                    if (d < f1) { f2 = f1; f1 = d; } else if (d < f2) f2 = d;
-                }
-            return f2 - f1;
-        }
+        uniform sampler2D _RockTex;
+        uniform float _RockPixelsPerUnit;
 
         void main()
         {
@@ -259,13 +244,13 @@ public static class FluidShaders
                 finalColor = vec4(mix(lavaBody, col, body), max(body, glow * (1.0 - body)));
                 return;
             }
-            // stone: one grey mass, cracked into rocks, darker at its rim
+            // stone: one grey mass, cracked into rocks (a tiling picture laid in world units), darker at its rim
             float body = smoothstep(0.5 - aa, 0.5 + aa, a);
             if (body <= 0.0) { finalColor = vec4(0.0); return; }
             float rim = smoothstep(0.5, 0.62, a);
-            float c = smoothstep(0.02, 0.09, crack(w));
-            float speck = fract(sin(dot(floor(w * 24.0), vec2(12.9898, 78.233))) * 43758.5453);
-            vec3 col = mix(rockDark, rockLight, c * (0.8 + 0.2 * speck));
+            ivec2 tile = textureSize(_RockTex, 0);
+            float face = texelFetch(_RockTex, ivec2(mod(w * _RockPixelsPerUnit, vec2(tile))), 0).r;
+            vec3 col = mix(rockDark, rockLight, face);
             finalColor = vec4(mix(rockEdge, col, rim), body);
         }
         """;

@@ -64,7 +64,11 @@ public sealed partial class GameManager
             realLevelIndex = 0;
         }
         var template = levels[realLevelIndex];
-        if (template == null) return;
+        if (template == null)
+        {
+            if (levelConfig.brokenLevels.TryGetValue(realLevelIndex, out var why)) ShowBrokenLevel(why);
+            return;
+        }
         var level = SceneObject.Instantiate(template, Vector2.Zero, 0f);
         mapLevel = level.GetComponent<MapLevelManager>();
         if (mapLevel == null)
@@ -74,6 +78,28 @@ public sealed partial class GameManager
         }
         Log.Error("wtf:" + mapLevel.loadListStick);
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
+    }
+
+    /// <summary>The level's file is broken: say so where the level would be, and offer the next one.</summary>
+    void ShowBrokenLevel(string why)
+    {
+        if (gBrokenLevel == null) return;
+        if (txtBrokenLevel != null) txtBrokenLevel.Text = Wrap(why, 56, 6);
+        gBrokenLevel.SetActive(true);
+    }
+
+    /// <summary>Breaks a long message into lines of at most <paramref name="width"/> characters, keeping the first <paramref name="lines"/>.</summary>
+    static string Wrap(string text, int width, int lines)
+    {
+        var result = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width) { result.Add(line); line = ""; }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) result.Add(line);
+        return string.Join("\n", result.Count <= lines ? result : result.Take(lines - 1).Append(result[lines - 1] + " …"));
     }
 
     public void OnUpdateCoin()
@@ -117,11 +143,17 @@ public sealed partial class GameManager
 
     public void OnNextLevel()
     {
-        Utils.LEVEL_INDEX += 1;
-        Utils.SaveLevel();
+        // the level reached and the level to play belong together: one write of the store
+        var config = levelConfig;
+        Prefs.Group(() =>
+        {
+            Utils.LEVEL_INDEX += 1;
+            Utils.SaveLevel();
+            if (config == null) return;
+            var count = config.lstAllLevel.Count;
+            Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(config);
+        });
         if (levelConfig == null) return;
-        var count = levelConfig.lstAllLevel.Count;
-        Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(count, levelConfig.levelSkips);
         if (ObjectPoolerManager.Instance == null) return;
         ObjectPoolerManager.Instance.ClearAllPool();
         Scenes.LoadAsync(SceneName);
@@ -129,16 +161,19 @@ public sealed partial class GameManager
 
     /// <summary>
     /// A list entry for a player past the last level. Entry 0 is never drawn: the stored 0 means "none
-    /// chosen", and scene start would then fall back to a level index outside the list. A skip list that
+    /// chosen", and scene start would then fall back to a level index outside the list; nor is an entry
+    /// whose file is broken. A skip list that
     /// leaves nothing is ignored; a list of one level can only give entry 0.
     /// </summary>
-    static int DrawLevelPastTheEnd(int count, List<int> levelSkips)
+    static int DrawLevelPastTheEnd(LevelConfig config)
     {
+        var count = config.lstAllLevel.Count;
         var candidates = new List<int>();
         for (var i = 1; i < count; i++)
-            if (!levelSkips.Contains(i)) candidates.Add(i);
+            if (!config.levelSkips.Contains(i) && !config.brokenLevels.ContainsKey(i)) candidates.Add(i);
         if (candidates.Count == 0)
-            for (var i = 1; i < count; i++) candidates.Add(i);
+            for (var i = 1; i < count; i++)
+                if (!config.brokenLevels.ContainsKey(i)) candidates.Add(i);
         return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
     }
 

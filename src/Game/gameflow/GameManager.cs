@@ -35,6 +35,9 @@ public sealed partial class GameManager : Behaviour
     public bool isTest;
     public Label? Vitoria;
     public bool canUseTrail;
+    /// <summary>Shown instead of the level when its file could not be read: a title, the reason and a way on.</summary>
+    public SceneObject? gBrokenLevel;
+    public Label? txtBrokenLevel;
     GAMESTATE state = GAMESTATE.BEGIN;
     bool resultDecided;
 

@@ -36,6 +36,8 @@ public sealed class SoundManager : Component
     public AudioClip? acPrincessSave;
     public AudioClip? acPrincessDie;
     public AudioClip[] acCoinApear = [];
+    /// <summary>A purchase the coins do not cover.</summary>
+    public AudioClip? acDenied;
     /// <summary>Effects.</summary>
     public AudioSource? audioSource;
     /// <summary>Music.</summary>

@@ -13,7 +13,11 @@ public sealed class HeadPlayer : Behaviour
         var game = GameManager.Instance;
         if (pPlayer == null || game == null) return;
         var obj = other.SceneObject;
-        if ((obj.Tag == "Tag_Stone" || obj.Name == "Sword") && game.gameState != GameManager.GAMESTATE.LOSE) pPlayer.OnPlayerDie(true);
+        if ((obj.Tag == "Tag_Stone" || obj.Name == "Sword") && game.gameState != GameManager.GAMESTATE.LOSE)
+        {
+            pPlayer.OnPlayerDie(true);
+            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Content.LossMarks.Stars(pPlayer.SceneObject, Transform.LocalPosition.Y + 0.2f);
+        }
         if (obj.Tag == "Trap_Lava" && game.gameState != GameManager.GAMESTATE.LOSE) pPlayer.OnPlayerDie(true);
     }
 }

@@ -112,9 +112,10 @@ public sealed partial class PlayerManager
     {
         var arrow = other.Tag == "arrow";
         if (!arrow && other.Tag != "Trap_Other") return;
+        var dies = pState is P_STATE.PLAYING or P_STATE.RUNNING && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN };
+        if (arrow && dies) Content.LossMarks.StuckArrow(other, SceneObject);
         if (arrow) other.SetActive(false);
-        if (pState is P_STATE.PLAYING or P_STATE.RUNNING && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN })
-            OnPlayerDie(true);
+        if (dies) OnPlayerDie(true);
     }
 
     /// <summary>An enemy met an armed hero: he stops and strikes; the enemy dies on the attack animation's event.</summary>

@@ -19,6 +19,8 @@ public sealed record LevelFile(
     public int? MinMoves { get; init; }
     /// <summary>"order": the solution loses or stalls with its moves in any other order.</summary>
     public bool Order { get; init; }
+    /// <summary>What the file gets wrong that still plays (a pin touching another at rest, an object under the display): verify fails the level on these.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 
     public LevelObject? Find(string name) => Objects.FirstOrDefault(o => o.Name == name);
 }
@@ -81,6 +83,20 @@ public sealed class LevelFormatException(string file, string? where, string? fie
     public string File { get; } = file;
     public string? Where { get; } = where;
     public string? Field { get; } = field;
+
+    /// <summary>
+    /// A file that is not JSON at all: one line and column, counted from 1, and the reader's reason
+    /// without its own "Path … | LineNumber …" tail, which counts from 0.
+    /// </summary>
+    public static LevelFormatException BadJson(string file, System.Text.Json.JsonException e)
+    {
+        var reason = e.Message;
+        var tail = reason.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (tail < 0) tail = reason.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        if (tail >= 0) reason = reason[..tail];
+        var at = e.LineNumber is { } line ? $" at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
+        return new LevelFormatException(file, null, null, $"not valid JSON{at}: {reason}");
+    }
 
     static string Compose(string file, string? where, string? field, string problem)
     {

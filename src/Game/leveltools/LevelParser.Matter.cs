@@ -7,8 +7,13 @@ namespace Quintovalderas.Game.LevelTools;
 // Matter containers, enemies and ropes in a level file.
 public static partial class LevelParser
 {
+    // Limits the game plays at no slower than real time on a desktop machine (see assets/levels/README.md).
     /// <summary>The most units one container may hold.</summary>
-    public const int MaxUnits = 600;
+    public const int MaxUnits = 300;
+    /// <summary>The most units a level may hold, and of them the most lava and gems (the costly kinds) together.</summary>
+    public const int MaxLevelUnits = 600, MaxLevelLavaAndGems = 300;
+    public const int MaxRopes = 12, MaxEnemies = 20, MaxObjects = 200;
+    public const float MaxPinSpeed = 20f, MaxSawSpeed = 100f;
 
     static readonly Dictionary<string, EnemyBase.ENEMY_TYPE> EnemyTypes = new()
     {
@@ -41,7 +46,7 @@ public static partial class LevelParser
             }
             case ObjectKind.Rope:
             {
-                var end = f.Vector("end", required: true)!.Value;
+                var end = f.Inside("end", required: true)!.Value;
                 if ((end - obj.Position).Length() < 0.25f) throw f.Error("end", "a rope needs at least 0.25 units between its hook and its end");
                 return obj with { End = end, Holds = f.String("holds") };
             }
@@ -53,6 +58,15 @@ public static partial class LevelParser
     /// <summary>Collect levels need gold, kill levels an enemy, and a rope can only hold an object with a body.</summary>
     static void CheckMatterAndActors(string file, MapLevelManager.QUEST_TYPE quest, List<LevelObject> objects)
     {
+        void AtMost(int count, int limit, string what)
+        {
+            if (count > limit) throw new LevelFormatException(file, null, "objects", $"{count} {what}; a level holds at most {limit}, or it plays slower than real time");
+        }
+        AtMost(objects.Count, MaxObjects, "objects");
+        AtMost(objects.Sum(o => o.Count), MaxLevelUnits, "units of matter");
+        AtMost(objects.Where(o => o.Kind is ObjectKind.Lava or ObjectKind.Gems).Sum(o => o.Count), MaxLevelLavaAndGems, "units of lava and gems");
+        AtMost(objects.Count(o => o.Kind == ObjectKind.Rope), MaxRopes, "ropes");
+        AtMost(objects.Count(o => o.Kind == ObjectKind.Enemy), MaxEnemies, "enemies");
         if (quest == MapLevelManager.QUEST_TYPE.COLLECT && !objects.Exists(o => o.Kind == ObjectKind.Gems))
             throw new LevelFormatException(file, null, "quest", "a COLLECT level needs gems");
         if (quest == MapLevelManager.QUEST_TYPE.KILL && !objects.Exists(o => o.Kind == ObjectKind.Enemy))

@@ -73,7 +73,7 @@ public static partial class LevelParser
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw new LevelFormatException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
         using (doc)
         {
             var root = doc.RootElement;
@@ -101,13 +101,15 @@ public static partial class LevelParser
             camera ??= LevelFraming.Fit(objects);
             foreach (var obj in objects.Where(o => !camera.Sees(o.Position)))
                 throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
+            var warnings = CheckAuthoring(file, objects, camera);
 
             var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
             if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
+            if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
             var (minMoves, order) = ParseDepth(top, solution.Count);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order };
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order, Warnings = warnings };
         }
     }
 
@@ -166,7 +168,7 @@ public static partial class LevelParser
         switch (kind)
         {
             case ObjectKind.Wall:
-                return obj with { Size = f.Size("size", null), Rotation = f.Float("rotation", 0f) };
+                return obj with { Size = f.Size("size", null), Rotation = f.Float("rotation", 0f, -360f, 360f, "degrees") };
             case ObjectKind.Chan:
                 return obj with { Size = f.Size("size", new Vector2(0.5f, 0.4f)) };
             case ObjectKind.Stone:
@@ -181,12 +183,13 @@ public static partial class LevelParser
                 var length = f.Float("length", float.NaN);
                 if (float.IsNaN(length)) throw f.Error("length", "missing");
                 if (length < 0.3f || length > 12f) throw f.Error("length", $"expected 0.3 to 12 units, got {length}");
-                var end = f.Vector("end");
+                var end = f.Inside("end");
                 if (move == StickBarrier.MOVETYPE.FREE && end == null) throw f.Error("end", "a FREE pin needs the position it travels to");
                 if (move != StickBarrier.MOVETYPE.FREE && end != null) throw f.Error("end", "only a FREE pin travels to an end position");
                 var speed = f.Float("speed", 2f);
-                if (speed <= 0) throw f.Error("speed", $"must be above 0, got {speed}");
+                if (speed <= 0 || speed > MaxPinSpeed) throw f.Error("speed", $"expected above 0 and up to {MaxPinSpeed}, got {speed}");
                 var rotation = f.Float("rotation", float.NaN);
+                if (rotation is < -360f or > 360f) throw f.Error("rotation", $"expected -360 to 360 degrees, got {rotation}");
                 if (!float.IsNaN(rotation) && move != StickBarrier.MOVETYPE.FREE)
                     throw f.Error("rotation", "a sliding pin lies along its direction; only a FREE pin takes a rotation");
                 return obj with
@@ -203,7 +206,7 @@ public static partial class LevelParser
             {
                 var radius = f.Float("radius", 0.5f);
                 if (radius < 0.2f || radius > 2f) throw f.Error("radius", $"expected 0.2 to 2 units, got {radius}");
-                return obj with { Radius = radius, Speed = f.Float("speed", 30f) };
+                return obj with { Radius = radius, Speed = f.Float("speed", 30f, -MaxSawSpeed, MaxSawSpeed, "(10 × speed degrees a second)") };
             }
             case ObjectKind.Direction:
             {
@@ -303,7 +306,31 @@ public static partial class LevelParser
             return d;
         }
 
-        public float Float(string field, float fallback) => Number(field) is { } d ? (float)d : fallback;
+        /// <summary>A number as the float the game uses: one that is finite as a double but not as a float is refused.</summary>
+        public float Float(string field, float fallback)
+        {
+            if (Number(field) is not { } d) return fallback;
+            var f = (float)d;
+            if (!float.IsFinite(f)) throw Error(field, $"{d} is too large for the game's numbers");
+            return f;
+        }
+
+        /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>.</summary>
+        public float Float(string field, float fallback, float min, float max, string unit)
+        {
+            var f = Float(field, fallback);
+            if (f < min || f > max) throw Error(field, $"expected {min} to {max} {unit}, got {f}");
+            return f;
+        }
+
+        /// <summary>A point inside the level's span (a rope's end, a free pin's end), or null when absent.</summary>
+        public Vector2? Inside(string field, bool required = false)
+        {
+            if (Vector(field, required) is not { } p) return null;
+            if (MathF.Abs(p.X) > HalfWidth || MathF.Abs(p.Y) > HalfHeight)
+                throw Error(field, $"({p.X}, {p.Y}) is outside the level (x −{HalfWidth}…{HalfWidth}, y −{HalfHeight}…{HalfHeight})");
+            return p;
+        }
 
         public bool Bool(string field, bool fallback)
         {

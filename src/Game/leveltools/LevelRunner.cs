@@ -17,6 +17,8 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
 {
     /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
     public string? Fault { get; init; }
+    /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
+    public IReadOnlyList<string> Findings { get; init; } = [];
 }
 
 /// <summary>

@@ -2,8 +2,11 @@ using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.LevelTools;
 
-/// <summary>A depth figure the level file states, and whether the solver bore it out; <see cref="Detail"/> says how, or what broke it.</summary>
-public sealed record DepthProof(string Field, bool Proven, string Detail, int Plays);
+/// <summary>
+/// A check of a level beyond its replays: a depth figure the file states, which the solver must bear out,
+/// or an authoring check. <see cref="Detail"/> says what held, or what broke it; <see cref="Plays"/> is what it cost.
+/// </summary>
+public sealed record LevelCheck(string Field, bool Proven, string Detail, int Plays);
 
 /// <summary>One replay of a level and what it should have come to.</summary>
 public sealed record LevelCase(string Name, IReadOnlyList<LevelStep> Steps, int Seed, RunResult Expected);
@@ -58,17 +61,17 @@ public static class LevelVerifier
     /// "minMoves": every sequence of fewer moves (and waits) on the solver's grid is played, and none may
     /// win. Null when the file states none.
     /// </summary>
-    public static DepthProof? ProveMinMoves(ICasePlayer player, string level, LevelFile file)
+    public static LevelCheck? ProveMinMoves(ICasePlayer player, string level, LevelFile file)
     {
         if (file.MinMoves is not { } min) return null;
         var r = new LevelSolver(player).Solve(level, file, SolveOptions.Default(min - 1) with { Details = false });
-        if (r.Faults.Count > 0) return new DepthProof("minMoves", false, $"{r.Faults.Count} plays could not be played: {r.Faults[0].Run.Fault}", r.Plays);
-        if (r.Shortest is { } win) return new DepthProof("minMoves", false, $"{win} wins with {win.Moves.Count} of {min} moves", r.Plays);
-        return new DepthProof("minMoves", true, $"no sequence of fewer than {min} moves wins ({r.Sequences} sequences)", r.Plays);
+        if (r.Faults.Count > 0) return new LevelCheck("minMoves", false, $"{r.Faults.Count} plays could not be played: {r.Faults[0].Run.Fault}", r.Plays);
+        if (r.Shortest is { } win) return new LevelCheck("minMoves", false, $"{win} wins with {win.Moves.Count} of {min} moves", r.Plays);
+        return new LevelCheck("minMoves", true, $"no sequence of fewer than {min} moves wins ({r.Sequences} sequences)", r.Plays);
     }
 
     /// <summary>"order": the solution's steps in every other order, at the same times, must lose or stall. Null when the file does not say so.</summary>
-    public static DepthProof? ProveOrder(ICasePlayer player, string level, LevelFile file)
+    public static LevelCheck? ProveOrder(ICasePlayer player, string level, LevelFile file)
     {
         if (!file.Order) return null;
         var solution = file.Solution.Select(s => new TimedMove(new LevelMove(Describe(s), s), s.At)).ToList();
@@ -76,11 +79,26 @@ public static class LevelVerifier
         var runs = player.PlayAll(orders.Select(o => new PlayCase(level, o.Select(m => m.Step).ToList(), file.Seed)).ToList());
         var bad = orders.Zip(runs).FirstOrDefault(x => x.Second.Result == RunResult.WIN || x.Second.Fault != null);
         if (bad.First != null)
-            return new DepthProof("order", false, bad.Second.Fault ?? $"the order {string.Join(", ", bad.First)} wins too", orders.Count);
-        return new DepthProof("order", true, $"{orders.Count} other orders lose or stall", orders.Count);
+            return new LevelCheck("order", false, bad.Second.Fault ?? $"the order {string.Join(", ", bad.First)} wins too", orders.Count);
+        return new LevelCheck("order", true, $"{orders.Count} other orders lose or stall", orders.Count);
     }
 
     static string Describe(LevelStep s) => s.Target != null ? $"tap {s.Target}"
         : s.Point is { } p ? FormattableString.Invariant($"tap ({p.X}, {p.Y})")
         : FormattableString.Invariant($"swipe ({s.SwipeFrom!.Value.X}, {s.SwipeFrom.Value.Y})");
+
+    /// <summary>Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, minMoves and order.</summary>
+    public static List<LevelCheck> Checks(ICasePlayer player, string level, LevelFile file)
+    {
+        var checks = file.Warnings.Select(w => new LevelCheck("authoring", false, w, 0)).ToList();
+        if (ChamberCheck.Applies(file))
+        {
+            var run = player.PlayAll([new PlayCase(level, [], file.Seed) { ChamberCheck = true }])[0];
+            checks.AddRange(run.Fault != null ? [new LevelCheck("chambers", false, run.Fault, 1)]
+                : run.Findings.Select(f => new LevelCheck("chambers", false, f, 1)));
+        }
+        if (ProveMinMoves(player, level, file) is { } min) checks.Add(min);
+        if (ProveOrder(player, level, file) is { } order) checks.Add(order);
+        return checks;
+    }
 }

@@ -6,10 +6,13 @@ namespace Quintovalderas.Game.LevelTools;
 /// <summary>
 /// One headless play to make, small enough to send to a worker process as a line of JSON: the level
 /// (a list index, or the full path of a level file played alone), the steps, the seed, the time limit and
-/// how long play goes on after the result to see that it stands.
+/// how long play goes on after the result to see that it stands. A <see cref="ChamberCheck"/> case plays no
+/// steps: it leaves the level alone and looks for matter leaving its chambers.
 /// </summary>
 public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int Seed, double Limit = LevelRunner.DefaultLimit, double PlayOn = 0)
 {
+    public bool ChamberCheck { get; init; }
+
     static readonly Dictionary<string, (LevelFile File, LevelConfig Config)> files = new(StringComparer.Ordinal);
 
     public static PlayCase Listed(int index, IReadOnlyList<LevelStep> steps, int seed) => new(index.ToString(System.Globalization.CultureInfo.InvariantCulture), steps, seed);
@@ -22,8 +25,8 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
     {
         try
         {
-            var (_, config, index) = Resolve(Level);
-            return LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn);
+            var (file, config, index) = Resolve(Level);
+            return ChamberCheck ? LevelTools.ChamberCheck.Play(config, index, file, Seed) : LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn);
         }
         catch (Exception e) { return WorkerProtocol.Failed($"{e.GetType().Name}: {e.Message}"); }
     }
@@ -31,7 +34,7 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
     /// <summary>A list index (digits only) or a level file's path, with the level list its play needs and its index there.</summary>
     public static (LevelFile File, LevelConfig Config, int Index) Resolve(string level)
     {
-        if (IsIndex(level, out var n)) return (LevelLibrary.Levels[n], LevelLibrary.Config(), n);
+        if (IsIndex(level, out var n)) return (LevelLibrary.Level(n), LevelLibrary.Config(), n);
         if (!files.TryGetValue(level, out var known))
         {
             var file = LevelLibrary.ReadFile(level);

@@ -41,6 +41,7 @@ public sealed class Gems : Unit
             Log.Error("zoooooooooooooooooooo");
             if (game.gameState != GameManager.GAMESTATE.WIN) hero!.OnPlayerDie(false);
         }
+        Content.LossMarks.Burnt(sp);
         SceneObject.Layer = 0;
         SceneObject.SetActive(false);
         if (Rng.Range(0, 100) > 10 || ObjectPoolerManager.Instance?.effectDestroyPooler is not { } pool) return;

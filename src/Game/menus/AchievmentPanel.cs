@@ -21,6 +21,8 @@ public sealed class AchievmentPanel : Behaviour
             SceneObject.SetActive(true);
             anim?.Play(OpenState);
             if (sc != null) sc.VerticalPosition = 0f;
+            // the marker on the menu points at a reward: open with its row in view
+            if (sc != null && FirstClaimable() is { } row) sc.Reveal(row);
         }
         else
         {
@@ -28,6 +30,15 @@ public sealed class AchievmentPanel : Behaviour
             MenuController.instance?.CheckDisplayWarningAchievement();
         }
         MenuController.instance?.SoundClickButton();
+    }
+
+    Widget? FirstClaimable()
+    {
+        var records = DataController.instance?.saveDataAchievement;
+        if (sc?.Content == null || records == null) return null;
+        foreach (var row in sc.Content.SceneObject.GetComponentsInChildren<BouderAchievment>())
+            if (row.index >= 0 && row.index < records.Count && records[row.index].pass) return row.GetComponent<Image>();
+        return null;
     }
 
     public void ShowCoins()

@@ -30,6 +30,10 @@ public sealed class MenuController : Behaviour
     public static bool openAchievement, openCastle;
     public SceneObject? enfeites;
     public Label? txtCurLevel;
+    /// <summary>The balance and the hero in the skin worn, kept up to date as panels change them.</summary>
+    public Label? txtCoin;
+    public SkeletonGraphic? heroStanding;
+    int shownCoins = -1, shownHero = -1;
 
     protected override void OnCreate()
     {
@@ -71,6 +75,19 @@ public sealed class MenuController : Behaviour
     {
         if (animLoading) enfeites?.SetActive(false);
         else CheckPanelsStatus();
+        ShowCoinsAndHero();
+    }
+
+    void ShowCoinsAndHero()
+    {
+        if (txtCoin != null && Utils.currentCoin != shownCoins)
+        {
+            shownCoins = Utils.currentCoin;
+            txtCoin.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
+        }
+        if (heroStanding == null || DataParam.currentHero == shownHero || SkinShopManager.Hero(DataParam.currentHero) is not { } worn) return;
+        shownHero = DataParam.currentHero;
+        SkinShopManager.Wear(heroStanding, worn.nameSkin);
     }
 
     public void LoadScenePlay()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
@@ -43,6 +44,7 @@ public sealed class SkinShopManager : Behaviour
     public void DisplayBegin()
     {
         foreach (var item in skinShopItem) item?.DisplayBegin();
+        currentClickHero = DataParam.currentHero; // the frame and the price start on the skin worn
         DisplaySelect();
         btnBuyNow?.SceneObject.SetActive(false);
         btnDailyReward?.SceneObject.SetActive(false);
@@ -50,23 +52,32 @@ public sealed class SkinShopManager : Behaviour
 
     public void Init() => saPlayer?.Initialize(true);
 
+    /// <summary>The frame on the skin last clicked (the one shown and priced), and its price: coins, or "daily gift" for the gift's skin.</summary>
     public void DisplaySelect()
     {
         foreach (var item in skinShopItem)
             if (item?.bouder != null) item.bouder.Enabled = false;
-        var worn = DataParam.currentHero;
-        if (worn >= 0 && worn < skinShopItem.Length && skinShopItem[worn]?.bouder is { } frame) frame.Enabled = true;
-        if (txtPrice != null && Hero(currentClickHero) is { } hero) txtPrice.Text = hero.price.ToString(CultureInfo.InvariantCulture);
+        var shown = currentClickHero;
+        if (shown >= 0 && shown < skinShopItem.Length && skinShopItem[shown]?.bouder is { } frame) frame.Enabled = true;
+        if (txtPrice == null || Hero(shown) is not { } hero) return;
+        var coins = hero.typeUnlock == HeroData.TypeUnlock.COIN;
+        txtPrice.Text = coins ? hero.price.ToString(CultureInfo.InvariantCulture) : Localisation.LanguageManager.Instance?.Get("daily_gift") ?? "Daily gift";
+        txtPrice.Transform.Parent?.Find("CoinIcon")?.SceneObject.SetActive(coins);
     }
 
     public void ChangeSkin(string skinName)
     {
-        if (saPlayer == null) return;
-        var skeleton = saPlayer.Skeleton;
+        if (saPlayer != null) Wear(saPlayer, skinName);
+    }
+
+    /// <summary>Dresses a user-interface hero in the named skin.</summary>
+    public static void Wear(SkeletonGraphic hero, string skinName)
+    {
+        var skeleton = hero.Skeleton;
         var skin = new Skin("new-skin").AddSkin(skeleton.Data.FindSkin(skinName));
         skeleton.SetSkin(skin);
         skeleton.SetSlotsToSetupPose();
-        saPlayer.ApplyNow();
+        hero.ApplyNow();
     }
 
     public void BtnUnlock()
@@ -79,7 +90,13 @@ public sealed class SkinShopManager : Behaviour
             menuController?.ShowDailyReward();
             return;
         }
-        if (Utils.currentCoin < hero.price) return;
+        if (Utils.currentCoin < hero.price)
+        {
+            // not enough coins: the button shakes its head
+            btnBuyNow?.GetComponent<Shake>()?.Play();
+            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acDenied);
+            return;
+        }
         if (k >= skinShopItem.Length || skinShopItem[k] == null) return;
         skinShopItem[k].Unlock();
         Utils.currentCoin -= hero.price;

@@ -58,7 +58,8 @@ public class ScrollViewTests : UiTest
     {
         var canvas = new RecordingCanvas();
         SceneRenderer.Draw(canvas);
-        Assert.Equal(new[] { "screen", "clip 140,460,800,1000", "fan flat 4", "end clip", "end screen" }, canvas.Calls);
+        // the scroll bar's track and thumb, then the clipped rows
+        Assert.Equal(new[] { "screen", "polygon 4", "polygon 4", "clip 140,460,800,1000", "fan flat 4", "end clip", "end screen" }, canvas.Calls);
 
         // scrolled so the row sits above the viewport
         view.VerticalPosition = 0.5f;
@@ -66,5 +67,30 @@ public class ScrollViewTests : UiTest
         Assert.True(row.Transform.Position.Y > 1460);
         Tap(row.Transform.Position);
         Assert.Equal(0, clicks);
+    }
+
+    [Theory]
+    [InlineData(3000f, 1f, 2)]   // taller than the view: track and thumb
+    [InlineData(1000f, 1f, 0)]   // fits: no bar
+    [InlineData(400f, 1f, 0)]
+    public void A_scroll_bar_shows_whenever_the_content_is_taller_than_the_view(float contentHeight, float position, int polygons)
+    {
+        view.ContentHeight = contentHeight;
+        view.VerticalPosition = position;
+        var canvas = new RecordingCanvas();
+        SceneRenderer.Draw(canvas);
+        Assert.Equal(polygons, canvas.Only("polygon").Count);
+    }
+
+    [Theory]
+    [InlineData(-100f, 1f)]      // near the top: the view stays at the top
+    [InlineData(-1500f, 0.5f)]   // the middle of the content: centred
+    [InlineData(-2950f, 0f)]     // near the bottom: as far as the content goes
+    public void Reveal_brings_a_row_into_the_middle_of_the_view(float rowY, float position)
+    {
+        row.Transform.LocalPosition = new Vector2(0, rowY);
+        view.Reveal(row);
+        Assert.Equal(position, view.VerticalPosition, 3);
+        Assert.True(view.Rect.Contains(row.Transform.Position));
     }
 }

@@ -29,6 +29,7 @@ public sealed class ShapeFillingTests : FluidTest
     [Theory]
     [InlineData(4f, 2, new[] { -1f, 1f })]
     [InlineData(3.9f, 1, new[] { -0.95f })]
+    [InlineData(3.99f, 1, new[] { -0.995f })] // the physics skin must not add a column
     public void TheGridPacksCellsFromTheLowerLeftCornerOfTheBounds(float width, int columns, float[] xs)
     {
         ColliderFiller filler = null!;
@@ -39,9 +40,25 @@ public sealed class ShapeFillingTests : FluidTest
         Assert.Equal(0, filler.OutsidePointsCount);
         for (var i = 0; i < columns; i++)
         {
-            Assert.Equal(3 + xs[i], filler.PointsInside[i].X, 1);
-            Assert.Equal(1, filler.PointsInside[i].Y, 1);
+            Assert.Equal(3 + xs[i], filler.PointsInside[i].X, 3);
+            Assert.Equal(1, filler.PointsInside[i].Y, 3);
         }
+    }
+
+    [Fact]
+    public void ARightTriangleKeepsTheCellsStrictlyUnderItsLongSide()
+    {
+        ColliderFiller filler = null!;
+        Scene(() =>
+        {
+            var polygon = new SceneObject("triangle").AddComponent<PolygonCollider>();
+            polygon.Points = [new(0, 0), new(4, 0), new(0, 4)];
+            polygon.IsTrigger = true;
+            filler = Filler(polygon, radius: 0.5f);
+        });
+        filler.Refresh();
+        Assert.Equal((6, 10), (filler.InsidePointsCount, filler.OutsidePointsCount));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), filler.PointsInside[0]);
     }
 
     [Fact]

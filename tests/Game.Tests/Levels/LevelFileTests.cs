@@ -76,6 +76,40 @@ public sealed class LevelFileTests : GameTest
         { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"order\": \"yes\""), "field \"order\": expected true or false" },
     };
 
+    static string Many(int n, Func<int, string> make) => string.Join(", ", Enumerable.Range(0, n).Select(make));
+    static string Water(int i, int count, string kind = "water") => $$"""{ "kind": "{{kind}}", "name": "m{{i}}", "position": [0, {{i % 8}}], "size": [2, 1], "count": {{count}} }""";
+    static string Rope(string end) => $$"""{ "kind": "stone", "name": "s", "position": [0, 1] }, { "kind": "rope", "name": "r", "position": [0, 4], "end": {{end}}, "holds": "s" }""";
+
+    // every number as the float the game plays with, every point inside the level, every count under what plays in real time
+    public static TheoryData<string, string> OutOfRange() => new()
+    {
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"length\": 2", "\"length\": 1e308")}"), "object \"pin-gate\": field \"length\": 1E+308 is too large for the game's numbers" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"key\": true", "\"speed\": 1e308")}"), "field \"speed\": 1E+308 is too large" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"key\": true", "\"speed\": 50")}"), "field \"speed\": expected above 0 and up to 20" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"wall\", \"name\": \"w\", \"position\": [0, 0], \"size\": [1, 1], \"rotation\": 1e308 }}"), "object \"w\": field \"rotation\": 1E+308 is too large" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"wall\", \"name\": \"w\", \"position\": [0, 0], \"size\": [1, 1], \"rotation\": 720 }}"), "field \"rotation\": expected -360 to 360 degrees" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"pin\", \"name\": \"f\", \"position\": [0, 0], \"length\": 1, \"move\": \"FREE\", \"end\": [1, 0], \"rotation\": 3e38 }}"), "object \"f\": field \"rotation\": expected -360 to 360" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"pin\", \"name\": \"f\", \"position\": [0, 0], \"length\": 1, \"move\": \"FREE\", \"end\": [0, 30] }}"), "object \"f\": field \"end\": (0, 30) is outside the level" },
+        { Level($"{Hero}, {Captive}, {Gate}, {{ \"kind\": \"saw\", \"name\": \"saw\", \"position\": [0, 0], \"speed\": 1e39 }}"), "object \"saw\": field \"speed\": 1E+39 is too large" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Rope("[1e30, 0]")}"), "object \"r\": field \"end\": (1E+30, 0) is outside the level" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Rope("[-1e5, 0]")}"), "object \"r\": field \"end\": (-100000, 0) is outside the level" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Water(0, 301)}"), "object \"m0\": field \"count\": expected 1 to 300 units" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Many(3, i => Water(i, 250))}"), "field \"objects\": 750 units of matter; a level holds at most 600" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Water(0, 200, "lava")}, {Water(1, 200, "gems")}"), "400 units of lava and gems; a level holds at most 300" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Many(13, i => $$"""{ "kind": "rope", "name": "r{{i}}", "position": [{{i * 0.5 - 3}}, 4], "end": [{{i * 0.5 - 3}}, 2] }""")}"), "13 ropes; a level holds at most 12" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Many(21, i => $$"""{ "kind": "enemy", "name": "e{{i}}", "type": "melee", "facing": "left", "position": [{{i * 0.2 - 2}}, -2] }""")}"), "21 enemies; a level holds at most 20" },
+        { Level($"{Hero}, {Captive}, {Gate}, {Many(200, i => $$"""{ "kind": "chan", "name": "c{{i}}", "position": [0, 0] }""")}"), "203 objects; a level holds at most 200" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Numbers_points_and_counts_the_game_cannot_play_are_refused(string json, string expected)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("broken.json", json));
+        Assert.StartsWith("broken.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
     [Fact]
     public void The_depth_figures_are_read_and_absent_state_nothing()
     {
@@ -127,7 +161,7 @@ public sealed class LevelFileTests : GameTest
         { """{ "levels": ["../secret.json"] }""", "must be a .json file name in the levels folder" },
         { """{ "levels": ["a.json", "a.json"] }""", "is listed twice" },
         { """{ "levels": ["a.json", "b.json"], "levelSkips": [2] }""", "field \"levelSkips\": 2 is not an index of the list" },
-        { """{ "levels": ["a.json"], "levelSkips": [0] }""", "skips every level" },
+        { """{ "levels": ["a.json", "b.json"], "levelSkips": [1, 0] }""", "skips every level past the first" },
         { """{ "levels": ["a.json"], "order": 1 }""", "field \"order\": unknown here" },
     };
 

@@ -2,32 +2,15 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Fluid;
-using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Matter;
-using Quintovalderas.Game.Tests.Gameflow;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 
 namespace Quintovalderas.Game.Tests.Looks;
 
 /// <summary>Level matter drawn as liquid: the drops' camera, what it sees, the rock mass, the gold's size.</summary>
-public sealed class LiquidLookTests : GameflowTest
+public sealed class LiquidLookTests : LookTest
 {
-    const string Room = """
-        { "kind": "wall", "name": "floor", "position": [0, -6], "size": [9, 0.6] },
-        { "kind": "hero", "name": "hero", "position": [-3.5, -5.7] },
-        { "kind": "captive", "position": [3.5, -5.7] },
-        { "kind": "pin", "name": "pin-gate", "position": [0, -4], "length": 2, "move": "UP", "key": true }
-        """;
-
-    static GameManager Play(string matter)
-    {
-        var json = $$"""{ "quest": "SAVE_HOSTAGE", "seed": 3, "objects": [ {{Room}}{{matter}} ], "solution": [ { "at": 0.5, "tap": "pin-gate" } ] }""";
-        var game = LoadGame(LevelLibrary.ConfigOf(LevelParser.Parse("t.json", json)));
-        Frames(2);
-        return game;
-    }
-
     static Camera? DropCamera => SceneObject.Find(LevelLiquid.RigName)?.Transform.Find(ResizeQuadEffectController.EffectCameraName)?.SceneObject.GetComponent<Camera>();
 
     static List<Unit> Units(SPAWNTYPE kind) => SceneObject.FindAll<Unit>().Where(u => u._spawnType == kind).ToList();
@@ -49,6 +32,15 @@ public sealed class LiquidLookTests : GameflowTest
         {
             Assert.Equal(Layers.FluidDrop, unit.sp!.SceneObject.Layer);
             Assert.Same(SoftSprites.Blob(), unit.sp.Sprite);
+        }
+        // the liquid's shader runs over the box around the drops, not over the whole screen
+        var quad = drops.SceneObject.GetComponentInChildren<EffectQuadRenderer>()!;
+        var area = quad.Area!.Value;
+        Assert.True(area.Width * area.Height < 0.5f * Camera.Main.ViewRect.Width * Camera.Main.ViewRect.Height);
+        foreach (var unit in Units(SPAWNTYPE.WATER).Concat(Units(SPAWNTYPE.LAVA)))
+        {
+            var b = unit.sp!.Bounds!.Value;
+            Assert.True(area.Contains(new Vector2(b.X, b.Y)) && area.Contains(b.Max), unit.SceneObject.Name);
         }
         // the drops' picture covers exactly what the game camera shows, wherever that camera goes
         Camera.Main.Transform.Position = new Vector2(1, -2);

@@ -82,4 +82,22 @@ public sealed class MenuControllerTests : MenuTest
         row.BtnClaim(); // not reached: nothing
         Assert.Equal(tiers[0].numberReward, Utils.currentCoin);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void TheAchievementsOpenWithTheClaimableRowInView(int index)
+    {
+        OpenMenu();
+        Store.saveDataAchievement[index].currentNumber = Store.dataAchievement!.infos[index].contents[0].numberRequire;
+        Store.DoAchievment(index, 0);
+        Assert.True(Store.saveDataAchievement[index].pass);
+        Menu.OpenAchievement(true);
+        Frames(30); // the opening animation
+        var view = Menu.achievementPanel!.sc!;
+        var row = SceneObject.FindAll<BouderAchievment>().Single(r => r.index == index).GetComponent<Image>()!.Rect;
+        Assert.True(view.Rect.Contains(row.Min) && view.Rect.Contains(row.Max), $"row {index} at {row} is outside the view {view.Rect}");
+        Assert.True(view.ScrollRange > 0); // taller than its frame, so the bar shows
+    }
 }

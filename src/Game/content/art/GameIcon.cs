@@ -15,7 +15,7 @@ public static class GameIcon
         var k = size / 256f;
         Rect R(float x, float y, float w, float h) => new(x * k, y * k, w * k, h * k);
         Vector2 P(float x, float y) => new(x * k, y * k);
-        var line = MathF.Max(1.5f, 7 * k);
+        var line = MathF.Max(0.8f, 7 * k); // thin enough at 16 px that the colours still read
 
         SpritePainter.RoundedRect(s, R(4, 4, 248, 248), 52 * k, Palette.Sky, Palette.Outline, line);
         SpritePainter.Circle(s, P(196, 206), 22 * k, Palette.White);

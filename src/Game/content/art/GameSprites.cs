@@ -176,6 +176,30 @@ public static class GameSprites
         return s;
     });
 
+    /// <summary>A white-gloved hand pointing up, the fingertip at its pivot: the tutorial's finger.</summary>
+    public static Sprite PointingHand => Cached("tutorial-hand", () =>
+    {
+        var s = SpritePainter.Blank("tutorial-hand", 96, 140, Ppu, new Vector2(0.36f, 0.97f));
+        var glove = Palette.White;
+        var shade = Color.Hex("#D8DEE8");
+        SpritePainter.RoundedRect(s, new Rect(24, 66, 22, 72), 11, glove, Palette.Outline, 4); // the index finger
+        SpritePainter.RoundedRect(s, new Rect(18, 8, 66, 72), 20, glove, Palette.Outline, 4);  // the palm
+        for (var i = 0; i < 3; i++) SpritePainter.Circle(s, new Vector2(52 + i * 12, 72 - i * 4), 10, glove, Palette.Outline, 4); // folded fingers
+        SpritePainter.Polygon(s, [new(20, 30), new(4, 52), new(10, 60), new(28, 44)], glove, Palette.Outline, 4); // the thumb
+        SpritePainter.RoundedRect(s, new Rect(26, 10, 52, 14), 6, shade);
+        SpritePainter.RoundedRect(s, new Rect(30, 126, 10, 6), 3, shade); // the nail
+        return s;
+    });
+
+    /// <summary>The ring that spreads where the tutorial's finger taps.</summary>
+    public static Sprite TapRing => Cached("tutorial-ring", () =>
+    {
+        var s = SpritePainter.Blank("tutorial-ring", 100, 100, Ppu);
+        SpritePainter.Circle(s, new Vector2(50), 48, Palette.White, Palette.White, 6);
+        Punch(s, new Vector2(50), 42);
+        return s;
+    });
+
     static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
 
     /// <summary>A sprite of <paramref name="size"/> world units plus a padding pixel, the paint area inside.</summary>

@@ -17,6 +17,52 @@ public static class MatterSprites
     /// </summary>
     public static readonly Color LavaDrop = new(1, 0, 0), GasDrop = new(0, 1, 0, 0.55f), WaterDrop = new(0, 0, 1), StoneDrop = new(0, 0, 0);
 
+    /// <summary>Pixels a world unit of <see cref="RockCracks"/>, and its side: the pattern repeats every two units.</summary>
+    public const int RockPixelsPerUnit = 100, RockTile = 200;
+
+    /// <summary>
+    /// The rock mass's surface, tiling: cells about half a unit across with dark cracks between them and a
+    /// grain of specks, as brightness in red (1 rock face, 0 crack). The matter shader reads it in world units.
+    /// </summary>
+    public static Sprite RockCracks
+    {
+        get
+        {
+            const string name = "matter.rock-cracks";
+            if (Sprites.Has(name)) return Sprites.Get(name);
+            const int cells = 4;
+            var seeds = new Vector2[cells * cells];
+            for (var i = 0; i < seeds.Length; i++)
+            {
+                var h = (uint)(i * 2654435761u);
+                seeds[i] = new Vector2(i % cells + 0.15f + 0.7f * (h % 997 / 997f), i / cells + 0.15f + 0.7f * (h / 997 % 991 / 991f));
+            }
+            var s = SpritePainter.Blank(name, RockTile, RockTile);
+            for (var y = 0; y < RockTile; y++)
+                for (var x = 0; x < RockTile; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f) * cells / RockTile;
+                    float f1 = 9, f2 = 9;
+                    foreach (var seed in seeds)
+                    {
+                        // the distance across the tile's edges too, so the pattern wraps
+                        var d = Vector2.Abs(p - seed);
+                        d = Vector2.Min(d, new Vector2(cells) - d);
+                        var l = d.Length();
+                        if (l < f1) { f2 = f1; f1 = l; } else if (l < f2) f2 = l;
+                    }
+                    var face = Math.Clamp((f2 - f1 - 0.03f) / 0.09f, 0f, 1f);
+                    var speck = (uint)(x * 73856093 ^ y * 19349663) % 100 / 100f;
+                    var i = (y * RockTile + x) * 4;
+                    s.Pixels[i] = (byte)(255 * face * (0.82f + 0.18f * speck));
+                    s.Pixels[i + 3] = 255;
+                }
+            s.MarkChanged();
+            Sprites.Register(name, s);
+            return s;
+        }
+    }
+
     /// <summary>A loose falling stone: a rough pebble with a crack.</summary>
     public static Sprite Rock => Cached("matter.rock", 34, s =>
     {

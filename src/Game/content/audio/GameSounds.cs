@@ -16,7 +16,7 @@ public static class GameSounds
         AudioClip HeroDie, AudioClip TakeSword, AudioClip OpenChest, AudioClip EnemyDie, AudioClip MoveStick,
         AudioClip MeleeAttack, AudioClip PrincessApear, AudioClip LavaOnWater, AudioClip LavaApear,
         AudioClip StoneApear, AudioClip Start, AudioClip MoveStickClick, AudioClip FoundOtherStick,
-        AudioClip CutRope, AudioClip PrincessSave, AudioClip PrincessDie, AudioClip[] CoinApear);
+        AudioClip CutRope, AudioClip PrincessSave, AudioClip PrincessDie, AudioClip[] CoinApear, AudioClip Denied);
 
     public static Set All => cache ??= Make();
 
@@ -39,6 +39,7 @@ public static class GameSounds
         m.acLavaApear = s.LavaApear; m.acStoneApear = s.StoneApear; m.btnStart = s.Start;
         m.acMoveStickClick = s.MoveStickClick; m.acFoundOtherStick = s.FoundOtherStick; m.acCutRope = s.CutRope;
         m.acPrincessSave = s.PrincessSave; m.acPrincessDie = s.PrincessDie; m.acCoinApear = s.CoinApear;
+        m.acDenied = s.Denied;
         return obj;
     }
 
@@ -46,7 +47,7 @@ public static class GameSounds
         MenuLoop(), GameLoop(), Click(), Win(), Lose(), HeroDie(), TakeSword(), OpenChest(), EnemyDie(),
         MoveStick(), MeleeAttack(), PrincessApear(), LavaOnWater(), LavaApear(), StoneApear(), StartButton(),
         MoveStickClick(), FoundOtherStick(), CutRope(), PrincessSave(), PrincessDie(),
-        [Coin("acCoinApear0", 83, 88), Coin("acCoinApear1", 86, 91), Coin("acCoinApear2", 88, 93)]);
+        [Coin("acCoinApear0", 83, 88), Coin("acCoinApear1", 86, 91), Coin("acCoinApear2", 88, 93)], Denied());
 
     // C – Am – F – G at 120 beats a minute: a soft pad, a walking bass and a plucked arpeggio
     static AudioClip MenuLoop()
@@ -99,6 +100,12 @@ public static class GameSounds
         .Tone(0, 0.05f, 1400f, 900f, Wave.Sine, 0.8f, new Envelope(0.001f, 0.015f))
         .Noise(0, 0.01f, 0.3f, new Envelope(0.0005f, 0.004f), 5000f, 5000f)
         .ToClip("acClick", 0.6f);
+
+    // two low falling buzzes: "not enough"
+    static AudioClip Denied() => new Synth(0.3f)
+        .Tone(0, 0.11f, 220f, 190f, Wave.Square, 0.35f, new Envelope(0.004f, 0.08f))
+        .Tone(0.14f, 0.13f, 185f, 150f, Wave.Square, 0.35f, new Envelope(0.004f, 0.1f))
+        .ToClip("acDenied", 0.5f);
 
     static AudioClip StartButton() => new Synth(0.45f)
         .Tone(0, 0.2f, Synth.Note(72), Wave.Triangle, 0.6f, Envelope.Pluck)

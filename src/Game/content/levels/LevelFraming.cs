@@ -50,6 +50,32 @@ public sealed class LevelFraming : Component
         return new LevelCamera(size, Vector2.Clamp(centre, -room, room));
     }
 
+    /// <summary>
+    /// Where an object would sit badly in the view: under the heads-up display (across the top, or under
+    /// its buttons on the right, where only a wall may run on), or for a wall, in the margin at the view's
+    /// sides and bottom. Null when it sits well.
+    /// </summary>
+    public static string? Clash(LevelObject o, LevelCamera cam)
+    {
+        var (min, max) = Bounds(o);
+        var top = cam.Centre.Y + cam.Size * (1 - 2 * DisplayShare);
+        if (max.Y > top + 1e-3f) return FormattableString.Invariant($"reaches y {max.Y:0.##}, under the heads-up display (it covers the view above y {top:0.##})");
+        if (o.Kind != ObjectKind.Wall)
+        {
+            var buttonsBottom = cam.Centre.Y + cam.Size * (1 - 2 * ButtonsShare);
+            var buttonsLeft = cam.Centre.X + cam.HalfWidth * (2 * ButtonsLeftShare - 1);
+            return max.Y > buttonsBottom && max.X > buttonsLeft
+                ? FormattableString.Invariant($"reaches ({max.X:0.##}, {max.Y:0.##}), under the display's buttons (right of x {buttonsLeft:0.##}, above y {buttonsBottom:0.##})")
+                : null;
+        }
+        var margin = Margin - 1e-3f;
+        if (min.X < cam.Centre.X - cam.HalfWidth + margin || max.X > cam.Centre.X + cam.HalfWidth - margin)
+            return FormattableString.Invariant($"reaches x {min.X:0.##}…{max.X:0.##}, into the {Margin} unit margin at the side of the view (x {cam.Centre.X - cam.HalfWidth:0.##}…{cam.Centre.X + cam.HalfWidth:0.##})");
+        if (min.Y < cam.Centre.Y - cam.Size + margin)
+            return FormattableString.Invariant($"reaches y {min.Y:0.##}, into the {Margin} unit margin at the bottom of the view (y {cam.Centre.Y - cam.Size:0.##})");
+        return null;
+    }
+
     /// <summary>The hero's height in canvas pixels under this view.</summary>
     public static float HeroPixels(LevelCamera camera) => HeroHeight * Screen.Height / (2 * camera.Size);
 

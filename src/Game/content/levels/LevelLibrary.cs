@@ -16,33 +16,62 @@ public static class LevelLibrary
 {
     public const string Folder = "levels", ListFile = "levels/levels.json";
 
+    /// <summary>A level file larger than this is refused before it is read.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     static LevelList? list;
-    static List<LevelFile>? levels;
+    static List<(LevelFile? Level, LevelFormatException? Problem)>? entries;
     static LevelConfig? config;
 
     public static LevelList List => list ??= ReadList();
 
-    /// <summary>Every listed level, checked, in list order.</summary>
-    public static IReadOnlyList<LevelFile> Levels => levels ??= List.Files.Select(f => ReadAsset($"{Folder}/{f}")).ToList();
+    /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
+    internal static void Forget() { list = null; entries = null; config = null; }
 
-    /// <summary>The level list for the game scene, its templates built from the files.</summary>
+    /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
+    public static IReadOnlyList<LevelFile> Levels => Entries.Select(e => e.Level ?? throw e.Problem!).ToList();
+
+    /// <summary>Entry <paramref name="index"/> of the list, or that file's own problem.</summary>
+    public static LevelFile Level(int index) => Entries[index].Level ?? throw Entries[index].Problem!;
+
+    static List<(LevelFile? Level, LevelFormatException? Problem)> Entries => entries ??= List.Files.Select(f =>
+    {
+        try { return ((LevelFile?)ReadAsset($"{Folder}/{f}"), (LevelFormatException?)null); }
+        catch (LevelFormatException e) { return (null, e); }
+    }).ToList();
+
+    /// <summary>
+    /// The level list for the game scene, its templates built from the files. A malformed file costs
+    /// its own entry only: the entry stays empty (so later levels keep their numbers), its problem is
+    /// reported and kept for the game scene to show, and random draws pass it by.
+    /// </summary>
     public static LevelConfig Config()
     {
         if (config != null) return config;
         var c = new LevelConfig();
-        foreach (var level in Levels) c.lstAllLevel.Add(LevelBuilder.Build(level));
+        for (var i = 0; i < Entries.Count; i++)
+        {
+            var (level, problem) = Entries[i];
+            c.lstAllLevel.Add(level == null ? null! : LevelBuilder.Build(level));
+            if (problem == null) continue;
+            c.brokenLevels[i] = problem.Message;
+            Log.Important(LogLevel.Error, $"Levels: level {i} cannot be played: {problem.Message}");
+        }
         c.levelSkips.AddRange(List.LevelSkips);
         return config = c;
     }
 
-    /// <summary>The level list, or null with an error in the log when a shipped file is malformed (the game scene then opens empty).</summary>
-    public static LevelConfig? ConfigOrNull()
+    /// <summary>The level list; when the list itself cannot be read, a list of one broken entry that says why.</summary>
+    public static LevelConfig ConfigOrNull()
     {
         try { return Config(); }
         catch (LevelFormatException e)
         {
-            Log.Error($"Levels: {e.Message}");
-            return null;
+            Log.Important(LogLevel.Error, $"Levels: {e.Message}");
+            var c = new LevelConfig();
+            c.lstAllLevel.Add(null!);
+            c.brokenLevels[0] = e.Message;
+            return c;
         }
     }
 
@@ -57,8 +86,13 @@ public static class LevelLibrary
     /// <summary>A level file shipped in the assets, by its path there.</summary>
     public static LevelFile ReadAsset(string relativePath)
     {
-        var text = Resources.Locate(relativePath) is { } full ? File.ReadAllText(full) : null;
-        if (text == null) throw new LevelFormatException(relativePath, null, null, $"no such file under {Resources.Root}");
+        var full = Resources.Locate(relativePath) ?? throw new LevelFormatException(relativePath, null, null, $"no such file under {Resources.Root}");
+        string text;
+        try { text = ReadBounded(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(relativePath, null, null, $"cannot be read: {e.Message}");
+        }
         return LevelParser.Parse(Path.GetFileName(relativePath), text);
     }
 
@@ -66,12 +100,31 @@ public static class LevelLibrary
     public static LevelFile ReadFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        try { text = ReadBounded(path); }
+        catch (Exception e) when (e is (IOException and not LevelFileTooLargeException) or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new LevelFormatException(path, null, null, $"cannot be read: {e.Message}");
         }
         return LevelParser.Parse(Path.GetFileName(path), text);
+    }
+
+    /// <summary>
+    /// The text of a level file, read only when it is an ordinary file of at most <see cref="MaxFileBytes"/>
+    /// (a device such as /dev/zero would never end), and never more than that even if it grows meanwhile.
+    /// </summary>
+    public static string ReadBounded(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a level file");
+        if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes }) throw new LevelFileTooLargeException(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        for (int n; (n = stream.Read(chunk)) > 0;)
+        {
+            if (bytes.Length + n > MaxFileBytes) throw new LevelFileTooLargeException(path);
+            bytes.Write(chunk, 0, n);
+        }
+        return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
     }
 
     /// <summary>Reads and checks a level list: file names only (no folders), each once, skips inside the list.</summary>
@@ -106,11 +159,13 @@ public static class LevelLibrary
                         throw new LevelFormatException(file, null, "levelSkips", $"{e.GetRawText()} is not an index of the list (0…{names.Count - 1})");
                     if (!skips.Contains(i)) skips.Add(i);
                 }
-                if (skips.Count == names.Count) throw new LevelFormatException(file, null, "levelSkips", "skips every level: nothing would be left to draw past the end");
+                // entry 0 is never drawn anyway (a stored 0 means "none chosen"), so a one-level list may skip it
+                if (names.Count > 1 && Enumerable.Range(1, names.Count - 1).All(skips.Contains))
+                    throw new LevelFormatException(file, null, "levelSkips", "skips every level past the first: nothing would be left to draw past the end");
             }
             return new LevelList(names, skips);
         }
-        catch (JsonException e) { throw new LevelFormatException(file, null, null, $"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
     }
 
     static LevelList ReadList()
@@ -120,3 +175,7 @@ public static class LevelLibrary
         return ParseList("levels.json", text);
     }
 }
+
+/// <summary>A level file past <see cref="LevelLibrary.MaxFileBytes"/> (or a device that never ends): refused unread.</summary>
+public sealed class LevelFileTooLargeException(string path)
+    : IOException($"{path}: over {LevelLibrary.MaxFileBytes >> 20} MB, so not a level file (level files are a few kB); it was not read");

@@ -43,10 +43,12 @@ public static class MainGameScene
         game._camFollow._myCam = cam;
         LevelLiquid.Rig(cam);
         RoomBackdrop.Build(cam);
+        TutorialHand.Build();
 
         BuildHud(game);
         BuildResultPanel(game);
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
+        BuildBrokenLevel(game);
         BuildCurtain();
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
@@ -190,6 +192,20 @@ public static class MainGameScene
         sparks.SortingOrder = -1;
         sparks.PlayOnEnable = true;
         return obj;
+    }
+
+    /// <summary>What the scene shows instead of a level whose file is broken: a title, the reason and the next level.</summary>
+    static void BuildBrokenLevel(GameManager game)
+    {
+        var canvas = Ui.Canvas("BrokenLevelCanvas", 5);
+        var board = Menus.Scenes.MenuArt.Board(960, 560);
+        var panel = Ui.Image("BrokenLevel", canvas, Centre, Ui.SizeOf(board), board);
+        Ui.Caption("Title", panel.SceneObject, new Vector2(0, 180), new Vector2(880, 90), 50, UiArt.Ink, "level_broken", toUpper: false);
+        game.txtBrokenLevel = Ui.Label("Reason", panel.SceneObject, new Vector2(0, 20), new Vector2(880, 200), 28, UiArt.Ink);
+        var next = Ui.CaptionButton("BtnNextLevel", panel.SceneObject, new Vector2(0, -170), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange), "next", 40, game.SoundClickButton);
+        next.OnClick.Add(game.OnNextLevel);
+        game.gBrokenLevel = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
     }
 
     /// <summary>The curtain over the level while it loads; its closing animation starts play.</summary>

@@ -27,7 +27,8 @@ public static class MainMenuScene
         back.RaycastTarget = false;
         back.SortingOrder = -10;
 
-        menu.enfeites = Decorations(canvas);
+        menu.enfeites = Decorations(canvas, menu);
+        menu.txtCoin = MenuUi.CoinPlate(canvas, new Vector2(Screen.Width - 180, Screen.Height - 100));
         var levelPlate = Ui.Image("LevelPlate", canvas, new Vector2(Screen.Width / 2f, 820), new Vector2(420, 110), UiArt.Pill(420, 110));
         menu.txtCurLevel = Ui.Label("TxtCurLevel", levelPlate.SceneObject, Vector2.Zero, new Vector2(380, 90), 62, Color.White);
 
@@ -57,7 +58,7 @@ public static class MainMenuScene
     }
 
     /// <summary>The game's name on its plate, the castle and the hero standing on the hill.</summary>
-    static SceneObject Decorations(SceneObject canvas)
+    static SceneObject Decorations(SceneObject canvas, MenuController menu)
     {
         var group = Ui.Node("Enfeites", canvas, Vector2.Zero);
         var plate = Ui.Image("TitlePlate", group, new Vector2(Screen.Width / 2f, 1640), new Vector2(940, 210), MenuArt.Ribbon(940, 210, UiArt.Orange));
@@ -68,6 +69,7 @@ public static class MainMenuScene
         hero.SkeletonData = Characters.Hero;
         hero.PixelsPerUnit = 300;
         hero.StartingAnimation = "idle";
+        menu.heroStanding = hero;
         return group;
     }
 

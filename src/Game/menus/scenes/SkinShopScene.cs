@@ -40,6 +40,7 @@ public static class SkinShopScene
         Ui.Image("CoinIcon", pricePlate.SceneObject, new Vector2(-115, 0), new Vector2(80, 80), UiArt.Coin(80));
         shop.txtPrice = Ui.Label("TxtPrice", pricePlate.SceneObject, new Vector2(40, 0), new Vector2(220, 90), 58, UiArt.Gold);
         shop.btnBuyNow = MenuUi.CaptionButton("BtnBuyNow", root, new Vector2(220, -470), 420, 150, UiArt.Green, "buy", 60, shop.BtnUnlock);
+        shop.btnBuyNow.SceneObject.AddComponent<Shake>();
         shop.btnDailyReward = MenuUi.CaptionButton("BtnDailyReward", root, new Vector2(220, -470), 420, 150, MenuArt.Purple, "gift_skin", 40, shop.BtnUnlock);
         return shop;
     }

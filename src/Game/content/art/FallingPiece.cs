@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>
+/// A piece of something broken, drawn only: it falls, turns and fades, then goes. It takes part in no
+/// physics, so what the level does stays exactly as before.
+/// </summary>
+public sealed class FallingPiece : Behaviour
+{
+    const float Gravity = -9.81f, Life = 1.1f, FadeFrom = 0.6f;
+
+    public Vector2 Velocity;
+    public float Spin;
+    float age;
+    SpriteRenderer? look;
+
+    /// <summary>A copy of <paramref name="renderer"/>'s look where it stands now, falling from there.</summary>
+    public static FallingPiece From(SpriteRenderer renderer, Vector2 velocity, float spin)
+    {
+        var source = renderer.Transform;
+        var o = new SceneObject(renderer.SceneObject.Name + "-piece") { Layer = Layers.Effect };
+        o.Transform.SetPositionAndRotation(source.Position, source.Rotation);
+        o.Transform.LocalScale = source.LossyScale;
+        var look = o.AddComponent<SpriteRenderer>();
+        look.Sprite = renderer.Sprite;
+        look.Color = renderer.Color;
+        look.Size = renderer.Size;
+        look.SortingOrder = renderer.SortingOrder;
+        var piece = o.AddComponent<FallingPiece>();
+        piece.look = look;
+        piece.Velocity = velocity;
+        piece.Spin = spin;
+        return piece;
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+        age += dt;
+        Velocity.Y += Gravity * dt;
+        Transform.Position += Velocity * dt;
+        Transform.Rotation += Spin * dt;
+        if (look != null) look.Alpha = Math.Clamp(1 - (age - FadeFrom) / (Life - FadeFrom), 0, 1);
+        if (age >= Life) SceneObject.Destroy(SceneObject);
+    }
+}

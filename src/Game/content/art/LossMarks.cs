@@ -1,0 +1,84 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+
+namespace Quintovalderas.Game.Content;
+
+/// <summary>
+/// What a loss leaves to see in the moment before the result panel: stars over a head a stone or sword
+/// landed on, the arrow stuck where it hit, gold blackened where lava burnt it. Drawing only: nothing
+/// here touches a body, a timer or a random draw.
+/// </summary>
+public static class LossMarks
+{
+    const int Order = 6;
+    const string StarsName = "loss-stars", ArrowName = "loss-arrow";
+    static readonly Color Charred = Color.Hex("#4A3A30");
+
+    /// <summary>Stars circling over the head of <paramref name="victim"/>, once.</summary>
+    public static void Stars(SceneObject victim, float headHeight)
+    {
+        if (victim.Transform.Find(StarsName) != null) return;
+        var o = new SceneObject(StarsName, victim) { Layer = Layers.Effect };
+        o.Transform.LocalPosition = new Vector2(0, headHeight);
+        var look = o.AddComponent<SpriteRenderer>();
+        look.Sprite = StarsSprite;
+        look.SortingOrder = Order;
+        o.AddComponent<Spin>().DegreesPerSecond = 240f;
+    }
+
+    /// <summary>A copy of the arrow's look left stuck in <paramref name="victim"/> where it hit, once.</summary>
+    public static void StuckArrow(SceneObject arrow, SceneObject victim)
+    {
+        if (victim.Transform.Find(ArrowName) != null || arrow.GetComponent<SpriteRenderer>() is not { } look) return;
+        var o = new SceneObject(ArrowName, victim) { Layer = Layers.Effect };
+        o.Transform.SetPositionAndRotation(arrow.Transform.Position, arrow.Transform.Rotation);
+        o.Transform.LocalScale = arrow.Transform.LossyScale / victim.Transform.LossyScale;
+        var copy = o.AddComponent<SpriteRenderer>();
+        copy.Sprite = look.Sprite;
+        copy.FlipX = look.FlipX;
+        copy.SortingOrder = Order;
+    }
+
+    /// <summary>The gold's look, blackened, drops out of the lava and fades.</summary>
+    public static void Burnt(SpriteRenderer? gold)
+    {
+        if (gold == null || !gold.SceneObject.ActiveInHierarchy) return;
+        var piece = FallingPiece.From(gold, new Vector2(0, 1.2f), 120f);
+        piece.GetComponent<SpriteRenderer>()!.Color = Charred;
+    }
+
+    static Sprite StarsSprite
+    {
+        get
+        {
+            if (Sprites.Has(StarsName)) return Sprites.Get(StarsName);
+            var s = SpritePainter.Blank(StarsName, 96, 96);
+            for (var i = 0; i < 3; i++)
+            {
+                var a = i * MathF.Tau / 3;
+                var c = new Vector2(48, 48) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 32;
+                var star = new Vector2[10];
+                for (var k = 0; k < 10; k++)
+                {
+                    var r = k % 2 == 0 ? 14f : 6f;
+                    var b = a + k * MathF.PI / 5;
+                    star[k] = c + new Vector2(MathF.Cos(b), MathF.Sin(b)) * r;
+                }
+                // a five-pointed star is not convex: its centre and each point make one convex piece
+                for (var k = 0; k < 10; k += 2)
+                    SpritePainter.Polygon(s, [c, star[(k + 9) % 10], star[k], star[k + 1]], Palette.Gold);
+                SpritePainter.Circle(s, c, 3, Palette.White);
+            }
+            Sprites.Register(StarsName, s);
+            return s;
+        }
+    }
+}
+
+/// <summary>Turns its object steadily.</summary>
+public sealed class Spin : Behaviour
+{
+    public float DegreesPerSecond;
+
+    protected override void OnFrame() => Transform.LocalRotation += DegreesPerSecond * Time.DeltaTime;
+}

@@ -1,0 +1,60 @@
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
+
+namespace Quintovalderas.Game.Tests.Levels;
+
+/// <summary>What a level file gets wrong without a word from the game: refused, or warned about with the file, the object and the field.</summary>
+public sealed class AuthoringChecksTests : GameTest
+{
+    const string Hero = """{ "kind": "hero", "name": "hero", "position": [-2, -6] }""";
+    const string Captive = """{ "kind": "captive", "position": [2, -6] }""";
+    const string Floor = """{ "kind": "wall", "name": "floor", "position": [0, -6.3], "size": [6, 0.6] }""";
+    const string Gate = """{ "kind": "pin", "name": "pin-gate", "position": [0, -5], "length": 2, "move": "UP", "key": true }""";
+
+    static string Level(string objects, string extra = "") =>
+        $$"""{ "quest": "SAVE_HOSTAGE", "seed": 3, "objects": [ {{Hero}}, {{Captive}}, {{Floor}}, {{objects}} ], "solution": [ { "at": 0.5, "tap": "pin-gate" } ] {{extra}} }""";
+
+    public static TheoryData<string, string> Refused() => new()
+    {
+        { Level(Gate.Replace("\"UP\", \"key\": true", "\"FREE\", \"end\": [0, -3], \"key\": true")), "object \"pin-gate\": field \"key\": a FREE pin never leaves" },
+        { Level($$"""{{Gate}}, { "kind": "falling-stone", "position": [1, -1] }, { "kind": "falling-stone", "position": [-1, -1] }, { "kind": "rope", "name": "rope", "position": [1, 0], "end": [1, -0.6], "holds": "FallingStone" }"""),
+            "object \"rope\": field \"holds\": 2 objects are named \"FallingStone\", so the rope could hang either" },
+        { Level(Gate, ", \"wrongMove\": []"), "field \"wrongMove\": an empty list proves nothing" },
+        { "{\n  \"quest\": \"KILL\",\n  \"seed\": 3 x\n}", "not valid JSON at line 3, column " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void What_cannot_work_is_refused_naming_the_object_and_the_field(string json, string expected)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("draft.json", json));
+        Assert.StartsWith("draft.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message);
+    }
+
+    [Fact]
+    public void What_plays_but_not_as_meant_is_warned_about()
+    {
+        // the shelf's bar ends where the gate's handle sits
+        var shelf = """{ "kind": "pin", "name": "pin-shelf", "position": [1.25, -3.7], "length": 2, "move": "RIGHT" }""";
+        var high = """{ "kind": "stone", "name": "stone-high", "position": [-2, 9] }""";
+        var level = LevelParser.Parse("draft.json", Level($"{Gate}, {shelf}, {high}", ", \"camera\": { \"size\": 9.6 }"));
+        Assert.Contains(level.Warnings, w => w.StartsWith("draft.json: object \"pin-gate\": field \"position\": its handle already touches the pin \"pin-shelf\" at rest"));
+        Assert.Contains(level.Warnings, w => w.StartsWith("draft.json: object \"stone-high\": field \"position\": reaches y 9.21, under the heads-up display"));
+        Assert.Empty(LevelParser.Parse("draft.json", Level(Gate)).Warnings);
+    }
+
+    [Fact]
+    public void Matter_running_out_of_its_tank_with_no_move_is_found_and_a_tank_that_holds_is_not()
+    {
+        string Leaks(string name)
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "Levels", "Fixtures", name);
+            var level = LevelLibrary.ReadFile(path);
+            return string.Join("\n", ChamberCheck.Play(LevelLibrary.ConfigOf(level), 0, level, level.Seed).Findings);
+        }
+        Assert.Equal("", Leaks("gold-tank.json"));
+        Assert.Matches("""^gold-tank-leaking.json: object "gold": field "size": \d+ of its 10 units left the chamber within 3 s with no move""", Leaks("gold-tank-leaking.json"));
+    }
+}

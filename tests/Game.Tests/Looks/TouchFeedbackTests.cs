@@ -1,0 +1,79 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Hero;
+
+namespace Quintovalderas.Game.Tests.Looks;
+
+/// <summary>What a touch shows: a blocked pin shakes, a cut rope falls in pieces, a loss leaves its cause to see. Looks only: bodies go as before.</summary>
+public sealed class TouchFeedbackTests : LevelTest
+{
+    public TouchFeedbackTests() => Layers.ApplyCollisionMatrix();
+
+    [Fact]
+    public void A_pin_that_meets_another_shakes_its_look_for_a_moment_while_its_body_goes_its_own_way()
+    {
+        var pin = Templates.Pin(level.SceneObject, "pin", new Vector2(0, 3), 1f, StickBarrier.MOVETYPE.RIGHT, false, 0).GetComponent<StickBarrier>()!;
+        Templates.Pin(level.SceneObject, "other", new Vector2(1.7f, 3), 1f, StickBarrier.MOVETYPE.UP, false, 90);
+        var look = pin.GetComponent<SpriteRenderer>()!;
+        Frames(2);
+        pin.beginMove = true;
+        Assert.True(RunUntil(() => pin.moveBack, 1f));
+        var offsets = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            Frames(1);
+            offsets.Add(look.Offset.X);
+            Assert.Equal(0, look.Offset.Y, 4); // along the pin only
+        }
+        Assert.Contains(offsets, o => o > 0.01f);
+        Assert.Contains(offsets, o => o < -0.01f);
+        Frames(30);
+        Assert.Equal(Vector2.Zero, look.Offset);
+        Assert.True(RunUntil(() => !pin.beginMove, 6f), "it still eases back to its start");
+    }
+
+    [Fact]
+    public void A_cut_rope_falls_in_pieces_that_take_part_in_nothing_and_fade_away()
+    {
+        var registry = RopeTemplates.Registry(level.SceneObject);
+        var nodes = RopeTemplates.Rope(level.SceneObject, "rope", 0, new Vector2(0, 4.2f), new Vector2(0, 2.2f), null);
+        registry.ropeNode = nodes.ToArray();
+        Frames(5);
+        registry.UnUseRope(nodes[3]);
+        var pieces = SceneObject.FindAll<FallingPiece>();
+        Assert.Equal(nodes.Count, pieces.Count);
+        Assert.All(pieces, p => Assert.Null(p.GetComponent<Collider>()));
+        var below = pieces.Where(p => p.SceneObject.Name.StartsWith("rope-5", StringComparison.Ordinal)).Single();
+        var from = below.Transform.Position.Y;
+        Frames(20);
+        Assert.True(below.Transform.Position.Y < from - 0.3f, "the pieces below the cut fall");
+        Frames(60);
+        Assert.Empty(SceneObject.FindAll<FallingPiece>());
+    }
+
+    [Fact]
+    public void A_stone_on_the_head_leaves_stars_over_it()
+    {
+        var hero = Hero(0);
+        Frames(2);
+        Templates.Stone(level.SceneObject, "stone", new Vector2(0, 3), new Vector2(0.4f, 0.4f));
+        Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 2f));
+        Assert.NotNull(hero.Transform.Find("loss-stars"));
+    }
+
+    [Fact]
+    public void The_arrow_that_kills_stays_stuck_where_it_hit()
+    {
+        var archerHit = Hero(3);
+        Frames(2);
+        var arrow = SceneObject.Instantiate(PoolTemplates.Arrow, new Vector2(5, 0.6f));
+        arrow.GetComponent<Rigidbody>()!.Velocity = new Vector2(-6, 0);
+        Assert.True(RunUntil(() => archerHit.pState == PlayerManager.P_STATE.DIE, 2f));
+        Assert.False(arrow.ActiveSelf);
+        var stuck = archerHit.Transform.Find("loss-arrow");
+        Assert.NotNull(stuck);
+        Assert.Same(arrow.GetComponent<SpriteRenderer>()!.Sprite, stuck.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+}
