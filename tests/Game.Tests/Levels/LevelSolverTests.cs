@@ -85,4 +85,17 @@ public sealed class LevelSolverTests : GameTest
         Assert.Equal((false, "tap pin-gate @0.5 wins with 1 of 2 moves"), (oneTap.Proven, oneTap.Detail));
         Assert.Null(LevelVerifier.ProveOrder(player, stone, LevelLibrary.ReadFile(stone)));
     }
+
+    [Fact]
+    public void A_play_comes_out_the_same_whatever_this_process_played_before_it()
+    {
+        // workers play cases in whatever order they get them, so no run may lean on the one before:
+        // here, when the water's pile is put to sleep
+        var path = Fixture("lava-meets-water.json");
+        var level = LevelLibrary.ReadFile(path);
+        var plays = LevelVerifier.All(level).Select(c => new PlayCase(path, c.Steps, c.Seed, 12)).ToList();
+        var forwards = new InProcessPlayer().PlayAll(plays);
+        var backwards = new InProcessPlayer().PlayAll(plays.AsEnumerable().Reverse().ToList()).Reverse();
+        Assert.Equal(forwards.Select(r => (r.Result, r.Frames)), backwards.Select(r => (r.Result, r.Frames)));
+    }
 }
