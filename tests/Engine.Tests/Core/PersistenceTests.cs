@@ -152,6 +152,16 @@ public class PersistenceTests : EngineTest
     }
 
     [Fact]
+    public void AFileSavedByATextEditorWithAByteOrderMarkReadsWhole()
+    {
+        Directory.CreateDirectory(folder);
+        System.IO.File.WriteAllText(PrefsPath, File(), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Prefs.Open(folder);
+        ExpectValuesExcept([]);
+        Assert.DoesNotContain(log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void AFileCutShortKeepsEveryValueWrittenWholeBeforeTheCutAndNoneCutInHalf()
     {
         Prefs.Open(folder);
