@@ -25,6 +25,8 @@ public static class LevelCommands
           verify               replay every listed level's solution and wrong move (and the solution
                                0.3 s early and late, and under two other seeds); exit 1 if one misbehaves
                                  --jobs J        worker processes (default: the machine's cores)
+                                 --fresh         prove minMoves again even where an earlier run kept
+                                                 the proof for the same level and program
           solve                search a level's move sequences (taps on pins, cuts across ropes, waits)
                                and print the wins, the shortest, the fraction that wins, whether the
                                shortest needs its order, each move's timing slack; exit 1 if none wins:

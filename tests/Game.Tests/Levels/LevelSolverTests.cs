@@ -98,4 +98,28 @@ public sealed class LevelSolverTests : GameTest
         var backwards = new InProcessPlayer().PlayAll(plays.AsEnumerable().Reverse().ToList()).Reverse();
         Assert.Equal(forwards.Select(r => (r.Result, r.Frames)), backwards.Select(r => (r.Result, r.Frames)));
     }
+
+    [Fact]
+    public void A_kept_proof_is_used_for_the_same_level_and_made_again_for_a_changed_one()
+    {
+        var folder = Directory.CreateTempSubdirectory("qv-proofs-").FullName;
+        try
+        {
+            var pins = Fixture("pin-meets-pin.json");
+            var level = LevelLibrary.ReadFile(pins) with { MinMoves = 2 };
+            var cache = new ProofCache(folder);
+            var player = new Recording();
+
+            var made = LevelVerifier.ProveMinMoves(player, pins, level, cache)!;
+            var played = player.Played.Count;
+            var kept = LevelVerifier.ProveMinMoves(player, pins, level, cache)!;
+            Assert.Equal((true, false, true, true), (made.Proven, made.Kept, kept.Proven, kept.Kept));
+            Assert.Equal(played, player.Played.Count);
+
+            var moved = LevelVerifier.ProveMinMoves(player, pins, level with { Seed = 5 }, cache)!;
+            Assert.False(moved.Kept);
+            Assert.True(player.Played.Count > played);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }
