@@ -33,6 +33,9 @@ public static class Log
         foreach (var s in sinks) s(entry);
     }
 
+    /// <summary>Whether a message written now reaches anyone: a caller can skip building one that would not.</summary>
+    public static bool Heard => watchers.Count > 0 || (Enabled && sinks.Count > 0);
+
     public static void AddSink(Action<LogEntry> sink, bool seesEverything = false) => (seesEverything ? watchers : sinks).Add(sink);
     public static void RemoveSink(Action<LogEntry> sink) { sinks.Remove(sink); watchers.Remove(sink); }
 

@@ -95,7 +95,7 @@ public sealed partial class PlayerManager
         var current = CurrentAnimation;
         if (IsResultAnimation(current))
         {
-            Log.Error("Animation Name:" + current);
+            if (Log.Heard) Log.Error("Animation Name:" + current); // every step: built only for someone listening
             return;
         }
         if (!CheckStickBarrier() || !CheckVatCan() || !HitDownMapObject()) return;
