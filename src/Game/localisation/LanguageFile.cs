@@ -37,7 +37,7 @@ public static class LanguageFile
             }
             if (!into.TryAdd(key, value))
             {
-                Log.Error($"Language file {source}: key \"{key}\" appears twice (line {i + 1}); the rest of the file was not read");
+                Log.Important(LogLevel.Error, $"Language file {source}: key \"{key}\" appears twice (line {i + 1}); the rest of the file was not read");
                 return;
             }
         }
