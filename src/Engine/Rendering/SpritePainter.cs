@@ -105,18 +105,10 @@ public static class SpritePainter
         var y0 = Math.Max(0, (int)MathF.Floor(area.Y));
         var x1 = Math.Min(s.Width, (int)MathF.Ceiling(area.X + area.Width));
         var y1 = Math.Min(s.Height, (int)MathF.Ceiling(area.Y + area.Height));
-        void Row(int y)
-        {
+        for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
                 paint(new Vector2(x + 0.5f, y + 0.5f), ((s.Height - 1 - y) * s.Width + x) * 4); // rows are stored from the top
-        }
-        // each pixel is painted by its own call only, so big areas are split by rows over the cores: the
-        // painting at start-up and on a scene change is what a player waits for
-        if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels) Parallel.For(y0, y1, Row);
-        else for (var y = y0; y < y1; y++) Row(y);
     }
-
-    const int ParallelPixels = 16384;
 
     /// <summary>Source-over blending of a straight-alpha colour into straight-alpha pixels.</summary>
     static void Blend(byte[] px, int i, Color c, float coverage)
