@@ -32,6 +32,16 @@ public sealed class SimulateValuesTests : IDisposable
         Assert.Contains(reason.Replace("BIG", big), errors);
     }
 
+    [Fact]
+    public void AMalformedLevelFileIsExitThreeNamingTheFile()
+    {
+        var broken = Path.Combine(folder, "draft.json");
+        File.WriteAllText(broken, """{ "quest": "SAVE_HOSTAGE", "seed": 1e308, "objects": [] }""");
+        var (code, errors) = Run(["simulate", "--level", broken]);
+        Assert.Equal(LevelCommands.BadLevelFile, code);
+        Assert.Contains("draft.json: field \"seed\"", errors);
+    }
+
     // here beside simulate's: both swap the console's error stream, so they must not run at once
     [Theory]
     [InlineData("solve", "--level N|FILE is required")]

@@ -14,7 +14,8 @@ public static class VerifyCommand
 {
     public static int Run(string[] args)
     {
-        var jobs = Parse(args);
+        var (jobs, fresh) = Parse(args);
+        var cache = fresh ? null : new ProofCache(ProofCache.DefaultFolder());
         var levels = LevelLibrary.Levels;
         var clock = Stopwatch.StartNew();
         var cases = levels.Select(l => LevelVerifier.All(l).ToList()).ToList();
@@ -29,7 +30,7 @@ public static class VerifyCommand
             for (var i = 0; i < levels.Count; i++)
             {
                 var at = i;
-                work.Add(new Thread(() => checks[at] = LevelVerifier.Checks(pool, at.ToString(CultureInfo.InvariantCulture), levels[at])));
+                work.Add(new Thread(() => checks[at] = LevelVerifier.Checks(pool, at.ToString(CultureInfo.InvariantCulture), levels[at], cache)));
             }
             foreach (var t in work) t.Start();
             foreach (var t in work) t.Join();
@@ -43,13 +44,13 @@ public static class VerifyCommand
         {
             var results = cases[i].Select(c => new LevelCaseResult(c, runs[next++])).ToList();
             var bad = results.Where(r => !r.Passed).Select(b => b.Why + Fault(b.Run))
-                .Concat(checks[i].Where(p => !p.Proven).Select(p => p.Field is "minMoves" or "order" ? $"{p.Field}: {p.Detail}" : p.Detail)).ToList();
+                .Concat(checks[i].Where(p => !p.Proven).Select(p => p.Field is "minMoves" or "order" ? $"{p.Field}: {p.Detail}{(p.Kept ? " (kept from an earlier run)" : "")}" : p.Detail)).ToList();
             var solution = results[0].Run;
             var wrong = results.FirstOrDefault(r => r.Case.Name == "wrong move")?.Run;
             var summary = FormattableString.Invariant($"solution {solution.Result} {solution.Seconds:0.0}s")
                 + (wrong == null ? ", no wrong move" : FormattableString.Invariant($", wrong move {wrong.Result} {wrong.Seconds:0.0}s"))
                 + $", {results.Count + checks[i].Sum(p => p.Plays)} runs"
-                + string.Concat(checks[i].Where(p => p.Proven).Select(p => $", {Figure(levels[i], p)} proven"));
+                + string.Concat(checks[i].Where(p => p.Proven).Select(p => $", {Figure(levels[i], p)} proven{(p.Kept ? " (kept from an earlier run)" : "")}"));
             if (bad.Count == 0) Console.WriteLine($"ok    {i} {levels[i].File}: {summary}");
             else
             {
@@ -67,10 +68,13 @@ public static class VerifyCommand
 
     static string Fault(LevelRun run) => run.Fault == null ? "" : $": {run.Fault}";
 
-    static int Parse(string[] args)
+    static (int Jobs, bool Fresh) Parse(string[] args)
     {
         var jobs = Workers.DefaultJobs;
-        foreach (var (name, value) in CommandOptions.Parse(args, [], ["--jobs"])) jobs = Workers.Jobs(name, value!);
-        return jobs;
+        var fresh = false;
+        foreach (var (name, value) in CommandOptions.Parse(args, ["--fresh"], ["--jobs"]))
+            if (name == "--fresh") fresh = true;
+            else jobs = Workers.Jobs(name, value!);
+        return (jobs, fresh);
     }
 }

@@ -255,13 +255,15 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
-        var x = position.X;
-        if (anchor != TextAnchor.Left)
+        var tint = ToRaylib(color);
+        if (!text.Contains('\n'))
         {
-            var w = font.Measure(text, size).X;
-            x -= anchor == TextAnchor.Center ? w / 2f : w;
+            var width = anchor == TextAnchor.Left ? 0f : font.Measure(text, size).X;
+            font.Draw(text, Flip(new Vector2(TextLayout.AnchorX(position.X, width, anchor), position.Y)), size, tint);
+            return;
         }
-        font.Draw(text, Flip(new Vector2(x, position.Y)), size, ToRaylib(color));
+        foreach (var (line, at) in TextLayout.Lines(text, position, size, anchor, l => font.Measure(l, size).X))
+            if (line.Length > 0) font.Draw(line, Flip(at), size, tint);
     }
 
     public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);
@@ -279,6 +281,7 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
             clips.Clear();
             Raylib.EndScissorMode();
         }
+        targets.EndFrame();
     }
 
     /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>

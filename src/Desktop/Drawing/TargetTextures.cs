@@ -3,31 +3,75 @@ using Quintovalderas.Engine;
 
 namespace Quintovalderas.Desktop.Drawing;
 
-/// <summary>One render texture per engine render target, made on first use at the canvas's scale (and again when it changes).</summary>
+/// <summary>
+/// One render texture per engine render target, made on first use at the canvas's scale (and again when
+/// it changes). A target nobody has drawn into or read for <see cref="KeepFrames"/> frames belongs to a
+/// scene or a rebuild that is gone: its texture is freed (and made again should the target come back).
+/// </summary>
 public sealed class TargetTextures : IDisposable
 {
-    readonly Dictionary<RenderTarget, RenderTexture2D> cache = new(ReferenceEqualityComparer.Instance);
+    public const int KeepFrames = 120;
+
+    readonly Dictionary<RenderTarget, (RenderTexture2D Texture, long Used)> cache = new(ReferenceEqualityComparer.Instance);
+    readonly Func<int, int, RenderTexture2D> load;
+    readonly Action<RenderTexture2D> unload;
+    readonly List<RenderTarget> stale = new();
+    long frame;
+
+    /// <summary>The loader and unloader are raylib's unless a test brings its own.</summary>
+    public TargetTextures(Func<int, int, RenderTexture2D>? load = null, Action<RenderTexture2D>? unload = null)
+    {
+        this.load = load ?? Load;
+        this.unload = unload ?? Raylib.UnloadRenderTexture;
+    }
 
     /// <summary>Texture pixels per pixel of a target.</summary>
     public float Scale { get; set; } = 1f;
 
+    public int Count => cache.Count;
+
     public RenderTexture2D For(RenderTarget target)
     {
         int w = RaylibCanvas.Pixels(target.Width, Scale), h = RaylibCanvas.Pixels(target.Height, Scale);
-        if (cache.TryGetValue(target, out var texture))
+        if (cache.TryGetValue(target, out var entry))
         {
-            if (texture.Texture.Width == w && texture.Texture.Height == h) return texture;
-            Raylib.UnloadRenderTexture(texture);
+            if (entry.Texture.Texture.Width == w && entry.Texture.Texture.Height == h)
+            {
+                cache[target] = (entry.Texture, frame);
+                return entry.Texture;
+            }
+            unload(entry.Texture);
         }
-        texture = Raylib.LoadRenderTexture(w, h);
+        var texture = load(w, h);
+        cache[target] = (texture, frame);
+        return texture;
+    }
+
+    /// <summary>Once a frame, after drawing: frees the textures of targets unused for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (target, entry) in cache)
+            if (frame - entry.Used > KeepFrames) stale.Add(target);
+        foreach (var target in stale)
+        {
+            unload(cache[target].Texture);
+            cache.Remove(target);
+        }
+        stale.Clear();
+    }
+
+    static RenderTexture2D Load(int w, int h)
+    {
+        var texture = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
-        return cache[target] = texture;
+        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in cache.Values) Raylib.UnloadRenderTexture(texture);
+        foreach (var (texture, _) in cache.Values) unload(texture);
         cache.Clear();
     }
 }

@@ -22,6 +22,8 @@ static class PrefsFile
     public static Values Read(byte[] bytes)
     {
         var values = new Values();
+        // a file saved by a text editor may start with a byte-order mark
+        if (bytes.AsSpan().StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         try
         {

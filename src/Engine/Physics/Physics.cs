@@ -106,6 +106,8 @@ public static partial class Physics
         QueriesHitTriggers = true;
         world = NewWorld();
         ground = world.CreateBody();
+        // a run that follows another in the same process must look for settled piles on the same steps
+        settleStamp = settleCountdown = 0;
     }
 
     static uint[] AllCollide()

@@ -15,6 +15,7 @@ public static class SpritePainter
 
     public static void RoundedRect(Sprite s, Rect area, float radius, Color fill, Color outline = default, float outlineWidth = 0f)
     {
+        if (!(area.Width > 0 && area.Height > 0)) return; // a thin wall's inner blocks come out empty: nothing to paint
         var half = area.Max - area.Center;
         var r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var c = area.Center;

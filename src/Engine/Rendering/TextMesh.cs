@@ -19,10 +19,18 @@ public sealed class TextMesh : Renderer, ITextDisplay
             if (string.IsNullOrEmpty(Text)) return null;
             var scale = Transform.LossyScale.Y;
             var size = Size * MathF.Abs(scale);
-            var width = Text.Length * size * WidthPerLetter;
+            // lines stack one letter height apart below the first
+            int lines = 1, longest = 0, run = 0;
+            foreach (var c in Text)
+            {
+                if (c == '\n') { lines++; run = 0; continue; }
+                longest = Math.Max(longest, ++run);
+            }
+            var width = longest * size * WidthPerLetter;
             var left = Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => -width, _ => -width / 2 };
             var p = Transform.Position;
-            return new Rect(p.X + left, p.Y - size * 0.3f, width, size * 1.3f);
+            var below = (lines - 1) * size + size * 0.3f;
+            return new Rect(p.X + left, p.Y - below, width, below + size);
         }
     }
 

@@ -215,6 +215,7 @@ public static class Templates
         headCollider.IsTrigger = true;
         head.AddComponent<HeadPlayer>().pPlayer = hero;
 
+        o.AddComponent<FaceMood>().skeleton = skeleton;
         hero.skull = SkullOver(o, 1.55f);
         hero.effectDie = Burst(o, "effect-die", new Vector2(0, 0.6f), Palette.Steel, Palette.Outline.WithAlpha(0f), -4f).SceneObject;
         return o;
@@ -235,6 +236,7 @@ public static class Templates
         captive.sdaP1 = Characters.Princess;
         captive.sdaP2 = Characters.Princess;
         captive.str_idle = Characters.Idle; captive.str_Win = Characters.Win; captive.str_Win2 = Characters.Win2; captive.str_Lose = Characters.Lose;
+        o.AddComponent<FaceMood>().skeleton = skeleton;
         captive.skull = SkullOver(o, 1.45f);
         captive.pheart = Burst(o, "hearts", new Vector2(0, 1.2f), Palette.Pink, Palette.Red.WithAlpha(0f), 0.5f);
         captive.bloodeffect = Burst(o, "blood", new Vector2(0, 0.6f), Palette.Red, Palette.Red.WithAlpha(0f), -6f);

@@ -6,9 +6,9 @@ using Quintovalderas.Game.Gameflow;
 namespace Quintovalderas.Game.Content;
 
 /// <summary>
-/// Shows a new player what to do: a pointing hand taps the level's first key pin until the player has
-/// moved a pin once, and on a level with a rope, once that is learnt, it swipes across the rope until
-/// the player has cut one. Each lesson is remembered in the player's preferences, so it never comes back.
+/// Shows a new player what to do: on the first level a pointing hand taps the first key pin until the
+/// player has moved a pin once; on the first level with a rope, once that is learnt, it swipes across the
+/// rope until the player has cut one. Each lesson is remembered in the player's preferences, so it never comes back.
 /// </summary>
 public sealed class TutorialHand : Behaviour
 {
@@ -60,10 +60,15 @@ public sealed class TutorialHand : Behaviour
     {
         level = current;
         clock = 0;
-        pin = Prefs.GetInt(PinTappedKey) == 0 ? current.lstAllStick.FirstOrDefault() : null;
-        rope = pin == null && Prefs.GetInt(RopeCutKey) == 0 && current.SceneObject.GetComponentInChildren<RopeManager>() is { ropeNode.Length: > 0 } ropes
+        var index = Persistence.Utils.LEVEL_INDEX;
+        pin = Prefs.GetInt(PinTappedKey) == 0 && index == 0 ? current.lstAllStick.FirstOrDefault() : null;
+        rope = pin == null && Prefs.GetInt(RopeCutKey) == 0 && index == FirstRopeLevel() && current.SceneObject.GetComponentInChildren<RopeManager>() is { ropeNode.Length: > 0 } ropes
             ? ropes.ropeNode[ropes.ropeNode.Length / 2] : null;
     }
+
+    /// <summary>The list index of the first level with a rope, −1 for none.</summary>
+    static int FirstRopeLevel() =>
+        GameManager.Instance?.levelConfig?.lstAllLevel.FindIndex(l => l?.GetComponentInChildren<RopeManager>(includeInactive: true) != null) ?? -1;
 
     bool StillToLearn()
     {

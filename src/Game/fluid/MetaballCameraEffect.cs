@@ -5,7 +5,8 @@ namespace Quintovalderas.Game.Fluid;
 /// <summary>
 /// A camera post-process for the liquid: the background camera draws into a picture of its own, and
 /// after this camera has drawn, that picture is laid down first and this camera's picture on top,
-/// cut out by <see cref="cutOutMaterial"/>.
+/// cut out by <see cref="cutOutMaterial"/>. It switches itself off, leaving both cameras drawing to the
+/// screen, once the host finds the cut-out shader does not compile.
 /// </summary>
 public sealed class MetaballCameraEffect : Behaviour
 {
@@ -24,10 +25,19 @@ public sealed class MetaballCameraEffect : Behaviour
 
     protected override void OnDisable()
     {
-        if (GetComponent<Camera>() is { } cam && compose != null) cam.PostProcess -= compose;
+        var cam = GetComponent<Camera>();
+        if (cam != null && compose != null) cam.PostProcess -= compose;
+        // without the effect both cameras draw straight to the screen again
+        if (cam != null && cam.Target == buffer) cam.Target = null;
+        if (bgCamera != null && bgCamera.Target == bgTargetTexture) bgCamera.Target = null;
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => SwitchOffIfUnsupported();
+
+    // the host learns that the shader does not compile only when it first draws with it, after the start
+    protected override void OnFrame() => SwitchOffIfUnsupported();
+
+    void SwitchOffIfUnsupported()
     {
         if (cutOutMaterial != null && !cutOutMaterial.Shader.IsSupported) Enabled = false;
     }

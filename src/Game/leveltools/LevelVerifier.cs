@@ -4,9 +4,10 @@ namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
 /// A check of a level beyond its replays: a depth figure the file states, which the solver must bear out,
-/// or an authoring check. <see cref="Detail"/> says what held, or what broke it; <see cref="Plays"/> is what it cost.
+/// or an authoring check. <see cref="Detail"/> says what held, or what broke it; <see cref="Plays"/> is what it cost
+/// (nothing when an earlier run's proof was <see cref="Kept"/>).
 /// </summary>
-public sealed record LevelCheck(string Field, bool Proven, string Detail, int Plays);
+public sealed record LevelCheck(string Field, bool Proven, string Detail, int Plays, bool Kept = false);
 
 /// <summary>One replay of a level and what it should have come to.</summary>
 public sealed record LevelCase(string Name, IReadOnlyList<LevelStep> Steps, int Seed, RunResult Expected);
@@ -61,10 +62,16 @@ public static class LevelVerifier
     /// "minMoves": every sequence of fewer moves (and waits) on the solver's grid is played, and none may
     /// win. Null when the file states none.
     /// </summary>
-    public static LevelCheck? ProveMinMoves(ICasePlayer player, string level, LevelFile file)
+    public static LevelCheck? ProveMinMoves(ICasePlayer player, string level, LevelFile file, ProofCache? cache = null)
     {
         if (file.MinMoves is not { } min) return null;
-        var r = new LevelSolver(player).Solve(level, file, SolveOptions.Default(min - 1) with { Details = false });
+        var options = SolveOptions.Default(min - 1) with { Details = false };
+        return cache == null ? Search(player, level, file, options, min) : cache.Get("minMoves", level, file, options, () => Search(player, level, file, options, min));
+    }
+
+    static LevelCheck Search(ICasePlayer player, string level, LevelFile file, SolveOptions options, int min)
+    {
+        var r = new LevelSolver(player).Solve(level, file, options);
         if (r.Faults.Count > 0) return new LevelCheck("minMoves", false, $"{r.Faults.Count} plays could not be played: {r.Faults[0].Run.Fault}", r.Plays);
         if (r.Shortest is { } win) return new LevelCheck("minMoves", false, $"{win} wins with {win.Moves.Count} of {min} moves", r.Plays);
         return new LevelCheck("minMoves", true, $"no sequence of fewer than {min} moves wins ({r.Sequences} sequences)", r.Plays);
@@ -87,8 +94,8 @@ public static class LevelVerifier
         : s.Point is { } p ? FormattableString.Invariant($"tap ({p.X}, {p.Y})")
         : FormattableString.Invariant($"swipe ({s.SwipeFrom!.Value.X}, {s.SwipeFrom.Value.Y})");
 
-    /// <summary>Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, minMoves and order.</summary>
-    public static List<LevelCheck> Checks(ICasePlayer player, string level, LevelFile file)
+    /// <summary>Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, minMoves (from the cache where it holds one) and order.</summary>
+    public static List<LevelCheck> Checks(ICasePlayer player, string level, LevelFile file, ProofCache? cache = null)
     {
         var checks = file.Warnings.Select(w => new LevelCheck("authoring", false, w, 0)).ToList();
         if (ChamberCheck.Applies(file))
@@ -97,7 +104,7 @@ public static class LevelVerifier
             checks.AddRange(run.Fault != null ? [new LevelCheck("chambers", false, run.Fault, 1)]
                 : run.Findings.Select(f => new LevelCheck("chambers", false, f, 1)));
         }
-        if (ProveMinMoves(player, level, file) is { } min) checks.Add(min);
+        if (ProveMinMoves(player, level, file, cache) is { } min) checks.Add(min);
         if (ProveOrder(player, level, file) is { } order) checks.Add(order);
         return checks;
     }

@@ -88,7 +88,7 @@ public sealed class LanguageManager : Component
         var text = Resources.LoadText(path);
         if (text == null)
         {
-            Log.Error($"LanguageManager: no language file for \"{languageTag}\" (nor {BasePath}); labels stay empty");
+            Log.Important(LogLevel.Error, $"LanguageManager: no language file for \"{languageTag}\" (nor {BasePath}); labels stay empty");
             return;
         }
         LanguageFile.Read(text, fields, path);

@@ -70,18 +70,68 @@ public sealed class DataController : Behaviour
         foreach (var _ in heroData!.infos) savehero.Add(new SaveHero());
         strHero = Prefs.GetString(DataParam.SAVEHERO, "");
         Log.Error("str:" + strHero);
+        var asideHero = SetAside(DataParam.SAVEHERO);
         if (strHero.Length > 0) ReadInto(DataParam.SAVEHERO, strHero, savehero, heldHero);
+        Restore(DataParam.SAVEHERO, asideHero, savehero);
         // the first hero is always owned, whatever was stored
         if (savehero.Count > 0) savehero[0].unlock = true;
 
         foreach (var _ in dataAchievement!.infos) saveDataAchievement.Add(new SaveDataAchievement());
         strAchievement = Prefs.GetString(DataParam.SAVEACHIEVEMENT, "");
+        var asideAchievement = SetAside(DataParam.SAVEACHIEVEMENT);
         if (strAchievement.Length > 0) ReadInto(DataParam.SAVEACHIEVEMENT, strAchievement, saveDataAchievement, heldAchievement);
+        Restore(DataParam.SAVEACHIEVEMENT, asideAchievement, saveDataAchievement);
 
         DataParam.currentLevelCastle = Prefs.GetInt(DataParam.CURRENTLEVELCASTLE, 0);
         for (var i = 0; i < CastlePieces; i++) saveCastle.Add(new SaveCastle());
         strCastle = Prefs.GetString(DataParam.SAVECASTLE, "");
+        var asideCastle = SetAside(DataParam.SAVECASTLE);
         if (strCastle.Length > 0) ReadInto(DataParam.SAVECASTLE, strCastle, saveCastle, heldCastle);
+        Restore(DataParam.SAVECASTLE, asideCastle, saveCastle);
+    }
+
+    /// <summary>The texts of <paramref name="key"/> that earlier runs kept aside beside the preferences, oldest first.</summary>
+    static string[] SetAside(string key)
+    {
+        if (Prefs.FilePath is not { } prefs) return [];
+        try { return Directory.GetFiles(Path.GetDirectoryName(prefs)!, $"{key}.damaged-*.txt").Order(StringComparer.Ordinal).ToArray(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+    }
+
+    // Texts kept aside are offered back once the list they belong to reads again: a record still fresh
+    // here (an owned skin the damage dropped, say) takes the one kept aside, whose readable values are
+    // used; a record with progress of its own is left alone. The file is then renamed ".restored-", so
+    // it is offered once.
+    static void Restore<T>(string key, string[] files, List<T> records) where T : class, new()
+    {
+        if (records.Count == 0) return; // the list itself is still broken: keep the files for later
+        var fresh = JsonSerializer.Serialize(new T(), DataJson.Options);
+        foreach (var file in files)
+        {
+            JsonElement root;
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                root = doc.RootElement.Clone();
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException) { continue; }
+            if (root.ValueKind != JsonValueKind.Array) continue;
+            var restored = 0;
+            var i = 0;
+            foreach (var element in root.EnumerateArray())
+            {
+                if (i < records.Count && element.ValueKind == JsonValueKind.Object && JsonSerializer.Serialize(records[i], DataJson.Options) == fresh)
+                {
+                    var kept = Record<T>(element, i, []);
+                    if (JsonSerializer.Serialize(kept, DataJson.Options) != fresh) { records[i] = kept; restored++; }
+                }
+                i++;
+            }
+            var done = file.Replace(".damaged-", ".restored-", StringComparison.Ordinal);
+            try { File.Move(file, done); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            Log.Important(LogLevel.Info, $"DataController: {restored} record(s) of \"{key}\" kept aside came back; the text is now kept as {done}");
+        }
     }
 
     /// <summary>Writes everything as one replacement of the store's file: a kill leaves all of it or none.</summary>

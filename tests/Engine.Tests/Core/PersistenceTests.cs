@@ -152,6 +152,16 @@ public class PersistenceTests : EngineTest
     }
 
     [Fact]
+    public void AFileSavedByATextEditorWithAByteOrderMarkReadsWhole()
+    {
+        Directory.CreateDirectory(folder);
+        System.IO.File.WriteAllText(PrefsPath, File(), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Prefs.Open(folder);
+        ExpectValuesExcept([]);
+        Assert.DoesNotContain(log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void AFileCutShortKeepsEveryValueWrittenWholeBeforeTheCutAndNoneCutInHalf()
     {
         Prefs.Open(folder);
@@ -207,6 +217,23 @@ public class PersistenceTests : EngineTest
         Assert.Null(Prefs.SaveError);
         Prefs.Open(folder);
         Assert.Equal((3, 30), (Prefs.GetInt("level"), Prefs.GetInt("totalcoin")));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeIsTriedAgainAtEverySave()
+    {
+        System.IO.File.WriteAllText(folder, "a file where the data folder belongs");
+        var data = Path.Combine(folder, "data");
+        Prefs.Open(data);
+        Prefs.SetInt("totalcoin", 70);
+        Assert.NotNull(Prefs.SaveError);
+        Assert.Contains(log, e => e.Important && e.Message.Contains("cannot be used"));
+
+        System.IO.File.Delete(folder);
+        Prefs.SetInt("level", 2);
+        Assert.Null(Prefs.SaveError);
+        Prefs.Open(data);
+        Assert.Equal((70, 2), (Prefs.GetInt("totalcoin"), Prefs.GetInt("level")));
     }
 
     [Fact]

@@ -150,6 +150,40 @@ public sealed class ColouringTests : FluidTest
         Assert.Equal([(bg.Target!, null), (cam.Target!, cutOut)], canvas.Targets);
     }
 
+    [Fact]
+    public void AnUnsupportedCutOutFoundAtTheFirstDrawSwitchesTheEffectOffAndTheCamerasDrawStraight()
+    {
+        FluidShaders.Register();
+        var shader = Shader.Find(FluidShaders.CutOutShader)!;
+        var cutOut = new Material(shader);
+        Camera cam = null!, bg = null!;
+        MetaballCameraEffect effect = null!;
+        Scene(() =>
+        {
+            bg = new SceneObject("0-BGCamera").AddComponent<Camera>();
+            var o = new SceneObject("1-EffectCamera");
+            cam = o.AddComponent<Camera>();
+            effect = o.AddComponent<MetaballCameraEffect>();
+            effect.cutOutMaterial = cutOut;
+            effect.bgCamera = bg;
+            effect.Restart();
+        });
+        try
+        {
+            Frames(1);
+            Assert.True(effect.Enabled);
+            shader.IsSupported = false; // as the host marks it when the first compile fails
+            Frames(1);
+            Assert.False(effect.Enabled);
+            Assert.Null(cam.Target);
+            Assert.Null(bg.Target);
+            var canvas = new RecordingCanvas();
+            SceneRenderer.Draw(canvas);
+            Assert.Empty(canvas.Targets);
+        }
+        finally { shader.IsSupported = true; }
+    }
+
     sealed class RecordingCanvas : ICanvas
     {
         public readonly List<(RenderTarget, Material?)> Targets = new();

@@ -275,14 +275,23 @@ public sealed class DemoComponentTests : FluidTest
         Scenes.Register(FluidDemoScene.Name, FluidDemoScene.Build);
         Scenes.Register(FluidShapesScene.Name, FluidShapesScene.Build);
         Scenes.LoadNow(name);
-        Frames(60 * 10);
+        Frames(60 * 2);
+        if (name == "FluidShapes") Assert.Equal("Jar: filling", SceneObject.Find("jar")!.GetComponent<Label>()!.Text); // still empty
+        Frames(60 * 8);
 
         Assert.DoesNotContain(logged, e => e.Level != LogLevel.Info);
         Assert.NotNull(Plovary_Spawner.instance);
         Assert.NotNull(MultiColorManager.instance);
         Assert.NotNull(ResizeQuadEffectController.instance);
         Assert.True(SceneObject.FindAll<MetaballParticleClass>().Count > 50);
-        if (name == "FluidShapes") Assert.True(Logged(LogLevel.Info, "Fill Event sucessful Complete! : droplives:"));
+        if (name == "FluidShapes")
+        {
+            Assert.True(Logged(LogLevel.Info, "Fill Event sucessful Complete! : droplives:"));
+            // the vessel empties into the jar, which then says so
+            var red = SceneObject.Find("RedFluid")!.GetComponent<Plovary_Spawner>()!;
+            Assert.DoesNotContain(red.WaterDropsObjects, d => d.GetComponent<Rigidbody>() is { Simulated: true } && d.Transform.Position.Y > 4f);
+            Assert.Equal("Jar: full", SceneObject.Find("jar")!.GetComponent<Label>()!.Text);
+        }
         else Assert.True(Logged(LogLevel.Info, "end spawn"));
     }
 }

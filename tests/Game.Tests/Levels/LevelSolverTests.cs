@@ -85,4 +85,41 @@ public sealed class LevelSolverTests : GameTest
         Assert.Equal((false, "tap pin-gate @0.5 wins with 1 of 2 moves"), (oneTap.Proven, oneTap.Detail));
         Assert.Null(LevelVerifier.ProveOrder(player, stone, LevelLibrary.ReadFile(stone)));
     }
+
+    [Fact]
+    public void A_play_comes_out_the_same_whatever_this_process_played_before_it()
+    {
+        // workers play cases in whatever order they get them, so no run may lean on the one before:
+        // here, when the water's pile is put to sleep
+        var path = Fixture("lava-meets-water.json");
+        var level = LevelLibrary.ReadFile(path);
+        var plays = LevelVerifier.All(level).Select(c => new PlayCase(path, c.Steps, c.Seed, 12)).ToList();
+        var forwards = new InProcessPlayer().PlayAll(plays);
+        var backwards = new InProcessPlayer().PlayAll(plays.AsEnumerable().Reverse().ToList()).Reverse();
+        Assert.Equal(forwards.Select(r => (r.Result, r.Frames)), backwards.Select(r => (r.Result, r.Frames)));
+    }
+
+    [Fact]
+    public void A_kept_proof_is_used_for_the_same_level_and_made_again_for_a_changed_one()
+    {
+        var folder = Directory.CreateTempSubdirectory("qv-proofs-").FullName;
+        try
+        {
+            var pins = Fixture("pin-meets-pin.json");
+            var level = LevelLibrary.ReadFile(pins) with { MinMoves = 2 };
+            var cache = new ProofCache(folder);
+            var player = new Recording();
+
+            var made = LevelVerifier.ProveMinMoves(player, pins, level, cache)!;
+            var played = player.Played.Count;
+            var kept = LevelVerifier.ProveMinMoves(player, pins, level, cache)!;
+            Assert.Equal((true, false, true, true), (made.Proven, made.Kept, kept.Proven, kept.Kept));
+            Assert.Equal(played, player.Played.Count);
+
+            var moved = LevelVerifier.ProveMinMoves(player, pins, level with { Seed = 5 }, cache)!;
+            Assert.False(moved.Kept);
+            Assert.True(player.Played.Count > played);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

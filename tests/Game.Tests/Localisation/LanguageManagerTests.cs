@@ -60,6 +60,18 @@ public sealed class LanguageManagerTests : GameTest
     }
 
     [Fact]
+    public void AHugeTextIsCutWithAWarningAndTheRestOfTheFileReads()
+    {
+        files.With("", "play=" + new string('x', 2_000_000) + "\nfine=" + new string('y', LanguageFile.MaxValueLength) + "\nnext=Próxima");
+        var manager = Manager();
+
+        Assert.Equal(new string('x', LanguageFile.MaxValueLength), manager.Get("play"));
+        Assert.Equal(LanguageFile.MaxValueLength, manager.Get("fine").Length);
+        Assert.Equal("Próxima", manager.Get("next"));
+        Assert.Single(logged, e => e.Important && e.Message.Contains("\"play\" (line 1) has 2000000 characters; it was cut to 500"));
+    }
+
+    [Fact]
     public void AKeyMissingFromALanguageGivesEmptyTextAndOneWarningPerLookUp()
     {
         files.With("", "play=Jogar\ncredits=Créditos").With("_us", "play=Play");

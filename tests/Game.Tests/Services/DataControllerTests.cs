@@ -143,6 +143,26 @@ public sealed class DataControllerTests : GameTest
         Assert.True(Logged(LogLevel.Warning, "2 record(s) past the 3 the game lists"));
     }
 
+    [Fact]
+    public void TextsKeptAsideByAnEarlierRunComeBackIntoFreshRecordsOnce()
+    {
+        Prefs.Open(folder);
+        Prefs.SetString("savehero", """[{"unlock":true},{"unlock":false},{"unlock":false}]""");
+        Prefs.SetString("saveachievement", """[{"currentLevel":0,"currentNumber":0,"pass":false},{"currentLevel":3,"currentNumber":0,"pass":false}]""");
+        File.WriteAllText(Path.Combine(folder, "savehero.damaged-20261201-090000.txt"), """[{"unlock":true},{"unlock":true},{"unlock":"x"},{"unlock":true}]""");
+        File.WriteAllText(Path.Combine(folder, "saveachievement.damaged-20261201-090000.txt"), """[{"currentLevel":2,"currentNumber":5},{"currentLevel":1,"pass":true}]""");
+        File.WriteAllText(Path.Combine(folder, "savecastle.damaged-20261201-090000.txt"), "not JSON at all");
+
+        var store = Create();
+
+        Assert.Equal([true, true, false, true], store.savehero.Take(4).Select(h => h.unlock));
+        Assert.Equal((2, 5, false), (store.saveDataAchievement[0].currentLevel, store.saveDataAchievement[0].currentNumber, store.saveDataAchievement[0].pass));
+        Assert.Equal((3, false), (store.saveDataAchievement[1].currentLevel, store.saveDataAchievement[1].pass)); // its own progress stays
+        Assert.Equal(2, Directory.GetFiles(folder, "*.restored-*.txt").Length);
+        Assert.Single(Directory.GetFiles(folder, "*.damaged-*.txt")); // an unreadable text stays aside, untouched
+        Assert.True(Logged(LogLevel.Info, "2 record(s) of \"savehero\" kept aside came back"));
+    }
+
     public static TheoryData<string, string, string> DamagedAssets => new()
     {
         { "heroes", """{"infos": null}""", "$.infos: no heroes listed" },

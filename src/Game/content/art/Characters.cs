@@ -69,6 +69,7 @@ public static class Characters
         d.AddSlot("helmet", "head", "helmet");
         d.AddSlot("eye", "head", "eye");
         d.AddSlot("mouth", "head", "mouth");
+        Faces.AddSlots(d);
         d.AddSlot("arm-front", "arm-front", "arm");
         d.AddSlot("hand", "hand", "hand");
 
@@ -85,6 +86,7 @@ public static class Characters
         d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.08f, 0.02f) { Offset = new Vector2(0.1f, -0.03f), OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new BoxAttachment("mouth", 0.07f, 0.02f, 0.01f) { Offset = new Vector2(0.12f, -0.11f), OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.035f) { Offset = new Vector2(0.12f, -0.11f), OutlineWidth = 0 }, Palette.Outline));
+        Faces.Attach(d, eye: new Vector2(0.1f, -0.03f), mouth: new Vector2(0.12f, -0.11f), headRadius: 0.2f);
 
         foreach (var look in Looks) Dress(d, look);
 
@@ -168,6 +170,7 @@ public static class Characters
         d.AddSlot("head", "head", "head");
         d.AddSlot("eye", "head", "eye");
         d.AddSlot("mouth", "head", "mouth");
+        Faces.AddSlots(d);
         d.AddSlot("crown", "head", "crown");
         d.AddSlot("arm-front", "arm-front", "arm");
 
@@ -179,6 +182,8 @@ public static class Characters
         d.Attach("eye", Outlined(new CircleAttachment("eye", 0.035f) { Offset = new Vector2(0.08f, 0.01f), OutlineWidth = 0 }, Palette.Outline));
         d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.07f, 0.02f) { Offset = new Vector2(0.08f, 0.01f), OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new CircleAttachment("mouth", 0.025f) { Offset = new Vector2(0.1f, -0.08f), OutlineWidth = 0 }, Palette.Red));
+        d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.035f) { Offset = new Vector2(0.1f, -0.08f), OutlineWidth = 0 }, Palette.Outline));
+        Faces.Attach(d, eye: new Vector2(0.08f, 0.01f), mouth: new Vector2(0.1f, -0.08f), headRadius: 0.18f);
         d.Attach("crown", Outlined(new PolygonAttachment("crown",
             new Vector2(-0.12f, 0.14f), new Vector2(0.12f, 0.14f), new Vector2(0.14f, 0.3f), new Vector2(0.0f, 0.22f), new Vector2(-0.14f, 0.3f)), Palette.Gold, 0.025f));
         foreach (var arm in new[] { "arm-back", "arm-front" })

@@ -110,11 +110,20 @@ public static class GameSprites
         return s;
     });
 
+    /// <summary>A boulder filling its box: a rough grey rock, lit from the top left, with a crack or two.</summary>
     public static Sprite StoneBlock(Vector2 size) => Cached($"stone-{Key(size)}", () =>
     {
         var s = Blank("stone", size, out var area);
-        SpritePainter.RoundedRect(s, area, MathF.Min(area.Width, area.Height) * 0.35f, Palette.SteelDark, Palette.Outline, OutlinePx);
-        SpritePainter.Circle(s, new Vector2(area.X + area.Width * 0.32f, area.Y + area.Height * 0.66f), MathF.Min(area.Width, area.Height) * 0.12f, Palette.StoneLight);
+        var (w, h) = (area.Width, area.Height);
+        Vector2 At(float u, float v) => new(area.X + u * w, area.Y + v * h);
+        ReadOnlySpan<Vector2> rock = [At(0.02f, 0.3f), At(0.18f, 0.03f), At(0.7f, 0f), At(0.98f, 0.22f), At(1f, 0.72f), At(0.78f, 0.99f), At(0.25f, 1f), At(0f, 0.7f)];
+        SpritePainter.Polygon(s, rock, Palette.SteelDark, Palette.Outline, OutlinePx);
+        // the lit upper face, then a highlight
+        SpritePainter.Polygon(s, [At(0.1f, 0.55f), At(0.3f, 0.3f), At(0.75f, 0.35f), At(0.9f, 0.7f), At(0.72f, 0.9f), At(0.28f, 0.9f)], Palette.Stone);
+        SpritePainter.Circle(s, At(0.32f, 0.72f), MathF.Min(w, h) * 0.1f, Palette.StoneLight);
+        var crack = MathF.Max(2f, MathF.Min(w, h) * 0.045f);
+        SpritePainter.Polygon(s, [At(0.62f, 0.88f), At(0.66f, 0.88f), At(0.58f, 0.6f), At(0.54f, 0.6f)], Palette.Outline.WithAlpha(0.7f));
+        SpritePainter.Polygon(s, [At(0.56f, 0.62f), At(0.58f, 0.58f), At(0.76f, 0.45f), At(0.76f, 0.45f + crack / h)], Palette.Outline.WithAlpha(0.7f));
         return s;
     });
 

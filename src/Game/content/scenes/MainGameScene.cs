@@ -38,12 +38,13 @@ public static class MainGameScene
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = 9.6f;
-        cam.BackgroundColor = Palette.Sky;
+        cam.BackgroundColor = null; // the room behind the level covers every pixel
         game._camFollow = camera.AddComponent<CamFollow>();
         game._camFollow._myCam = cam;
         LevelLiquid.Rig(cam);
         RoomBackdrop.Build(cam);
         TutorialHand.Build();
+        GoalGlow.Build();
 
         BuildHud(game);
         BuildResultPanel(game);

@@ -15,7 +15,7 @@ public static class FluidShapesScene
 {
     public const string Name = "FluidShapes";
 
-    static readonly Vector2[] Hexagon = [new(-1.8f, 1.3f), new(1.8f, 1.3f), new(1.3f, -0.4f), new(0.65f, -1.3f), new(-0.65f, -1.3f), new(-1.3f, -0.4f)];
+    static readonly Vector2[] Hexagon = [new(-1.8f, 1.3f), new(1.8f, 1.3f), new(1.3f, -0.4f), new(0.95f, -1.3f), new(-0.95f, -1.3f), new(-1.3f, -0.4f)];
 
     public static void Build() => Build(Plovary_Spawner.Toon);
 
@@ -77,9 +77,9 @@ public static class FluidShapesScene
         glass.Transform.Position = at;
         glass.Sprite = FluidArt.Shape("fluid-hexagon", Hexagon, 2f);
         glass.Color = FluidArt.Glass;
-        Walls("vessel-wall-left", at, [new(-1.8f, 1.6f), new(-1.8f, 1.3f), new(-1.3f, -0.4f), new(-0.65f, -1.3f)]);
-        Walls("vessel-wall-right", at, [new(0.65f, -1.3f), new(1.3f, -0.4f), new(1.8f, 1.3f), new(1.8f, 1.6f)]);
-        Plug("vessel-plug", at + new Vector2(0, -1.38f), new Vector2(1.5f, 0.16f), new Vector2(1.8f, 0), 2.5f, spawner);
+        Walls("vessel-wall-left", at, [new(-1.8f, 1.6f), new(-1.8f, 1.3f), new(-1.3f, -0.4f), new(-0.95f, -1.3f)]);
+        Walls("vessel-wall-right", at, [new(0.95f, -1.3f), new(1.3f, -0.4f), new(1.8f, 1.3f), new(1.8f, 1.6f)]);
+        Plug("vessel-plug", at + new Vector2(0, -1.38f), new Vector2(2.1f, 0.16f), new Vector2(2.4f, 0), 2.5f, spawner);
 
         var shape = new SceneObject("VesselShape") { Layer = Layers.Trigger };
         shape.Transform.Position = at;
