@@ -83,7 +83,8 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
 
             var search = new LevelSolver(player).Solve(path, proving, SolveOptions.Default(2) with { Details = false, Limit = FractionLimit });
             var fraction = search.Fraction;
-            var difficulty = Math.Round(10 * proving.MinMoves!.Value * (1 - fraction), 1);
+            // 0 to 100: the share of random play that fails, weighed by the moves the win needs (two make the scale)
+            var difficulty = Math.Round(Math.Min(100, 50 * proving.MinMoves!.Value * (1 - fraction)), 1);
             string[] figures =
             [
                 "\"minMoves\": 2",

@@ -7,8 +7,9 @@ namespace Quintovalderas.Game.LevelTools;
 /// The room pieces generated levels are made of, each an idea of the hand-made levels: a room about
 /// 7 units wide, the hero at one end behind a key gate, the goal (the princess or a chest) at the other,
 /// and between them one danger with the pin that mends it in a tank above (water over a lava trench,
-/// a boulder or stones over an enemy, a free pin that bridges a saw pit). Over the hero and over the goal
-/// a tank may hang as a decoy (lava that kills, water that only splashes). Every place is on a fixed
+/// a boulder or stones over an enemy, a free pin that bridges a saw pit). Over the goal a tank may hang
+/// as a decoy (lava that kills, water that only splashes); none hangs over the hero, as its pin would
+/// stand in the way of the gate sliding up. Every place is on a fixed
 /// grid, so two levels with the same pieces in the same places have the same <see cref="Draft.Key"/>.
 /// </summary>
 public static class LevelGrammar
@@ -28,11 +29,11 @@ public static class LevelGrammar
     static readonly Dictionary<string, string> EnemyNames = new() { ["melee"] = "brute", ["ranged"] = "archer", ["monster"] = "monster" };
     static readonly string[] Decoys = ["none", "lava", "water"];
     /// <summary>Where the danger's lane may sit, from the room's middle towards the goal.</summary>
-    static readonly float[] Lanes = [0f, 0.25f];
+    static readonly float[] Lanes = [0f, 0.15f, 0.3f];
 
     // the room: walls inside x ±2.9, the hero's floor at y −6, the top of the tanks at 2.2
     const float Floor = -6f, Base = -7.6f, Top = 2.2f, Wall = 3.1f, HeroX = -2.4f, GoalX = 2.35f, GateX = -1.55f;
-    const float TankBottom = -3f, TankTop = -0.9f, PinY = -3.1f;
+    const float PitBottom = -7.2f, TankBottom = -3f, TankTop = -0.9f, PinY = -3.1f;
 
     /// <summary>A level drawn by the grammar: the file's text without its moves, the names of its pins, and what makes it itself.</summary>
     public sealed record Draft(string Title, string Quest, List<Placed> Objects, string MainPin, string GatePin, List<string> Decoys, string Key)
@@ -63,7 +64,6 @@ public static class LevelGrammar
         var piece = pieces[random.Next(pieces.Count)];
         var enemy = Enemies[random.Next(Enemies.Length)];
         var lane = Lanes[random.Next(Lanes.Length)];
-        var decoyOverHero = Decoys[random.Next(Decoys.Length)];
         var decoyOverGoal = Decoys[random.Next(Decoys.Length)];
         var mirror = random.Next(2) == 1;
         var chest = random.Next(3) == 0;
@@ -74,18 +74,19 @@ public static class LevelGrammar
         b.Wall("wall-right", Wall, (Base + Top) / 2, 0.4f, Top - Base);
         if (pit)
         {
-            b.Wall("floor", 0, -7.3f, 6.6f, 0.6f);
+            // the pit goes 1.2 deep: deep enough that the bridge, flush with the floor, clears the saw
+            b.Wall("floor", 0, (Base + PitBottom) / 2, 6.6f, PitBottom - Base);
             var left = -2.9f; var right = lane - 0.8f;
-            b.Wall("floor-left", (left + right) / 2, (Floor - 7f) / 2, right - left, 1f);
+            b.Wall("floor-left", (left + right) / 2, (Floor + PitBottom) / 2, right - left, Floor - PitBottom);
             left = lane + 0.8f; right = 2.9f;
-            b.Wall("floor-right", (left + right) / 2, (Floor - 7f) / 2, right - left, 1f);
+            b.Wall("floor-right", (left + right) / 2, (Floor + PitBottom) / 2, right - left, Floor - PitBottom);
         }
         else b.Wall("floor", 0, (Floor + Base) / 2, 6.6f, Floor - Base);
 
         string main;
         if (piece.Name == "bridge")
         {
-            b.Add("saw", "saw", lane, -6.5f, "\"radius\": 0.5, \"speed\": 30");
+            b.Add("saw", "saw", lane, PitBottom + 0.45f, "\"radius\": 0.45, \"speed\": 30");
             main = "pin-bridge";
             b.Add("pin", main, lane, PinY, $"\"length\": 2.0, \"move\": \"FREE\", \"speed\": 0.5, \"end\": [{N(b.X(lane))}, {N(Floor - 0.12f)}]");
         }
@@ -100,7 +101,7 @@ public static class LevelGrammar
                     main = "pin-water";
                     b.Add("pin", main, lane, PinY, $"\"length\": 2.2, \"move\": \"{b.Dir("RIGHT")}\", \"speed\": 1");
                     b.Add("water", "water", lane, inner, $"\"size\": [1.5, 1.9], \"count\": {40 + random.Next(3) * 5}");
-                    b.Add("lava", "lava", lane, -6.7f, "\"size\": [1.5, 0.5], \"count\": 24");
+                    b.Add("lava", "lava", lane, PitBottom + 0.3f, "\"size\": [1.5, 0.5], \"count\": 24");
                     break;
                 case "boulder":
                     main = "pin-boulder";
@@ -118,7 +119,6 @@ public static class LevelGrammar
         }
 
         var decoys = new List<string>();
-        Tank(b, decoyOverHero, "hero", HeroX, -0.4f, random, decoys);
         Tank(b, decoyOverGoal, "goal", 2.4f, 0.3f, random, decoys);
 
         b.Add("pin", "pin-gate", GateX, Floor + 0.8f, "\"length\": 1.6, \"move\": \"UP\", \"key\": true, \"speed\": 5");
@@ -129,11 +129,11 @@ public static class LevelGrammar
         var who = EnemyNames[enemy];
         var title = string.Format(CultureInfo.InvariantCulture, piece.Title, who);
         title = title[..1].ToUpperInvariant() + title[1..];
-        var key = string.Join(" ", piece.Name, piece.Name is "boulder" or "stones" ? enemy : "-", N(lane), decoyOverHero, decoyOverGoal, mirror ? "mirrored" : "-", chest ? "chest" : "captive");
+        var key = string.Join(" ", piece.Name, piece.Name is "boulder" or "stones" ? enemy : "-", N(lane), decoyOverGoal, mirror ? "mirrored" : "-", chest ? "chest" : "captive");
         return new Draft(title, chest ? "OPEN_CHEST" : "SAVE_HOSTAGE", b.Objects, main, "pin-gate", decoys, key);
     }
 
-    /// <summary>A decoy tank high over the hero or the goal; its pin slides over the room towards the middle.</summary>
+    /// <summary>A decoy tank high over the goal; its pin slides over the room towards the middle.</summary>
     static void Tank(Builder b, string content, string over, float x, float bottom, Random random, List<string> decoys)
     {
         if (content == "none") return;
