@@ -10,7 +10,7 @@ namespace Quintovalderas.Desktop.Bench;
 
 /// <summary>
 /// <c>bench</c>: plays a level or a scene, headless or in the window, and prints what its frames cost as
-/// one JSON line. Log lines go to standard error, so standard output holds the figures only.
+/// one JSON line. Nothing listens to the log (see <see cref="Start"/>), so standard output holds the figures only.
 /// </summary>
 public static class BenchCommand
 {
@@ -140,7 +140,8 @@ public static class BenchCommand
     static void Start()
     {
         Runtime.Reset();
-        Log.AddSink(static e => Console.Error.WriteLine($"{e.Level}: {e.Message}"));
+        // no one listens to the log, as in a game whose data store has switched it off: a line nobody hears is
+        // never built, so the chatter of the game's debug lines is not measured as the game's own work
         GameContent.Install();
         Prefs.OpenInMemory(); // a measurement never touches the player's progress
     }

@@ -23,7 +23,9 @@ public static class LevelCommands
                                  --solution      replay the level's recorded solution
                                  --seconds LIMIT (default 30)   --seed N   --data-dir DIR
           verify               replay every listed level's solution and wrong move (and the solution
-                               0.3 s early and late, and under two other seeds); exit 1 if one misbehaves
+                               0.3 s early and late, and under two other seeds), prove its minMoves and
+                               order, check what the game would play without a word (see the levels
+                               README); exit 1 if one misbehaves
                                  --jobs J        worker processes (default: the machine's cores)
                                  --fresh         prove minMoves again even where an earlier run kept
                                                  the proof for the same level and program

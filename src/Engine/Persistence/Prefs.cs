@@ -52,8 +52,9 @@ public static class Prefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // every save tries the folder again: the player may mend it while the game runs
             path = Path.Combine(folder, FileName);
-            Block($"the folder {folder} cannot be used ({e.Message})");
+            Log.Important(LogLevel.Error, $"Preferences: the folder {folder} cannot be used ({e.Message}); settings and progress stay in memory until it can");
             return;
         }
         RemoveStaleTemporaries();
@@ -220,6 +221,7 @@ public static class Prefs
         try
         {
             var bytes = Encoding.UTF8.GetBytes(PrefsFile.Write(ints, floats, strings));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -231,9 +233,9 @@ public static class Prefs
             if (SaveError != null) Log.Important(LogLevel.Info, $"Preferences: saved to {path} again");
             SaveError = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException or ArgumentException) { }
             Failed($"could not write {path} ({e.Message})");
         }
     }

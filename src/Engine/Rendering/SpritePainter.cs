@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quintovalderas.Engine;
 
 /// <summary>
 /// Paints flat cartoon shapes into a sprite's pixels, blended over what is there, with edges smoothed
 /// over one pixel. Coordinates are sprite pixels from the bottom-left, y up (like the canvas). Each
-/// call marks the sprite changed.
+/// call marks the sprite changed. The per-pixel work is compiled optimised from its first call: it runs
+/// while the player waits for a scene, long before the runtime would get round to optimising it.
 /// </summary>
 public static class SpritePainter
 {
@@ -19,7 +21,7 @@ public static class SpritePainter
         var half = area.Max - area.Center;
         var r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var c = area.Center;
-        Shape(s, area, p =>
+        Shape(s, area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = Vector2.Abs(p - c) - (half - new Vector2(r));
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
@@ -27,7 +29,7 @@ public static class SpritePainter
     }
 
     public static void Circle(Sprite s, Vector2 center, float radius, Color fill, Color outline = default, float outlineWidth = 0f)
-        => Shape(s, Rect.FromCenter(center, new Vector2(radius * 2)), p => Vector2.Distance(p, center) - radius, fill, outline, outlineWidth);
+        => Shape(s, Rect.FromCenter(center, new Vector2(radius * 2)), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, center) - radius, fill, outline, outlineWidth);
 
     /// <summary>A convex polygon, points in either winding.</summary>
     public static void Polygon(Sprite s, ReadOnlySpan<Vector2> points, Color fill, Color outline = default, float outlineWidth = 0f)
@@ -36,13 +38,13 @@ public static class SpritePainter
         var pts = points.ToArray();
         Vector2 lo = pts[0], hi = pts[0];
         foreach (var p in pts) { lo = Vector2.Min(lo, p); hi = Vector2.Max(hi, p); }
-        Shape(s, Rect.FromMinMax(lo, hi), p => PolygonDistance(pts, p), fill, outline, outlineWidth);
+        Shape(s, Rect.FromMinMax(lo, hi), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => PolygonDistance(pts, p), fill, outline, outlineWidth);
     }
 
     /// <summary>Fills <paramref name="area"/> from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public static void VerticalGradient(Sprite s, Rect area, Color bottom, Color top)
     {
-        Fill(s, area, p => Color.Lerp(bottom, top, Math.Clamp((p.Y - area.Y) / MathF.Max(area.Height, 1e-6f), 0f, 1f)));
+        Fill(s, area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Color.Lerp(bottom, top, Math.Clamp((p.Y - area.Y) / MathF.Max(area.Height, 1e-6f), 0f, 1f)));
         s.MarkChanged();
     }
 
@@ -52,7 +54,7 @@ public static class SpritePainter
         if (bandWidth <= 0f) throw new ArgumentException("stripes need a positive band width");
         var rad = angle * MathF.PI / 180f;
         var across = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        Fill(s, area, p =>
+        Fill(s, area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var t = Vector2.Dot(p, across);
             var m = t - MathF.Floor(t / (2 * bandWidth)) * 2 * bandWidth;
@@ -64,6 +66,7 @@ public static class SpritePainter
         s.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float PolygonDistance(Vector2[] pts, Vector2 p)
     {
         var min = float.MaxValue;
@@ -85,7 +88,7 @@ public static class SpritePainter
     static void Shape(Sprite s, Rect area, Func<Vector2, float> distance, Color fill, Color outline, float outlineWidth)
     {
         var grown = new Rect(area.X - 1, area.Y - 1, area.Width + 2, area.Height + 2);
-        ForEachPixel(s, grown, (p, i) =>
+        ForEachPixel(s, grown, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, i) =>
         {
             var d = distance(p);
             var coverage = Math.Clamp(0.5f - d, 0f, 1f);
@@ -98,28 +101,22 @@ public static class SpritePainter
     }
 
     static void Fill(Sprite s, Rect area, Func<Vector2, Color> colorAt)
-        => ForEachPixel(s, area, (p, i) => Blend(s.Pixels, i, colorAt(p), 1f));
+        => ForEachPixel(s, area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, i) => Blend(s.Pixels, i, colorAt(p), 1f));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ForEachPixel(Sprite s, Rect area, Action<Vector2, int> paint)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(area.X));
         var y0 = Math.Max(0, (int)MathF.Floor(area.Y));
         var x1 = Math.Min(s.Width, (int)MathF.Ceiling(area.X + area.Width));
         var y1 = Math.Min(s.Height, (int)MathF.Ceiling(area.Y + area.Height));
-        void Row(int y)
-        {
+        for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
                 paint(new Vector2(x + 0.5f, y + 0.5f), ((s.Height - 1 - y) * s.Width + x) * 4); // rows are stored from the top
-        }
-        // each pixel is painted by its own call only, so big areas are split by rows over the cores: the
-        // painting at start-up and on a scene change is what a player waits for
-        if ((long)(x1 - x0) * (y1 - y0) >= ParallelPixels) Parallel.For(y0, y1, Row);
-        else for (var y = y0; y < y1; y++) Row(y);
     }
 
-    const int ParallelPixels = 16384;
-
     /// <summary>Source-over blending of a straight-alpha colour into straight-alpha pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Blend(byte[] px, int i, Color c, float coverage)
     {
         var sa = c.A * coverage;

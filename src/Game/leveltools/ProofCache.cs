@@ -7,16 +7,17 @@ namespace Quintovalderas.Game.LevelTools;
 /// <summary>
 /// Proofs made before, kept between runs of verify: a minMoves search is hundreds of plays, and its
 /// answer depends only on the level as read, its place in the list, the search's grid and the code
-/// that plays it. The key hashes all of them (the code as the bytes of the game's, the engine's and the
-/// physics library's assemblies), so any change to one proves again. One small file per proof.
+/// that plays it. The key hashes all of them (the code as the build ids of the game's, the engine's and
+/// the physics library's assemblies), so any change to one proves again. One small file per proof.
 /// </summary>
 public sealed class ProofCache(string folder)
 {
     static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-    static readonly Lazy<string> Code = new(() => Hash(string.Concat(new[]
+    // a build's module id changes with its code (builds are deterministic), and needs no file to read
+    static readonly string Code = string.Join(",", new[]
     {
         typeof(ProofCache).Assembly, typeof(Engine.Runtime).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
-    }.Select(a => Hash(File.ReadAllBytes(a.Location))))));
+    }.Select(a => a.ManifestModule.ModuleVersionId));
 
     /// <summary>The user's cache folder for the game's level tools.</summary>
     public static string DefaultFolder()
@@ -31,7 +32,7 @@ public sealed class ProofCache(string folder)
 
     public LevelCheck Get(string what, string level, LevelFile file, SolveOptions options, Func<LevelCheck> prove)
     {
-        var key = Hash(string.Join("\n", Code.Value, what, level, JsonSerializer.Serialize(file, Options), JsonSerializer.Serialize(options, Options)));
+        var key = Hash(string.Join("\n", Code, what, level, JsonSerializer.Serialize(file, Options), JsonSerializer.Serialize(options, Options)));
         var path = Path.Combine(folder, key + ".json");
         try
         {
@@ -58,6 +59,5 @@ public sealed class ProofCache(string folder)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    static string Hash(string text) => Hash(Encoding.UTF8.GetBytes(text));
-    static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+    static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 }

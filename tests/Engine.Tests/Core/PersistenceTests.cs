@@ -220,6 +220,23 @@ public class PersistenceTests : EngineTest
     }
 
     [Fact]
+    public void AFolderThatCannotBeMadeIsTriedAgainAtEverySave()
+    {
+        System.IO.File.WriteAllText(folder, "a file where the data folder belongs");
+        var data = Path.Combine(folder, "data");
+        Prefs.Open(data);
+        Prefs.SetInt("totalcoin", 70);
+        Assert.NotNull(Prefs.SaveError);
+        Assert.Contains(log, e => e.Important && e.Message.Contains("cannot be used"));
+
+        System.IO.File.Delete(folder);
+        Prefs.SetInt("level", 2);
+        Assert.Null(Prefs.SaveError);
+        Prefs.Open(data);
+        Assert.Equal((70, 2), (Prefs.GetInt("totalcoin"), Prefs.GetInt("level")));
+    }
+
+    [Fact]
     public void AnUnreadableFileIsMovedAsideWholeAndTheGameWritesANewOne()
     {
         Directory.CreateDirectory(folder);

@@ -53,13 +53,22 @@ public class PileTests : EngineTest
         Assert.Equal(0, units.Count(u => u.IsAwake));
     }
 
+    // poured in rows from the floor up, a pile presses on the floor at once: two seconds show whether it holds.
+    // What presses is the pile's height, so a narrow tank of 1,000 stands for the level-wide one of 3,000.
     [Fact]
-    public void Three_thousand_units_hold_in_a_closed_tank()
+    public void A_pile_as_tall_as_the_screen_holds_in_a_closed_tank() => Holds(1000, 3);
+
+    [BenchFact]
+    [Trait("Category", "Bench")]
+    public void Three_thousand_units_hold_in_a_closed_tank() => Holds(3000, 10);
+
+    static void Holds(int count, float width)
     {
-        Tank(10, -9, 5.4f);
-        var units = Pour(3000, 10, -9);
-        Seconds(3f);
-        var outside = units.Count(u => u.Position.X is < -5 or > 5 || u.Position.Y is < -9 or > 5.4f);
+        Tank(width, -9, 5.4f);
+        var units = Pour(count, width, -9);
+        Seconds(2f);
+        var half = width / 2;
+        var outside = units.Count(u => u.Position.X < -half || u.Position.X > half || u.Position.Y is < -9 or > 5.4f);
         Assert.Equal(0, outside);
     }
 }

@@ -25,7 +25,7 @@ public sealed class KillTests : IDisposable
     public void AKilledSaveLeavesTheOldStateOrTheNewNeverAMix()
     {
         var heroes = HeroData.Load().infos.Length;
-        var lanes = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+        var lanes = Math.Clamp(Environment.ProcessorCount * 2 / 3, 2, 10);
         var problems = new ConcurrentBag<string>();
         var saves = 0;
         Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
