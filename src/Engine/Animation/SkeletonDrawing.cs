@@ -31,7 +31,8 @@ internal static class SkeletonDrawing
     const int CornerSegments = 4;
     static Vector2[] points = new Vector2[64];
 
-    internal static void Draw(ICanvas canvas, Skeleton skeleton, Affine root, float alpha)
+    /// <summary>Draws every slot, its colour multiplied by <paramref name="whole"/> (whose alpha carries the renderer's opacity).</summary>
+    internal static void Draw(ICanvas canvas, Skeleton skeleton, Affine root, Color whole)
     {
         var slots = skeleton.Slots;
         for (var i = 0; i < slots.Count; i++)
@@ -39,8 +40,7 @@ internal static class SkeletonDrawing
             var slot = slots[i];
             var a = slot.Attachment;
             if (a == null) continue;
-            var tint = slot.Color;
-            tint = tint with { A = tint.A * alpha };
+            var tint = slot.Color * whole;
             if (tint.A <= 0) continue;
             var m = Place(root, slot, a);
             var w = a.OutlineWidth * m.LengthScale;

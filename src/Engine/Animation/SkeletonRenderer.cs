@@ -14,6 +14,8 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
     public string? StartingAnimation;
     public bool StartingLoop = true;
     public float TimeScale = 1f;
+    /// <summary>Multiplies every slot's colour when drawn (the pose keeps its own colours).</summary>
+    public Color Tint = Color.White;
 
     [NotCloned] Skeleton? skeleton;
     [NotCloned] AnimationState? state;
@@ -73,7 +75,7 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
     public override void Draw(ICanvas canvas)
     {
         if (EffectiveAlpha <= 0) return;
-        SkeletonDrawing.Draw(canvas, Skeleton, Root(), EffectiveAlpha);
+        SkeletonDrawing.Draw(canvas, Skeleton, Root(), Tint with { A = Tint.A * EffectiveAlpha });
     }
 
     public override Rect? Bounds => SkeletonDrawing.Bounds(Skeleton, Root());

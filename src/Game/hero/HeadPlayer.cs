@@ -18,6 +18,10 @@ public sealed class HeadPlayer : Behaviour
             pPlayer.OnPlayerDie(true);
             if (pPlayer.pState == PlayerManager.P_STATE.DIE) Content.LossMarks.Stars(pPlayer.SceneObject, Transform.LocalPosition.Y + 0.2f);
         }
-        if (obj.Tag == "Trap_Lava" && game.gameState != GameManager.GAMESTATE.LOSE) pPlayer.OnPlayerDie(true);
+        if (obj.Tag == "Trap_Lava" && game.gameState != GameManager.GAMESTATE.LOSE)
+        {
+            pPlayer.OnPlayerDie(true);
+            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Content.LossMarks.Scorched(pPlayer.SceneObject);
+        }
     }
 }

@@ -22,6 +22,6 @@ public sealed class GasController : Unit
 
     protected override void OnTouch(SceneObject other)
     {
-        if (other.Tag == "BodyPlayer") MatterContact.KillHero();
+        if (other.Tag == "BodyPlayer") MatterContact.KillHero(Content.LossMarks.Poisoned);
     }
 }

@@ -8,6 +8,6 @@ public sealed class LavaController : Unit
     protected override void OnTouch(SceneObject obj)
     {
         if (MatterContact.IsStone(obj)) ChangeStone();
-        if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero();
+        if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero(Content.LossMarks.Scorched);
     }
 }

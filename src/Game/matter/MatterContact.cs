@@ -10,11 +10,13 @@ static class MatterContact
     /// <summary>Playing or running: a hero who can still be hurt.</summary>
     public static bool HeroAlive(PlayerManager? hero) => hero is { pState: PlayerManager.P_STATE.PLAYING or PlayerManager.P_STATE.RUNNING };
 
-    /// <summary>Lava and gas kill a living hero unless the level is won.</summary>
-    public static void KillHero()
+    /// <summary>Lava and gas kill a living hero unless the level is won; <paramref name="mark"/> then shows what killed him.</summary>
+    public static void KillHero(Action<SceneObject>? mark = null)
     {
         var hero = PlayerManager.Instance;
-        if (HeroAlive(hero) && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN }) hero!.OnPlayerDie(true);
+        if (!HeroAlive(hero) || GameManager.Instance is not { gameState: not GameManager.GAMESTATE.WIN }) return;
+        hero!.OnPlayerDie(true);
+        if (hero.pState == PlayerManager.P_STATE.DIE) mark?.Invoke(hero.SceneObject);
     }
 
     /// <summary>Stones solidify water and lava; a falling stone does not.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 
 namespace Quintovalderas.Game.Tests.Looks;
@@ -75,5 +76,22 @@ public sealed class TouchFeedbackTests : LevelTest
         var stuck = archerHit.Transform.Find("loss-arrow");
         Assert.NotNull(stuck);
         Assert.Same(arrow.GetComponent<SpriteRenderer>()!.Sprite, stuck.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(MapLevelManager.SPAWNTYPE.LAVA, "#6B5850", 3)]
+    [InlineData(MapLevelManager.SPAWNTYPE.GAS, "#A8E08A", 0)]
+    public void Lava_leaves_the_hero_scorched_and_smoking_and_gas_leaves_him_green(MapLevelManager.SPAWNTYPE kind, string tint, int smoke)
+    {
+        var hero = Hero(0);
+        var look = hero.saPlayer!;
+        Frames(2);
+        var unit = MatterTemplates.Unit(level.SceneObject, kind);
+        unit.rid!.GravityScale = 0;
+        unit.Transform.Position = new Vector2(1.2f, 0.5f);
+        unit.rid.Velocity = new Vector2(-3, 0);
+        Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 2f));
+        Assert.Equal(Color.Hex(tint), look.Tint);
+        Assert.Equal(smoke, SceneObject.FindAll<FallingPiece>().Count);
     }
 }

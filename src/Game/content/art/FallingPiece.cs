@@ -9,9 +9,11 @@ namespace Quintovalderas.Game.Content;
 /// </summary>
 public sealed class FallingPiece : Behaviour
 {
-    const float Gravity = -9.81f, Life = 1.1f, FadeFrom = 0.6f;
+    const float Life = 1.1f, FadeFrom = 0.6f;
 
     public Vector2 Velocity;
+    /// <summary>Units a second squared along y: it falls; smoke takes a small positive one and rises.</summary>
+    public float Gravity = -9.81f;
     public float Spin;
     float age;
     SpriteRenderer? look;
@@ -20,14 +22,21 @@ public sealed class FallingPiece : Behaviour
     public static FallingPiece From(SpriteRenderer renderer, Vector2 velocity, float spin)
     {
         var source = renderer.Transform;
-        var o = new SceneObject(renderer.SceneObject.Name + "-piece") { Layer = Layers.Effect };
-        o.Transform.SetPositionAndRotation(source.Position, source.Rotation);
-        o.Transform.LocalScale = source.LossyScale;
+        var piece = Spawn(renderer.SceneObject.Name + "-piece", renderer.Sprite, source.Position, velocity, spin);
+        piece.Transform.Rotation = source.Rotation;
+        piece.Transform.LocalScale = source.LossyScale;
+        piece.look!.Color = renderer.Color;
+        piece.look.Size = renderer.Size;
+        piece.look.SortingOrder = renderer.SortingOrder;
+        return piece;
+    }
+
+    public static FallingPiece Spawn(string name, Sprite? sprite, Vector2 at, Vector2 velocity, float spin)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Effect };
+        o.Transform.Position = at;
         var look = o.AddComponent<SpriteRenderer>();
-        look.Sprite = renderer.Sprite;
-        look.Color = renderer.Color;
-        look.Size = renderer.Size;
-        look.SortingOrder = renderer.SortingOrder;
+        look.Sprite = sprite;
         var piece = o.AddComponent<FallingPiece>();
         piece.look = look;
         piece.Velocity = velocity;

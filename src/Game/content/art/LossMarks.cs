@@ -5,14 +5,14 @@ namespace Quintovalderas.Game.Content;
 
 /// <summary>
 /// What a loss leaves to see in the moment before the result panel: stars over a head a stone or sword
-/// landed on, the arrow stuck where it hit, gold blackened where lava burnt it. Drawing only: nothing
-/// here touches a body, a timer or a random draw.
+/// landed on, the arrow stuck where it hit, gold blackened where lava burnt it, a hero scorched by lava
+/// (smoke rising) or turned green by gas. Drawing only: nothing here touches a body, a timer or a random draw.
 /// </summary>
 public static class LossMarks
 {
     const int Order = 6;
     const string StarsName = "loss-stars", ArrowName = "loss-arrow";
-    static readonly Color Charred = Color.Hex("#4A3A30");
+    static readonly Color Charred = Color.Hex("#4A3A30"), Scorch = Color.Hex("#6B5850"), Sick = Color.Hex("#A8E08A"), Smoke = Color.Hex("#3A3438");
 
     /// <summary>Stars circling over the head of <paramref name="victim"/>, once.</summary>
     public static void Stars(SceneObject victim, float headHeight)
@@ -45,6 +45,33 @@ public static class LossMarks
         if (gold == null || !gold.SceneObject.ActiveInHierarchy) return;
         var piece = FallingPiece.From(gold, new Vector2(0, 1.2f), 120f);
         piece.GetComponent<SpriteRenderer>()!.Color = Charred;
+    }
+
+    /// <summary>The victim darkens as if burnt, and smoke rises off it.</summary>
+    public static void Scorched(SceneObject victim)
+    {
+        if (!Tinted(victim, Scorch)) return;
+        for (var i = 0; i < 3; i++)
+        {
+            var puff = FallingPiece.Spawn("loss-smoke", Fluid.SoftSprites.Glow(), victim.Transform.Position + new Vector2(-0.2f + 0.2f * i, 0.6f + 0.25f * i),
+                new Vector2(0.15f * (i - 1), 0.5f), 0);
+            puff.Gravity = 0.6f;
+            var look = puff.GetComponent<SpriteRenderer>()!;
+            look.Color = Smoke.WithAlpha(0.6f);
+            look.Size = new Vector2(0.7f + 0.15f * i);
+            look.SortingOrder = Order;
+        }
+    }
+
+    /// <summary>The victim turns a sickly green.</summary>
+    public static void Poisoned(SceneObject victim) => Tinted(victim, Sick);
+
+    /// <summary>Tints the victim's skeleton once; false when it has no skeleton or is tinted already.</summary>
+    static bool Tinted(SceneObject victim, Color tint)
+    {
+        if (victim.GetComponent<SkeletonAnimation>() is not { } skeleton || skeleton.Tint != Color.White) return false;
+        skeleton.Tint = tint;
+        return true;
     }
 
     static Sprite StarsSprite
