@@ -54,7 +54,8 @@ version="${version:-$(default_version)}"
 $install && [ ${#rids[@]} -eq 0 ] && rids=(linux-x64)
 [ ${#rids[@]} -gt 0 ] || rids=("${all_rids[@]}")
 
-[[ " ${rids[*]} " == *" win-"* ]] && bash .ci/ensure-packages zip
+bash .ci/ensure-packages fonts-dejavu-core $([[ " ${rids[*]} " == *" win-"* ]] && echo zip)
+font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf font_notice=/usr/share/doc/fonts-dejavu-core/copyright
 nuget="$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')"
 mkdir -p dist
 
@@ -102,16 +103,21 @@ build() {
   # Trimming takes only the runtime's own unused parts (partial): the game's assemblies and libraries stay
   # whole, so what they reach by reflection (component cloning, lifecycle hooks, panel events, JSON of
   # the saved data) is all there; the trimmer's warnings are about exactly that code, hence silenced.
-  dotnet publish src/Desktop -nologo -v quiet -c Release -r "$rid" --self-contained \
+  local extra=()
+  [[ "$rid" == win-* ]] && extra+=(-p:ApplicationIcon="$PWD/dist/.icon/quintovalderas.ico")
+  dotnet publish src/Desktop -nologo -v quiet -c Release -r "$rid" --self-contained "${extra[@]}" \
     -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
     -p:JsonSerializerIsReflectionEnabledByDefault=true -p:DebugType=none -p:Version="$version" -o "$folder"
   licences "$folder"
+  # the font the text is drawn with, so machines without fontconfig show the same letters
+  mkdir -p "$folder/fonts"
+  cp "$font" "$folder/fonts/"
+  cp "$font_notice" "$folder/licences/DejaVu-fonts.txt"
   { sed -e "s/@VERSION@/$version/" -e '/@START@/,$d' packaging/README.txt; start_text "$rid"
     sed -e '1,/@START@/d' packaging/README.txt; } >"$folder/README.txt"
   if [[ "$rid" == linux-* ]]; then
     cp packaging/quintovalderas.desktop packaging/install.sh "$folder/"
-    # the launcher's picture, painted by the game itself (this script runs on Linux x64)
-    "$folder/Quintovalderas" icon "$folder/quintovalderas.png"
+    cp dist/.icon/quintovalderas.png "$folder/"
   fi
   if [[ "$rid" == win-* ]]; then
     (cd dist && zip -qr "$name.zip" "$name")
@@ -120,6 +126,10 @@ build() {
   fi
   echo "$(du -sh "$folder" | cut -f1) unpacked, $(du -h dist/"$name".* | cut -f1) packed: $(ls dist/"$name".*)"
 }
+
+# The icon, painted by the game itself: the launcher's picture and the Windows program's icon.
+dotnet build src/Desktop -nologo -v quiet -c Release -o dist/.icon/build >/dev/null
+for picture in quintovalderas.png quintovalderas.ico; do dotnet dist/.icon/build/Quintovalderas.dll icon "dist/.icon/$picture"; done
 
 for rid in "${rids[@]}"; do build "$rid"; done
 

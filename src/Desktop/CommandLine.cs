@@ -41,6 +41,7 @@ public static class CommandLine
           simulate             play a level headless and print its outcome as JSON (simulate --help)
           verify               replay every level's solution and wrong move
           solve                search a level's move sequences for wins (solve --help)
+          generate             draw levels from room pieces, keep what the solver proves (generate --help)
           levels               list the levels: index, file, quest
 
         Options:

@@ -1,9 +1,10 @@
 using Raylib_cs;
+using Quintovalderas.Desktop.Drawing;
 using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Desktop;
 
-/// <summary>The game's icon handed to raylib: on the window, or written out as a PNG for launchers.</summary>
+/// <summary>The game's icon handed to raylib: on the window, or written out for launchers and the Windows program file.</summary>
 public static unsafe class WindowIcon
 {
     // painted at each size a title bar, task bar or switcher asks for, so none is a blurred scale of another
@@ -26,12 +27,30 @@ public static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Writes the icon as a PNG of <paramref name="size"/> pixels; needs no window.</summary>
-    public static bool WritePng(string path, int size)
+    /// <summary>Writes the icon as a PNG of <paramref name="size"/> pixels, or as a Windows .ico when the path ends so; needs no window.</summary>
+    public static bool Write(string path, int size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var sprite = GameIcon.Paint(size);
-        fixed (byte* pixels = sprite.Pixels) return Raylib.ExportImage(ImageOf(sprite, pixels), path);
+        byte[]? png;
+        fixed (byte* pixels = sprite.Pixels) png = Png.Encode(ImageOf(sprite, pixels));
+        if (png == null) return false;
+        File.WriteAllBytes(path, path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? Ico(png, size) : png);
+        return true;
+    }
+
+    /// <summary>An .ico holding one PNG-compressed picture, which Windows reads for program icons.</summary>
+    static byte[] Ico(byte[] png, int size)
+    {
+        using var bytes = new MemoryStream();
+        using var w = new BinaryWriter(bytes);
+        w.Write((short)0); w.Write((short)1); w.Write((short)1); // an icon file of one picture
+        var side = (byte)(size >= 256 ? 0 : size); // 0 stands for 256
+        w.Write(side); w.Write(side); w.Write((byte)0); w.Write((byte)0);
+        w.Write((short)1); w.Write((short)32); w.Write(png.Length); w.Write(6 + 16);
+        w.Write(png);
+        w.Flush();
+        return bytes.ToArray();
     }
 
     static Image ImageOf(Engine.Sprite sprite, byte* pixels)

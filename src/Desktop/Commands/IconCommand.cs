@@ -1,9 +1,9 @@
 namespace Quintovalderas.Desktop.Commands;
 
-/// <summary><c>icon FILE [--size N]</c>: writes the game's icon as a PNG (256 pixels unless asked), the picture launchers show.</summary>
+/// <summary><c>icon FILE [--size N]</c>: writes the game's icon (256 pixels unless asked) as a PNG for launchers, or as an .ico for the Windows program.</summary>
 public static class IconCommand
 {
-    const string Usage = "Usage: Quintovalderas icon FILE [--size N]   (writes the game's icon as a PNG, N from 16 to 1024, default 256)";
+    const string Usage = "Usage: Quintovalderas icon FILE [--size N]   (writes the game's icon as a PNG, or .ico; N from 16 to 1024, at most 256 for .ico, default 256)";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -21,9 +21,10 @@ public static class IconCommand
             else file = args[i];
         }
         if (file == null) return Refuse("no FILE given");
+        if (size > 256 && file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return Refuse("an .ico holds at most 256 pixels");
         var path = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (WindowIcon.WritePng(path, size)) return Program.Ok;
+        if (WindowIcon.Write(path, size)) return Program.Ok;
         Console.Error.WriteLine($"Quintovalderas icon: could not write {path}");
         return Program.Failed;
     }

@@ -39,10 +39,17 @@ public static class LevelCommands
                                  --json          one JSON object instead of the table
                                  --picture FILE  a PNG of the level at its start, the shortest win's
                                                  moves numbered on their objects (needs a display)
+          generate             draw levels from room pieces and keep the ones the solver proves (won by
+                               two moves, lost by the wrong one, robust to timing and seeds); exit 1 if
+                               fewer than N are kept:
+                                 --count N       levels to keep   --seed S   the same seed, the same files
+                                 --out DIR       folder the level files are written to
+                                 --from LEVEL    only the pieces drawn from this level (index or file; repeatable)
+                                 --jobs J        worker processes (default: the machine's cores)
           levels               list the levels: index, file, quest
         """;
 
-    public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "solve" or "levels" or Workers.Command;
+    public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "solve" or "generate" or "levels" or Workers.Command;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -50,7 +57,7 @@ public static class LevelCommands
         var rest = args.Skip(1).ToArray();
         if (rest.Contains("--help"))
         {
-            Console.WriteLine("Usage: Quintovalderas simulate|verify|solve|levels [options]");
+            Console.WriteLine("Usage: Quintovalderas simulate|verify|solve|generate|levels [options]");
             Console.WriteLine(Usage);
             return Program.Ok;
         }
@@ -61,6 +68,7 @@ public static class LevelCommands
                 "simulate" => SimulateCommand.Run(rest),
                 "verify" => VerifyCommand.Run(rest),
                 "solve" => SolveCommand.Run(rest),
+                "generate" => GenerateCommand.Run(rest),
                 _ => LevelsCommand.Run(rest),
             };
         }
@@ -68,7 +76,7 @@ public static class LevelCommands
         {
             Console.Error.WriteLine($"Quintovalderas {args[0]}: {e.Message}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine("Usage: Quintovalderas simulate|verify|solve|levels [options]");
+            Console.Error.WriteLine("Usage: Quintovalderas simulate|verify|solve|generate|levels [options]");
             Console.Error.WriteLine(Usage);
             return Program.BadCommandLine;
         }

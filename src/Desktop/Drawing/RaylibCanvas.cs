@@ -292,18 +292,12 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         try
         {
             Raylib.ImageFlipVertical(ref image); // render textures are stored bottom row first
-            int size;
-            byte* png;
-            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            var png = Png.Encode(image);
             if (png == null) { Log.Important(LogLevel.Error, $"screenshot {full}: the picture could not be encoded"); return false; }
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size).ToArray());
-                Log.Important(LogLevel.Info, $"screenshot written to {full}");
-                return true;
-            }
-            finally { Raylib.MemFree(png); }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, png);
+            Log.Important(LogLevel.Info, $"screenshot written to {full}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Quintovalderas.Desktop.Drawing;
 
 /// <summary>
-/// The one font text is drawn with: the system's bold sans found through fontconfig, loaded once at the
+/// The one font text is drawn with: the bold sans a package carries beside the program (players' machines
+/// may have no fontconfig: Windows, macOS), else the system's found through fontconfig, loaded once at the
 /// largest size we draw with every Latin-1 letter (and the common dashes and quotes) and mipmapped so small text stays smooth; else raylib's
 /// built-in font. Strings become code points here, so accented letters are glyphs and not "?".
 /// </summary>
@@ -20,7 +21,7 @@ public sealed unsafe class TextFont : IDisposable
 
     public TextFont()
     {
-        var path = FindSystemFont();
+        var path = ShippedFont() ?? FindSystemFont();
         if (path != null)
         {
             var wanted = Latin1();
@@ -101,6 +102,15 @@ public sealed unsafe class TextFont : IDisposable
         for (var c = 160; c <= 255; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]); // dashes, quotes, bullet, ellipsis, euro
         return list.ToArray();
+    }
+
+    // where a package keeps its font; the development build has none there and asks fontconfig
+    const string ShippedFontPath = "fonts/DejaVuSans-Bold.ttf";
+
+    static string? ShippedFont()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, ShippedFontPath);
+        return File.Exists(path) ? path : null;
     }
 
     static string? FindSystemFont()

@@ -127,6 +127,16 @@ public static class LevelLibrary
         return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
     }
 
+    /// <summary>Where the generated levels lie, inside the levels folder.</summary>
+    public const string GeneratedFolder = "generated";
+
+    /// <summary>A file name in the levels folder, or in its generated folder: nothing else, so a list cannot reach out of the assets.</summary>
+    static bool IsListedName(string name)
+    {
+        var file = name.StartsWith(GeneratedFolder + "/", StringComparison.Ordinal) ? name[(GeneratedFolder.Length + 1)..] : name;
+        return file.Length > 0 && file == Path.GetFileName(file) && !file.Contains('\\') && file is not ("." or "..") && file.EndsWith(".json", StringComparison.Ordinal);
+    }
+
     /// <summary>Reads and checks a level list: file names only (no folders), each once, skips inside the list.</summary>
     public static LevelList ParseList(string file, string json)
     {
@@ -143,8 +153,8 @@ public static class LevelLibrary
             foreach (var f in files.EnumerateArray())
             {
                 var name = f.ValueKind == JsonValueKind.String ? f.GetString()! : throw new LevelFormatException(file, $"entry {names.Count}", "levels", "expected a file name");
-                if (name.Length == 0 || name != Path.GetFileName(name) || name.Contains('\\') || !name.EndsWith(".json", StringComparison.Ordinal))
-                    throw new LevelFormatException(file, $"entry {names.Count}", "levels", $"\"{name}\" must be a .json file name in the levels folder");
+                if (!IsListedName(name))
+                    throw new LevelFormatException(file, $"entry {names.Count}", "levels", $"\"{name}\" must be a .json file name in the levels folder or in its \"{GeneratedFolder}\" folder");
                 if (names.Contains(name)) throw new LevelFormatException(file, $"entry {names.Count}", "levels", $"\"{name}\" is listed twice");
                 names.Add(name);
             }
