@@ -17,7 +17,8 @@ public static class BenchCommand
     public const string Usage = """
         Usage: Quintovalderas bench --level N|FILE | --scene NAME [options]
           --level N|FILE       a list index or a level file; its recorded solution is played (see --replay)
-          --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...)
+          --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...; and
+                               bench/pour, 1,000 units of water onto 300 of lava, bench/tank, 3,000 in a closed tank)
           --replay solution|wrong|none   what a level plays (default solution)
           --seconds S          how long to run (default: a level until its outcome and result panel, a scene 10)
           --window             in the real window (needs a display; under Xvfb: xvfb-run -a)
@@ -142,8 +143,14 @@ public static class BenchCommand
         Runtime.Reset();
         // no one listens to the log, as in a game whose data store has switched it off: a line nobody hears is
         // never built, so the chatter of the game's debug lines is not measured as the game's own work
-        GameContent.Install();
+        Install();
         Prefs.OpenInMemory(); // a measurement never touches the player's progress
+    }
+
+    static void Install()
+    {
+        GameContent.Install();
+        BenchScenes.Register();
     }
 
     static List<LevelStep> Steps(LevelFile level, string? replay) => replay switch
@@ -187,7 +194,7 @@ public static class BenchCommand
             {
                 case "--level": o.Level = value; break;
                 case "--scene":
-                    GameContent.Install();
+                    Install();
                     if (!Scenes.Names.Contains(value))
                         throw new UsageException($"no scene named \"{value}\"; the scenes are: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}");
                     o.Scene = value;
@@ -210,7 +217,7 @@ public static class BenchCommand
                 case "--screenshot": o.Screenshot = value; break;
                 case "--load":
                     var at = value.LastIndexOf('@');
-                    GameContent.Install();
+                    Install();
                     if (at <= 0 || !Scenes.Names.Contains(value[..at])) throw new UsageException($"--load needs SCENE@SECONDS with a scene that exists, not \"{value}\"");
                     o.Load = value[..at];
                     o.LoadAt = LevelCommands.Seconds(name, value[(at + 1)..]);
