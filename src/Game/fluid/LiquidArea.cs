@@ -4,28 +4,53 @@ using Quintovalderas.Engine;
 namespace Quintovalderas.Game.Fluid;
 
 /// <summary>
-/// Beside a liquid quad: each frame hands it the box around the drops that are showing, so the liquid's
-/// shader runs over that box only. An empty list (or no drop showing) draws nothing.
+/// Beside a liquid quad: each frame hands it, band by band across the view, the box around the drops that
+/// show there, so the liquid's shader runs over those boxes only (a drop left on a ledge far above the pool
+/// costs a small box, not the screen between). An empty list, or no drop showing, draws nothing.
 /// </summary>
 public sealed class LiquidArea : Behaviour
 {
     const float Margin = 0.1f;
+    const int Bands = 12;
 
     public List<Renderer> Drops = new();
     EffectQuadRenderer? quad;
+    Camera? camera;
+    readonly List<Rect> areas = new(Bands);
+    readonly Vector2[] lo = new Vector2[Bands], hi = new Vector2[Bands];
 
     protected override void OnFrame()
     {
         quad ??= GetComponent<EffectQuadRenderer>();
-        if (quad == null) return;
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        camera ??= Transform.Parent?.SceneObject.GetComponent<Camera>();
+        if (quad == null || camera == null) return;
+        var view = camera.ViewRect;
+        var band = view.Height / Bands;
+        Array.Fill(lo, new Vector2(float.MaxValue));
+        Array.Fill(hi, new Vector2(float.MinValue));
         for (var i = 0; i < Drops.Count; i++)
         {
             var drop = Drops[i];
             if (!drop.IsActiveAndEnabled || drop.Bounds is not { } b) continue;
-            lo = Vector2.Min(lo, new Vector2(b.X, b.Y));
-            hi = Vector2.Max(hi, b.Max);
+            var min = new Vector2(b.X, b.Y) - new Vector2(Margin);
+            var max = b.Max + new Vector2(Margin);
+            var first = Math.Max(0, (int)MathF.Floor((min.Y - view.Y) / band));
+            var last = Math.Min(Bands - 1, (int)MathF.Floor((max.Y - view.Y) / band));
+            for (var k = first; k <= last; k++)
+            {
+                lo[k] = Vector2.Min(lo[k], min);
+                hi[k] = Vector2.Max(hi[k], max);
+            }
         }
-        quad.Area = hi.X < lo.X ? new Rect(0, 0, 0, 0) : Rect.FromMinMax(lo - new Vector2(Margin), hi + new Vector2(Margin));
+        areas.Clear();
+        for (var k = 0; k < Bands; k++)
+        {
+            if (hi[k].X < lo[k].X) continue;
+            // each box keeps to its band, so no pixel is laid twice
+            var y0 = MathF.Max(lo[k].Y, view.Y + k * band);
+            var y1 = MathF.Min(hi[k].Y, view.Y + (k + 1) * band);
+            areas.Add(Rect.FromMinMax(new Vector2(lo[k].X, y0), new Vector2(hi[k].X, y1)));
+        }
+        quad.Areas = areas;
     }
 }

@@ -54,6 +54,8 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
             for (var i = 0; i < toPlay.Count; i++) toPlay[i].Run = runs[i];
             all.AddRange(children);
             frontier = children.Where(c => !c.Settled).ToList();
+            // a proof is broken by its first win: deeper plays would only cost time
+            if (!options.Details && children.Any(c => c.Run.Result == RunResult.WIN)) break;
         }
         return Report(level, file, options, moves, all, root, known);
     }

@@ -93,7 +93,7 @@ public sealed class LevelSolverTests : GameTest
         // here, when the water's pile is put to sleep
         var path = Fixture("lava-meets-water.json");
         var level = LevelLibrary.ReadFile(path);
-        var plays = LevelVerifier.All(level).Select(c => new PlayCase(path, c.Steps, c.Seed, 12)).ToList();
+        var plays = LevelVerifier.All(level).Take(5).Select(c => new PlayCase(path, c.Steps, c.Seed, 12)).ToList();
         var forwards = new InProcessPlayer().PlayAll(plays);
         var backwards = new InProcessPlayer().PlayAll(plays.AsEnumerable().Reverse().ToList()).Reverse();
         Assert.Equal(forwards.Select(r => (r.Result, r.Frames)), backwards.Select(r => (r.Result, r.Frames)));

@@ -33,14 +33,17 @@ public sealed class LiquidLookTests : LookTest
             Assert.Equal(Layers.FluidDrop, unit.sp!.SceneObject.Layer);
             Assert.Same(SoftSprites.Blob(), unit.sp.Sprite);
         }
-        // the liquid's shader runs over the box around the drops, not over the whole screen
+        // the liquid's shader runs over boxes around the drops, apart from each other, not over the whole screen
         var quad = drops.SceneObject.GetComponentInChildren<EffectQuadRenderer>()!;
-        var area = quad.Area!.Value;
-        Assert.True(area.Width * area.Height < 0.5f * Camera.Main.ViewRect.Width * Camera.Main.ViewRect.Height);
+        var areas = quad.Areas!;
+        Assert.True(areas.Sum(a => a.Width * a.Height) < 0.5f * Camera.Main.ViewRect.Width * Camera.Main.ViewRect.Height);
+        for (var i = 0; i < areas.Count; i++)
+            for (var j = i + 1; j < areas.Count; j++)
+                Assert.False(areas[i].Overlaps(areas[j]) && MathF.Min(areas[i].Max.Y, areas[j].Max.Y) > MathF.Max(areas[i].Y, areas[j].Y), "boxes overlap");
         foreach (var unit in Units(SPAWNTYPE.WATER).Concat(Units(SPAWNTYPE.LAVA)))
         {
             var b = unit.sp!.Bounds!.Value;
-            Assert.True(area.Contains(new Vector2(b.X, b.Y)) && area.Contains(b.Max), unit.SceneObject.Name);
+            Assert.True(areas.Any(a => a.Contains(new Vector2(b.X, b.Y))) && areas.Any(a => a.Contains(b.Max)), unit.SceneObject.Name);
         }
         // the drops' picture covers exactly what the game camera shows, wherever that camera goes
         Camera.Main.Transform.Position = new Vector2(1, -2);
