@@ -40,6 +40,9 @@ public static class GameWindow
         App.Version = InformationalVersion();
         App.DeviceLanguage = App.LanguageFromLocale(FirstSet("LC_ALL", "LC_MESSAGES", "LANG"));
 
+        // the first scene's pictures are painted while the window and the font open
+        var firstScene = options.Scene ?? GameContent.FirstScene;
+        var paintedAhead = Task.Run(() => GameContent.PaintAhead(firstScene));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -57,7 +60,9 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        Scenes.LoadNow(options.Scene ?? GameContent.FirstScene);
+        try { paintedAhead.Wait(); }
+        catch (AggregateException e) { Log.Warning($"painting ahead failed, the scene paints for itself: {e.InnerException?.Message}"); }
+        Scenes.LoadNow(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };

@@ -21,7 +21,7 @@ public sealed class WorkerPoolTests
         [
             new("0", [LevelStep.Tap(0.5, "pin-gate")], 1, 12),
             new("0", [], 1, 2),
-            new("99", [], 1, 2),
+            new("99999", [], 1, 2),
             new("1", [LevelStep.Tap(0.5, "pin-stone")], 2, 12),
             new("0", [LevelStep.Tap(1.5, "pin-gate")], 1, 12),
         ];

@@ -49,7 +49,7 @@ public static class SolveCommand
             }).Solve(level, file, new SolveOptions(depth, gaps));
         }
         progress.End();
-        Console.Write(json ? SolveReportWriter.Json(report, listed ? index : null) + Environment.NewLine : SolveReportWriter.Text(report, clock.Elapsed.TotalSeconds, jobs));
+        Console.Write(json ? SolveReportWriter.Json(report, listed ? index : null) + Environment.NewLine : SolveReportWriter.Text(report, clock.Elapsed.TotalSeconds, Workers.Where(jobs)));
         if (picture != null && !SolvePicture.Write(picture, file, config, index, report.Shortest)) return Program.Failed;
         return report.Shortest != null ? Program.Ok : Program.Failed;
     }

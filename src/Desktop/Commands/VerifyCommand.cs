@@ -60,7 +60,7 @@ public static class VerifyCommand
         }
         var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames of replays, {jobs} worker processes)"));
+            $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames of replays, {Workers.Where(jobs)})"));
         return failed == 0 ? Program.Ok : Program.Failed;
     }
 

@@ -23,6 +23,9 @@ public static class Workers
 
     public static int DefaultJobs => Environment.ProcessorCount;
 
+    /// <summary>Where the plays ran, for a summary line.</summary>
+    public static string Where(int jobs) => jobs <= 1 ? "in this process" : $"on {jobs} worker processes";
+
     static ProcessStartInfo StartInfo()
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell which program is running");

@@ -3,7 +3,8 @@ namespace Quintovalderas.Engine;
 /// <summary>
 /// The sprites the game draws in code at start-up, by name. Asking for a missing one warns once per
 /// name and gives a magenta-and-black checker, so the gap shows on screen instead of crashing.
-/// Sprites are assets: they stay registered across runtime resets.
+/// Sprites are assets: they stay registered across runtime resets. The registry may be filled from another
+/// thread (pictures painted ahead while the window opens), so it is locked.
 /// </summary>
 public static class Sprites
 {
@@ -15,14 +16,18 @@ public static class Sprites
     public static void Register(string name, Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        sprites[name] = sprite;
+        lock (sprites) sprites[name] = sprite;
     }
 
-    public static bool Has(string name) => sprites.ContainsKey(name);
+    public static bool Has(string name)
+    {
+        lock (sprites) return sprites.ContainsKey(name);
+    }
 
     public static Sprite Get(string name)
     {
-        if (sprites.TryGetValue(name, out var s)) return s;
+        lock (sprites)
+            if (sprites.TryGetValue(name, out var s)) return s;
         if (warned.Add(name)) Log.Warning($"Sprite \"{name}\" is not registered; drawing a placeholder");
         return Placeholder;
     }

@@ -8,6 +8,12 @@ public static class GameContent
 {
     public const string FirstScene = Menus.Scenes.LanguageSelectScene.Name;
 
+    /// <summary>Paints a scene's pictures ahead of its building, on any thread; scenes without such a list do nothing.</summary>
+    public static void PaintAhead(string scene)
+    {
+        if (scene == Menus.Scenes.LanguageSelectScene.Name) Menus.Scenes.LanguageSelectScene.PaintAhead();
+    }
+
     public static void Install()
     {
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);

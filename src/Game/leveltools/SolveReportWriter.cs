@@ -108,14 +108,15 @@ public static class SolveReportWriter
         w.WriteEndArray();
     }
 
-    public static string Text(SolveReport r, double seconds, int jobs)
+    /// <param name="where">Where the plays ran ("on 15 worker processes").</param>
+    public static string Text(SolveReport r, double seconds, string where)
     {
         var b = new StringBuilder();
         void Line(FormattableString s) => b.AppendLine(s.ToString(CultureInfo.InvariantCulture));
         var o = r.Options;
         Line($"{r.Level.File}: depth {o.Depth}, gaps {string.Join(", ", o.Gaps.Select(g => g.ToString(CultureInfo.InvariantCulture)))} s, first move at {o.FirstAt} s");
         Line($"moves: {(r.Moves.Count == 0 ? "none" : string.Join(", ", r.Moves))}, or wait");
-        Line($"searched {r.Sequences} sequences in {r.Plays} plays ({seconds:0.0} s, {jobs} worker processes)");
+        Line($"searched {r.Sequences} sequences in {r.Plays} plays ({seconds:0.0} s, {where})");
         Line($"no move: {Outcome(r.NoMove)}");
         Line($"wins: {r.Wins} of {r.Sequences} sequences ({r.Fraction:0.0%}); undecided: {r.Undecided}");
         if (r.Shortest is not { } shortest)

@@ -41,7 +41,7 @@ public sealed class LevelFuzzTests : GameTest
         {
             var (name, text) = shipped[random.Next(shipped.Length)];
             var (how, mutated) = Mutate(text, random);
-            var file = Path.Combine(folder, $"m{i:000}-{name}");
+            var file = Path.Combine(folder, $"m{i:000}-{Path.GetFileName(name)}");
             File.WriteAllText(file, mutated);
             var clock = Stopwatch.StartNew();
             string outcome;

@@ -74,13 +74,20 @@ public sealed class ShippedLevelsTests : GameTest
     public void The_list_holds_every_level_file_in_numbered_order_and_never_draws_the_first()
     {
         var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
-        Assert.Equal<IEnumerable<string>>(onDisk, LevelLibrary.List.Files);
+        var generated = Resources.List($"{LevelLibrary.Folder}/{LevelLibrary.GeneratedFolder}").Select(f => $"{LevelLibrary.GeneratedFolder}/{Path.GetFileName(f)}").Order(StringComparer.Ordinal).ToList();
+        var handMade = LevelLibrary.List.Files.Take(onDisk.Count).ToList();
+        Assert.Equal<IEnumerable<string>>(onDisk, handMade);
+        // the generated levels follow the hand-made ones, every one of them, easiest first
+        var after = LevelLibrary.List.Files.Skip(onDisk.Count).ToList();
+        Assert.Equal<IEnumerable<string>>(generated, after.Order(StringComparer.Ordinal));
+        var difficulty = after.Select(f => System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Resources.Root, LevelLibrary.Folder, f))).RootElement.GetProperty("difficulty").GetDouble()).ToList();
+        Assert.Equal(difficulty.Order(), difficulty);
         // numbered in play order from 001; two designers may fill their stretches of numbers at once,
         // so a stretch not yet landed leaves a gap
-        var numbers = LevelLibrary.List.Files.Select(f => int.Parse(f[..3])).ToList();
+        var numbers = handMade.Select(f => int.Parse(f[..3])).ToList();
         Assert.Equal(1, numbers[0]);
         for (var i = 1; i < numbers.Count; i++)
-            Assert.True(numbers[i] > numbers[i - 1], $"{LevelLibrary.List.Files[i]} comes after {LevelLibrary.List.Files[i - 1]}");
+            Assert.True(numbers[i] > numbers[i - 1], $"{handMade[i]} comes after {handMade[i - 1]}");
         // entry 0 cannot be told from "no level stored", so it is never the random pick past the end
         Assert.Equal([0], LevelLibrary.List.LevelSkips);
         Assert.True(LevelLibrary.List.Files.Count >= 8);

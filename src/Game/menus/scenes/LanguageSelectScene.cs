@@ -12,36 +12,46 @@ public static class LanguageSelectScene
 
     public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
+    sealed record Pictures(Sprite Backdrop, Sprite Board, Sprite Ribbon, Sprite Portuguese, Sprite English, Sprite Spanish, Sprite Play);
+
+    static Pictures Paint() => new(MenuArt.Backdrop(), MenuArt.Board(900, 860), MenuArt.Ribbon(700, 150, UiArt.Blue),
+        UiArt.ButtonFace("PortugueseButton", 700, 180, UiArt.Green), UiArt.ButtonFace("EnglishButton", 700, 180, UiArt.Blue),
+        UiArt.ButtonFace("SpanishButton", 700, 180, UiArt.Orange), UiArt.ButtonFace("play", 600, 220, UiArt.Green));
+
+    /// <summary>Paints the screen's pictures (on any thread): the window has them painted while it opens.</summary>
+    public static void PaintAhead() => Paint();
+
     static void BuildContent()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
         var screen = new SceneObject("SelecaoLinguage").AddComponent<SelecaoLinguage>();
 
+        var art = Paint();
         var canvas = Ui.Canvas("LanguageCanvas", 0);
-        var back = Ui.Image("Backdrop", canvas, MenuUi.Centre, Screen.Size, MenuArt.Backdrop());
+        var back = Ui.Image("Backdrop", canvas, MenuUi.Centre, Screen.Size, art.Backdrop);
         back.RaycastTarget = false;
         back.SortingOrder = -10;
-        var board = Ui.Image("Board", canvas, new Vector2(Screen.Width / 2f, 1080), new Vector2(900, 860), MenuArt.Board(900, 860));
+        var board = Ui.Image("Board", canvas, new Vector2(Screen.Width / 2f, 1080), new Vector2(900, 860), art.Board);
         board.RaycastTarget = false;
-        var ribbon = Ui.Image("Ribbon", board.SceneObject, new Vector2(0, 420), new Vector2(700, 150), MenuArt.Ribbon(700, 150, UiArt.Blue));
+        var ribbon = Ui.Image("Ribbon", board.SceneObject, new Vector2(0, 420), new Vector2(700, 150), art.Ribbon);
         // the editor captions before the stored language is applied
         screen.LinguageTXT = Ui.Label("LinguageTXT", ribbon.SceneObject, new Vector2(0, 6), new Vector2(620, 110), 76, Color.White, "IDIOMA");
 
-        Button Language(string name, float y, Color face, Action click, out Label caption)
+        Button Language(string name, float y, Sprite face, Action click, out Label caption)
         {
-            var button = Ui.Button(name, board.SceneObject, new Vector2(0, y), UiArt.ButtonFace(name, 700, 180, face), click);
+            var button = Ui.Button(name, board.SceneObject, new Vector2(0, y), face, click);
             caption = Ui.Label(name + "Text", button.SceneObject, new Vector2(0, 4), new Vector2(640, 130), 72, Color.White);
             return button;
         }
-        screen.portugueseButton = Language("PortugueseButton", 180, UiArt.Green, screen.Portugues, out screen.portuguesetext);
-        screen.englishButton = Language("EnglishButton", -40, UiArt.Blue, screen.Ingles, out screen.englishtext);
-        screen.spanishButton = Language("SpanishButton", -260, UiArt.Orange, screen.Espanhol, out screen.spanishtext);
+        screen.portugueseButton = Language("PortugueseButton", 180, art.Portuguese, screen.Portugues, out screen.portuguesetext);
+        screen.englishButton = Language("EnglishButton", -40, art.English, screen.Ingles, out screen.englishtext);
+        screen.spanishButton = Language("SpanishButton", -260, art.Spanish, screen.Espanhol, out screen.spanishtext);
         screen.portuguesetext.Text = "Português";
         screen.englishtext.Text = "Inglês";
         screen.spanishtext.Text = "Espanhol";
 
-        var play = Ui.Button("BtnJogar", canvas, new Vector2(Screen.Width / 2f, 260), UiArt.ButtonFace("play", 600, 220, UiArt.Green), screen.JOGAR);
+        var play = Ui.Button("BtnJogar", canvas, new Vector2(Screen.Width / 2f, 260), art.Play, screen.JOGAR);
         screen.JogarTXT = Ui.Label("JogarTXT", play.SceneObject, new Vector2(0, 4), new Vector2(540, 160), 100, Color.White, "Jogar");
         if (LanguageManager.Instance == null) Log.Warning("LanguageSelect: no language manager; the screen keeps its first captions");
     }
