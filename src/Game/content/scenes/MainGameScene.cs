@@ -21,8 +21,19 @@ public static class MainGameScene
 
     static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
+    /// <summary>The scene's large pictures (the room, the result boards, the vignette), on any thread: the menu has them painted while it shows.</summary>
+    public static void PaintAhead()
+    {
+        RoomBackdrop.Paint();
+        ResultBoards();
+        UiArt.Vignette();
+    }
+
+    static (Sprite Win, Sprite Lose) ResultBoards() => (UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180));
+
     public static void Build()
     {
+        GameContent.AwaitPaintedAhead();
         Menus.Scenes.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
@@ -113,9 +124,9 @@ public static class MainGameScene
     static void BuildResultPanel(GameManager game)
     {
         var canvas = Ui.Canvas("ResultCanvas", 10);
-        var board = UiArt.ResultBoard(true, 900, 1180);
+        var (board, lose) = ResultBoards();
         game.winSp = board;
-        game.loseSp = UiArt.ResultBoard(false, 900, 1180);
+        game.loseSp = lose;
         var panel = Ui.Image("PanelWin", canvas, Centre, Ui.SizeOf(board), board);
         panel.SceneObject.Transform.LocalScale = new Vector2(PanelStartScale);
         game.gPanelWin = panel;
