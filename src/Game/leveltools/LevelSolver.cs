@@ -55,7 +55,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
             all.AddRange(children);
             frontier = children.Where(c => !c.Settled).ToList();
             // a proof is broken by its first win: deeper plays would only cost time
-            if (!options.Details && children.Any(c => c.Run.Result == RunResult.WIN)) break;
+            if (options.StopAtFirstWin && children.Any(c => c.Run.Result == RunResult.WIN)) break;
         }
         return Report(level, file, options, moves, all, root, known);
     }

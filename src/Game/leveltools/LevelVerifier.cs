@@ -65,7 +65,7 @@ public static class LevelVerifier
     public static LevelCheck? ProveMinMoves(ICasePlayer player, string level, LevelFile file, ProofCache? cache = null)
     {
         if (file.MinMoves is not { } min) return null;
-        var options = SolveOptions.Default(min - 1) with { Details = false };
+        var options = SolveOptions.Default(min - 1) with { Details = false, StopAtFirstWin = true };
         return cache == null ? Search(player, level, file, options, min) : cache.Get("minMoves", level, file, options, () => Search(player, level, file, options, min));
     }
 

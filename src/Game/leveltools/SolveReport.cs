@@ -4,11 +4,11 @@ namespace Quintovalderas.Game.LevelTools;
 /// How the solver searches: sequences of up to <see cref="Depth"/> moves or waits, the first at
 /// <see cref="FirstAt"/>, each later one a gap after the one before; and how far (and in what steps)
 /// each move of the shortest win is moved either way to find its slack. Without <see cref="Details"/>
-/// the search is a proof's: no order or slack, and it ends with the first depth where something wins
-/// (its counts then cover the depths searched).
+/// there is no order or slack; with <see cref="StopAtFirstWin"/> (a proof's search) it ends with the
+/// first depth where something wins, its counts then covering the depths searched.
 /// </summary>
 public sealed record SolveOptions(int Depth, IReadOnlyList<double> Gaps, double FirstAt = 0.5, double Limit = LevelRunner.DefaultLimit,
-    double SlackReach = 2, double SlackStep = 0.1, bool Details = true)
+    double SlackReach = 2, double SlackStep = 0.1, bool Details = true, bool StopAtFirstWin = false)
 {
     public static readonly IReadOnlyList<double> DefaultGaps = [0.5, 1.5, 3];
     public const int DefaultDepth = 3;

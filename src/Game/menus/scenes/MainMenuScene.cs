@@ -22,6 +22,7 @@ public static class MainMenuScene
         camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
 
         var menu = new SceneObject("MenuController").AddComponent<MenuController>();
+        menu.SceneObject.AddComponent<GameSceneAhead>();
         var canvas = Ui.Canvas("MenuCanvas", 0);
         var back = Ui.Image("Backdrop", canvas, MenuUi.Centre, Screen.Size, MenuArt.Backdrop());
         back.RaycastTarget = false;
