@@ -12,6 +12,7 @@ public static class GameContent
     public static void PaintAhead(string scene)
     {
         if (scene == Menus.Scenes.LanguageSelectScene.Name) Menus.Scenes.LanguageSelectScene.PaintAhead();
+        else if (scene == Menus.Scenes.MainMenuScene.Name) Menus.Scenes.MainMenuScene.PaintAhead();
         else if (scene == GameManager.SceneName) MainGameScene.PaintAhead();
     }
 
