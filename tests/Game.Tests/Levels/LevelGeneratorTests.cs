@@ -19,7 +19,7 @@ public sealed class LevelGeneratorTests : GameTest
         {
             var taps = c.Steps.Select(s => s.Target).ToList();
             var gate = taps.IndexOf("pin-gate");
-            var mend = taps.FindIndex(t => t is "pin-water" or "pin-boulder" or "pin-stones" or "pin-bridge");
+            var mend = c.Steps.ToList().FindIndex(s => s.SwipeFrom != null || s.Target is "pin-water" or "pin-boulder" or "pin-stones" or "pin-bridge");
             var result = c.ChamberCheck || gate < 0 ? RunResult.UNDECIDED : mend >= 0 && mend < gate ? RunResult.WIN : RunResult.LOSE;
             return new LevelRun(result, result == RunResult.UNDECIDED ? c.Limit : c.Steps[gate].At + 3, 0, [], 0);
         }
