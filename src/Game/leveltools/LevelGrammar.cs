@@ -9,7 +9,7 @@ namespace Quintovalderas.Game.LevelTools;
 /// 7 units wide, the hero at one end behind a key gate, the goal (the princess or a chest) at the other,
 /// and between them one danger with the pin that mends it in a tank above (water over a lava trench,
 /// a boulder or stones over an enemy, a free pin that bridges a saw pit). Over the goal a tank may hang
-/// as a decoy (lava or gas that kills, water that only splashes); none hangs over the hero, as its pin would
+/// as a decoy (lava that kills, water that only splashes; gas was tried and drifted out of its tank); none hangs over the hero, as its pin would
 /// stand in the way of the gate sliding up. Every place is on a fixed
 /// grid, so two levels with the same pieces in the same places have the same <see cref="Draft.Key"/>.
 /// </summary>
@@ -30,7 +30,7 @@ public static class LevelGrammar
     // a monster under a falling weight never made a fair level: its wrong move did not lose
     static readonly string[] Enemies = ["melee", "ranged"];
     static readonly Dictionary<string, string> EnemyNames = new() { ["melee"] = "brute", ["ranged"] = "archer" };
-    static readonly string[] Decoys = ["none", "lava", "water", "gas"];
+    static readonly string[] Decoys = ["none", "lava", "water"];
     /// <summary>Where the danger's lane may sit, from the room's middle towards the goal.</summary>
     static readonly float[] Lanes = [0f, 0.15f, 0.3f];
 
@@ -149,7 +149,7 @@ public static class LevelGrammar
         return new Draft(title, chest ? "OPEN_CHEST" : "SAVE_HOSTAGE", b.Objects, main, "pin-gate", decoys, key, cut);
     }
 
-    /// <summary>A decoy tank high over the goal (lava, water or gas); its pin slides over the room towards the middle.</summary>
+    /// <summary>A decoy tank high over the goal; its pin slides over the room towards the middle.</summary>
     static void Tank(Builder b, string content, string over, float x, float bottom, Random random, List<string> decoys)
     {
         if (content == "none") return;
@@ -158,11 +158,9 @@ public static class LevelGrammar
         var pin = $"pin-{content}-{over}";
         var bar = 1.8f;
         b.Add("pin", pin, side * (Wall - bar / 2), bottom - 0.1f, $"\"length\": {N(bar)}, \"move\": \"{b.Dir(side < 0 ? "RIGHT" : "LEFT")}\", \"speed\": 3");
-        var count = content switch { "lava" => 20 + random.Next(3) * 2, "gas" => 6 + random.Next(3), _ => 30 + random.Next(3) * 5 };
+        var count = content == "lava" ? 20 + random.Next(3) * 2 : 30 + random.Next(3) * 5;
         // the matter stays under the display's buttons, which cover the top right corner
         const float top = 1.8f;
-        // gas rises: a roof keeps it in its chamber until the pin lets it out below (the gas chamber's idea)
-        if (content == "gas") b.Wall($"tank-{over}-roof", side * 2.35f, top + 0.15f, 1.3f, 0.3f);
         b.Add(content, $"{content}-{over}", side * 2.4f, (bottom + 0.15f + top) / 2, $"\"size\": [0.9, {N(top - bottom - 0.15f)}], \"count\": {count}");
         decoys.Add(pin);
     }
