@@ -42,7 +42,7 @@ public static class GameWindow
 
         // the first scene's pictures are painted while the window and the font open
         var firstScene = options.Scene ?? GameContent.FirstScene;
-        var paintedAhead = Task.Run(() => GameContent.PaintAhead(firstScene));
+        GameContent.PaintAheadOnWorker(firstScene);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -60,8 +60,7 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        try { paintedAhead.Wait(); }
-        catch (AggregateException e) { Log.Warning($"painting ahead failed, the scene paints for itself: {e.InnerException?.Message}"); }
+        GameContent.AwaitPaintedAhead();
         Scenes.LoadNow(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame

@@ -12,6 +12,20 @@ public static class GameContent
     public static void PaintAhead(string scene)
     {
         if (scene == Menus.Scenes.LanguageSelectScene.Name) Menus.Scenes.LanguageSelectScene.PaintAhead();
+        else if (scene == Menus.Scenes.MainMenuScene.Name) Menus.Scenes.MainMenuScene.PaintAhead();
+        else if (scene == GameManager.SceneName) MainGameScene.PaintAhead();
+    }
+
+    static Task painting = Task.CompletedTask;
+
+    /// <summary>Starts painting a scene's pictures on a worker while the window opens or another scene plays.</summary>
+    public static void PaintAheadOnWorker(string scene) => painting = Task.Run(() => PaintAhead(scene));
+
+    /// <summary>Waits for the pictures being painted ahead, so a scene never paints them a second time.</summary>
+    public static void AwaitPaintedAhead()
+    {
+        try { painting.Wait(); }
+        catch (AggregateException e) { Log.Warning($"painting ahead failed, the scene paints for itself: {e.InnerException?.Message}"); }
     }
 
     public static void Install()

@@ -17,22 +17,26 @@ public sealed class RoomBackdrop : Behaviour
     SpriteRenderer? wall;
     readonly List<(Transform Flame, SpriteRenderer Glow, float Beat)> torches = new();
 
+    /// <summary>The room's pictures, on any thread (painted ahead of the game scene).</summary>
+    public static (Sprite Wall, Sprite Flame, Sprite Glow) Paint() => (RoomArt.BackWall(), RoomArt.Flame, SoftSprites.Glow());
+
     public static RoomBackdrop Build(Camera camera)
     {
         var o = new SceneObject("Room", camera.SceneObject) { Layer = Layers.Effect };
         var backdrop = o.AddComponent<RoomBackdrop>();
+        var art = Paint();
         backdrop.camera = camera;
         backdrop.wall = o.AddComponent<SpriteRenderer>();
-        backdrop.wall.Sprite = RoomArt.BackWall();
+        backdrop.wall.Sprite = art.Wall;
         backdrop.wall.SortingOrder = SortingOrder;
         for (var i = 0; i < RoomArt.Torches.Length; i++)
         {
             var glow = new SceneObject("torch-glow", o) { Layer = Layers.Effect }.AddComponent<SpriteRenderer>();
-            glow.Sprite = SoftSprites.Glow();
+            glow.Sprite = art.Glow;
             glow.Color = GlowColour;
             glow.SortingOrder = SortingOrder + 1;
             var flame = new SceneObject("torch", o) { Layer = Layers.Effect }.AddComponent<SpriteRenderer>();
-            flame.Sprite = RoomArt.Flame;
+            flame.Sprite = art.Flame;
             flame.SortingOrder = SortingOrder + 2;
             backdrop.torches.Add((flame.Transform, glow, i * 1.7f));
         }

@@ -55,6 +55,21 @@ public sealed class BrokenLevelTests : GameTest
     }
 
     [Fact]
+    public void TheMenuBuildsTheTemplatesAheadAndPlayBuildsNoneAgain()
+    {
+        GameContent.Install();
+        Scenes.LoadNow(GameManager.MenuSceneName);
+        Frames(5);
+        Assert.True(LevelLibrary.BuildNext(), "the menu had every template built");
+        var ahead = LevelLibrary.Config();
+        Assert.Equal(3, ahead.lstAllLevel.Count);
+
+        Scenes.LoadNow(GameManager.SceneName);
+        Assert.Same(ahead, GameManager.Instance!.levelConfig);
+        Assert.Single(logged, e => e.Message.Contains("level 1 cannot be played"));
+    }
+
+    [Fact]
     public void TheGameSceneShowsWhyAndItsNextButtonPlaysOn()
     {
         GameContent.Install();

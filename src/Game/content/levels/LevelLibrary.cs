@@ -21,12 +21,12 @@ public static class LevelLibrary
 
     static LevelList? list;
     static List<(LevelFile? Level, LevelFormatException? Problem)>? entries;
-    static LevelConfig? config;
+    static LevelConfig? config, building;
 
     public static LevelList List => list ??= ReadList();
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget() { list = null; entries = null; config = null; }
+    internal static void Forget() { list = null; entries = null; config = null; building = null; }
 
     /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
     public static IReadOnlyList<LevelFile> Levels => Entries.Select(e => e.Level ?? throw e.Problem!).ToList();
@@ -47,18 +47,32 @@ public static class LevelLibrary
     /// </summary>
     public static LevelConfig Config()
     {
-        if (config != null) return config;
-        var c = new LevelConfig();
-        for (var i = 0; i < Entries.Count; i++)
+        while (!BuildNext()) { }
+        return config!;
+    }
+
+    /// <summary>
+    /// Builds the next level's template of <see cref="Config"/>; true once every one is built. The menu
+    /// calls it a few times a frame, so pressing Play builds none in the frame of the scene change.
+    /// </summary>
+    public static bool BuildNext()
+    {
+        if (config != null) return true;
+        var c = building ??= new LevelConfig();
+        var i = c.lstAllLevel.Count;
+        if (i < Entries.Count)
         {
             var (level, problem) = Entries[i];
             c.lstAllLevel.Add(level == null ? null! : LevelBuilder.Build(level));
-            if (problem == null) continue;
+            if (problem == null) return false;
             c.brokenLevels[i] = problem.Message;
             Log.Important(LogLevel.Error, $"Levels: level {i} cannot be played: {problem.Message}");
+            return false;
         }
         c.levelSkips.AddRange(List.LevelSkips);
-        return config = c;
+        config = c;
+        building = null;
+        return true;
     }
 
     /// <summary>The level list; when the list itself cannot be read, a list of one broken entry that says why.</summary>

@@ -21,8 +21,22 @@ public static class MainGameScene
 
     static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
+    sealed record Pictures(Sprite Win, Sprite Lose, Sprite Broken, Sprite Vignette);
+
+    static Pictures Paint() => new(UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180),
+        Menus.Scenes.MenuArt.Board(960, 560), UiArt.Vignette());
+
+    /// <summary>The scene's large pictures (the room, the boards, the vignette), on any thread: the menu has them painted while it shows.</summary>
+    public static void PaintAhead()
+    {
+        RoomBackdrop.Paint();
+        Paint();
+    }
+
     public static void Build()
     {
+        GameContent.AwaitPaintedAhead();
+        var art = Paint();
         Menus.Scenes.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
@@ -46,10 +60,10 @@ public static class MainGameScene
         TutorialHand.Build();
         GoalGlow.Build();
 
-        BuildHud(game);
-        BuildResultPanel(game);
+        BuildHud(game, art);
+        BuildResultPanel(game, art);
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
-        BuildBrokenLevel(game);
+        BuildBrokenLevel(game, art);
         BuildCurtain();
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
@@ -64,10 +78,10 @@ public static class MainGameScene
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
 
-    static void BuildHud(GameManager game)
+    static void BuildHud(GameManager game, Pictures art)
     {
         var hud = Ui.Canvas("Hud", 0);
-        var vignette = Ui.Image("EffectCamera", hud, Centre, Screen.Size, UiArt.Vignette());
+        var vignette = Ui.Image("EffectCamera", hud, Centre, Screen.Size, art.Vignette);
         vignette.RaycastTarget = false;
         vignette.SortingOrder = -10;
         game.effectCamera = vignette.SceneObject;
@@ -110,12 +124,12 @@ public static class MainGameScene
         image.RaycastTarget = false;
     }
 
-    static void BuildResultPanel(GameManager game)
+    static void BuildResultPanel(GameManager game, Pictures art)
     {
         var canvas = Ui.Canvas("ResultCanvas", 10);
-        var board = UiArt.ResultBoard(true, 900, 1180);
+        var board = art.Win;
         game.winSp = board;
-        game.loseSp = UiArt.ResultBoard(false, 900, 1180);
+        game.loseSp = art.Lose;
         var panel = Ui.Image("PanelWin", canvas, Centre, Ui.SizeOf(board), board);
         panel.SceneObject.Transform.LocalScale = new Vector2(PanelStartScale);
         game.gPanelWin = panel;
@@ -196,10 +210,10 @@ public static class MainGameScene
     }
 
     /// <summary>What the scene shows instead of a level whose file is broken: a title, the reason and the next level.</summary>
-    static void BuildBrokenLevel(GameManager game)
+    static void BuildBrokenLevel(GameManager game, Pictures art)
     {
         var canvas = Ui.Canvas("BrokenLevelCanvas", 5);
-        var board = Menus.Scenes.MenuArt.Board(960, 560);
+        var board = art.Broken;
         var panel = Ui.Image("BrokenLevel", canvas, Centre, Ui.SizeOf(board), board);
         Ui.Caption("Title", panel.SceneObject, new Vector2(0, 180), new Vector2(880, 90), 50, UiArt.Ink, "level_broken", toUpper: false);
         game.txtBrokenLevel = Ui.Label("Reason", panel.SceneObject, new Vector2(0, 20), new Vector2(880, 200), 28, UiArt.Ink);

@@ -8,11 +8,14 @@ namespace Quintovalderas.Game.Menus.Scenes;
 /// <summary>The achievements panel: a scrolling list of rows, each with its title, description, reward, progress and claim.</summary>
 public static class AchievementsPanelScene
 {
+    /// <summary>The panel's board; the language screen has it painted ahead.</summary>
+    public static readonly Vector2 Size = new(1000, 1500);
+
     const float RowHeight = 270, ViewHeight = 1080;
 
     public static AchievmentPanel Build(SceneObject canvas, MenuController menu)
     {
-        var (root, _) = MenuUi.Panel(canvas, "AchievementPanel", "achievements", UiArt.Orange, new Vector2(1000, 1500), () => menu.OpenAchievement(false));
+        var (root, _) = MenuUi.Panel(canvas, "AchievementPanel", "achievements", UiArt.Orange, Size, () => menu.OpenAchievement(false));
         var panel = root.AddComponent<AchievmentPanel>();
         panel.anim = MenuUi.Animator(root);
         panel.coinText = MenuUi.CoinPlate(root, new Vector2(0, 560));

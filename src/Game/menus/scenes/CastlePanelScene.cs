@@ -12,13 +12,16 @@ namespace Quintovalderas.Game.Menus.Scenes;
 /// </summary>
 public static class CastlePanelScene
 {
+    /// <summary>The panel's board; the language screen has it painted ahead.</summary>
+    public static readonly Vector2 Size = new(1000, 1500);
+
     public const string RevealState = "castleRevealAnim", SmokeState = "smokeAnim", HammerAnimation = "hammer";
     const float PictureScale = 0.95f;
 
     public static CastlePanel Build(SceneObject canvas, MenuController menu)
     {
         CastlePanel panel = null!;
-        var (root, close) = MenuUi.Panel(canvas, "CastlePanel", "castle", MenuArt.Red, new Vector2(1000, 1500), () => panel.CloseMe());
+        var (root, close) = MenuUi.Panel(canvas, "CastlePanel", "castle", MenuArt.Red, Size, () => panel.CloseMe());
         panel = root.AddComponent<CastlePanel>();
         panel.btnClose = close;
         panel.coinText = MenuUi.CoinPlate(root, new Vector2(0, 560));

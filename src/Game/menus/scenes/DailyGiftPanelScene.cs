@@ -8,12 +8,15 @@ namespace Quintovalderas.Game.Menus.Scenes;
 /// <summary>The daily gift panel: ten day cards in two rows of five, the coin balance and the two claim buttons.</summary>
 public static class DailyGiftPanelScene
 {
+    /// <summary>The panel's board; the language screen has it painted ahead.</summary>
+    public static readonly Vector2 Size = new(980, 1250);
+
     const int CardWidth = 160, CardHeight = 250;
 
     public static DailyGiftPanel Build(SceneObject canvas, MenuController menu)
     {
         DailyGiftPanel panel = null!;
-        var (root, _) = MenuUi.Panel(canvas, "DailyGiftPanel", "daily_gift", MenuArt.Purple, new Vector2(980, 1250), () => panel.OnClosePanel());
+        var (root, _) = MenuUi.Panel(canvas, "DailyGiftPanel", "daily_gift", MenuArt.Purple, Size, () => panel.OnClosePanel());
         panel = root.AddComponent<DailyGiftPanel>();
         panel.anim = MenuUi.Animator(root);
         panel.coinText = MenuUi.CoinPlate(root, new Vector2(0, 420));

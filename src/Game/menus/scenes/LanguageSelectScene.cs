@@ -26,6 +26,7 @@ public static class LanguageSelectScene
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
         var screen = new SceneObject("SelecaoLinguage").AddComponent<SelecaoLinguage>();
+        GameContent.PaintAheadOnWorker(MainMenuScene.Name); // the menu's boards, while the player picks a language
 
         var art = Paint();
         var canvas = Ui.Canvas("LanguageCanvas", 0);

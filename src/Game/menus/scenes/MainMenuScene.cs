@@ -14,7 +14,18 @@ public static class MainMenuScene
     public const string Name = GameManager.MenuSceneName;
     public const float LoadingSeconds = 0.9f;
 
-    public static void Build() => ContentBuilder.AfterManagers(BuildContent);
+    public static void Build()
+    {
+        GameContent.AwaitPaintedAhead();
+        ContentBuilder.AfterManagers(BuildContent);
+    }
+
+    /// <summary>The panels' boards, the menu's largest pictures, on any thread: the language screen has them painted while it shows.</summary>
+    public static void PaintAhead()
+    {
+        foreach (var size in new[] { SettingsPanelScene.Size, DailyGiftPanelScene.Size, SkinShopScene.Size, AchievementsPanelScene.Size, CastlePanelScene.Size })
+            MenuUi.PanelBoard(size);
+    }
 
     internal static void BuildContent()
     {
@@ -22,6 +33,7 @@ public static class MainMenuScene
         camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
 
         var menu = new SceneObject("MenuController").AddComponent<MenuController>();
+        menu.SceneObject.AddComponent<GameSceneAhead>();
         var canvas = Ui.Canvas("MenuCanvas", 0);
         var back = Ui.Image("Backdrop", canvas, MenuUi.Centre, Screen.Size, MenuArt.Backdrop());
         back.RaycastTarget = false;

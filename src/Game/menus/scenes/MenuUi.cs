@@ -45,6 +45,8 @@ public static class MenuUi
         return button;
     }
 
+    public static Sprite PanelBoard(Vector2 size) => MenuArt.Board((int)size.X, (int)size.Y);
+
     /// <summary>
     /// A pop-up panel: a shade that keeps clicks off the menu, a board with a title ribbon and a close
     /// button, and the opening and closing states; the end of the closing state hides the panel.
@@ -55,7 +57,7 @@ public static class MenuUi
         var root = Ui.Node(name, canvas, Centre);
         var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.6f));
         shade.SortingOrder = -2;
-        var board = Ui.Image("Board", root, Vector2.Zero, size, MenuArt.Board((int)size.X, (int)size.Y));
+        var board = Ui.Image("Board", root, Vector2.Zero, size, PanelBoard(size));
         board.SortingOrder = -1;
         var top = size.Y / 2f;
         var title = Ui.Image("Ribbon", root, new Vector2(0, top - 10), new Vector2(700, 140), MenuArt.Ribbon(700, 140, ribbon));

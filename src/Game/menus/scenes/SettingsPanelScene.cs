@@ -7,10 +7,13 @@ namespace Quintovalderas.Game.Menus.Scenes;
 /// <summary>The settings panel: four rows of a caption and an on/off switch, and the version underneath.</summary>
 public static class SettingsPanelScene
 {
+    /// <summary>The panel's board; the language screen has it painted ahead.</summary>
+    public static readonly Vector2 Size = new(940, 1100);
+
     public static SettingPanel Build(SceneObject canvas, MenuController menu)
     {
         SettingPanel panel = null!;
-        var (root, _) = MenuUi.Panel(canvas, "SettingPanel", "settings", UiArt.Blue, new Vector2(940, 1100), () => panel.OnClose());
+        var (root, _) = MenuUi.Panel(canvas, "SettingPanel", "settings", UiArt.Blue, Size, () => panel.OnClose());
         panel = root.AddComponent<SettingPanel>();
         panel.anim = MenuUi.Animator(root);
 

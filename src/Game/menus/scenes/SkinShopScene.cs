@@ -8,12 +8,15 @@ namespace Quintovalderas.Game.Menus.Scenes;
 /// <summary>The skin shop: the hero preview on top, the skins in rows of four, the price with the buy and daily-gift buttons.</summary>
 public static class SkinShopScene
 {
+    /// <summary>The panel's board; the language screen has it painted ahead.</summary>
+    public static readonly Vector2 Size = new(1000, 1360);
+
     const int ItemWidth = 210, ItemHeight = 250, AvatarSize = 150;
 
     public static SkinShopManager Build(SceneObject canvas, MenuController menu)
     {
         SkinShopManager shop = null!;
-        var (root, _) = MenuUi.Panel(canvas, "SkinShopPanel", "shop", UiArt.Blue, new Vector2(1000, 1360), () => shop.OnHideShop());
+        var (root, _) = MenuUi.Panel(canvas, "SkinShopPanel", "shop", UiArt.Blue, Size, () => shop.OnHideShop());
         shop = root.AddComponent<SkinShopManager>();
         shop.anim = MenuUi.Animator(root);
         shop.menuController = menu;
