@@ -60,7 +60,7 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
     {
         var path = Path.Combine(workFolder, FileName(seed));
         var wrong = new[] { LevelStep.Tap(0.5, draft.GatePin) };
-        File.WriteAllText(path, Compose(draft, seed, [], [LevelStep.Tap(0.5, draft.MainPin), LevelStep.Tap(2.5, draft.GatePin)], wrong));
+        File.WriteAllText(path, Compose(draft, seed, [], [draft.Mend(0.5), LevelStep.Tap(2.5, draft.GatePin)], wrong));
         LevelFile file;
         try { file = LevelLibrary.ReadFile(path); }
         catch (LevelFormatException e) { return (null, $"unreadable: {e.Message}"); }
@@ -70,7 +70,7 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
         var why = "";
         foreach (var gap in GateGaps)
         {
-            var solution = new[] { LevelStep.Tap(0.5, draft.MainPin), LevelStep.Tap(0.5 + gap, draft.GatePin) };
+            var solution = new[] { draft.Mend(0.5), LevelStep.Tap(0.5 + gap, draft.GatePin) };
             var proving = file with { Solution = solution, WrongMove = wrong, MinMoves = 2, Order = true };
             var cases = LevelVerifier.All(proving).ToList();
             var runs = player.PlayAll(cases.Select(c => new PlayCase(path, c.Steps, c.Seed, PlayOn: LevelVerifier.PlayOn)).ToList());
@@ -102,5 +102,7 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
         draft.Json(seed, figures) + ",\n  \"solution\": [\n" + Steps(solution) + "\n  ],\n  \"wrongMove\": [\n" + Steps(wrong) + "\n  ]\n}\n";
 
     static string Steps(IEnumerable<LevelStep> steps) =>
-        string.Join(",\n", steps.Select(s => FormattableString.Invariant($"    {{\"at\": {s.At:0.0##}, \"tap\": \"{s.Target}\"}}")));
+        string.Join(",\n", steps.Select(s => s.SwipeFrom is { } a && s.SwipeTo is { } b
+            ? FormattableString.Invariant($"    {{\"at\": {s.At:0.0##}, \"swipe\": [[{a.X:0.0##}, {a.Y:0.0##}], [{b.X:0.0##}, {b.Y:0.0##}]]}}")
+            : FormattableString.Invariant($"    {{\"at\": {s.At:0.0##}, \"tap\": \"{s.Target}\"}}")));
 }

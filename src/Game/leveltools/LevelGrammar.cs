@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Quintovalderas.Game.LevelTools;
@@ -8,7 +9,7 @@ namespace Quintovalderas.Game.LevelTools;
 /// 7 units wide, the hero at one end behind a key gate, the goal (the princess or a chest) at the other,
 /// and between them one danger with the pin that mends it in a tank above (water over a lava trench,
 /// a boulder or stones over an enemy, a free pin that bridges a saw pit). Over the goal a tank may hang
-/// as a decoy (lava that kills, water that only splashes); none hangs over the hero, as its pin would
+/// as a decoy (lava that kills, water that only splashes; gas was tried and drifted out of its tank); none hangs over the hero, as its pin would
 /// stand in the way of the gate sliding up. Every place is on a fixed
 /// grid, so two levels with the same pieces in the same places have the same <see cref="Draft.Key"/>.
 /// </summary>
@@ -23,21 +24,26 @@ public static class LevelGrammar
         new("boulder", "017-monster-under-the-boulder.json", "Boulder for the {0}"),
         new("stones", "022-stones-for-the-brute.json", "Stones for the {0}"),
         new("bridge", "005-bridge-over-the-saw.json", "Bridge over the pit"),
+        new("rope", "019-rope-over-the-brute.json", "Rope over the {0}"),
     ];
 
-    static readonly string[] Enemies = ["melee", "ranged", "monster"];
-    static readonly Dictionary<string, string> EnemyNames = new() { ["melee"] = "brute", ["ranged"] = "archer", ["monster"] = "monster" };
+    // a monster under a falling weight never made a fair level: its wrong move did not lose
+    static readonly string[] Enemies = ["melee", "ranged"];
+    static readonly Dictionary<string, string> EnemyNames = new() { ["melee"] = "brute", ["ranged"] = "archer" };
     static readonly string[] Decoys = ["none", "lava", "water"];
     /// <summary>Where the danger's lane may sit, from the room's middle towards the goal.</summary>
     static readonly float[] Lanes = [0f, 0.15f, 0.3f];
 
     // the room: walls inside x ±2.9, the hero's floor at y −6, the top of the tanks at 2.2
     const float Floor = -6f, Base = -7.6f, Top = 2.2f, Wall = 3.1f, HeroX = -2.4f, GoalX = 2.35f, GateX = -1.55f;
-    const float PitBottom = -7.2f, TankBottom = -3f, TankTop = -0.9f, PinY = -3.1f;
+    const float PitBottom = -7.2f, TankBottom = -3f, TankTop = -0.9f, PinY = -3.1f, RopeEnd = -2.4f;
 
     /// <summary>A level drawn by the grammar: the file's text without its moves, the names of its pins, and what makes it itself.</summary>
-    public sealed record Draft(string Title, string Quest, List<Placed> Objects, string MainPin, string GatePin, List<string> Decoys, string Key)
+    /// <remarks>A rope is mended by a swipe across it (<paramref name="Cut"/>), anything else by a tap on <paramref name="MainPin"/>.</remarks>
+    public sealed record Draft(string Title, string Quest, List<Placed> Objects, string MainPin, string GatePin, List<string> Decoys, string Key, (Vector2 From, Vector2 To)? Cut = null)
     {
+        public LevelStep Mend(double at) => Cut is { } c ? LevelStep.Swipe(at, c.From, c.To) : LevelStep.Tap(at, MainPin);
+
         public string Json(int seed, IEnumerable<string>? extra = null)
         {
             var s = new StringBuilder();
@@ -84,7 +90,17 @@ public static class LevelGrammar
         else b.Wall("floor", 0, (Floor + Base) / 2, 6.6f, Floor - Base);
 
         string main;
-        if (piece.Name == "bridge")
+        (Vector2, Vector2)? cut = null;
+        if (piece.Name == "rope")
+        {
+            // the boulder hangs where a tank's pin would hold it; the swipe crosses the rope well above it
+            main = "rope";
+            b.Add("stone", "boulder", lane, RopeEnd - 0.3f, "\"size\": [0.7, 0.6]");
+            b.Add("rope", main, lane, Top - 0.4f, $"\"end\": [{N(b.X(lane))}, {N(RopeEnd)}], \"holds\": \"boulder\"");
+            cut = (new Vector2(b.X(lane - 0.6f), 0), new Vector2(b.X(lane + 0.6f), 0));
+            b.Add("enemy", EnemyNames[enemy], lane, Floor, $"\"type\": \"{enemy}\", \"facing\": \"{b.Face("left")}\", \"sight\": 1.6, \"reach\": 0.8");
+        }
+        else if (piece.Name == "bridge")
         {
             b.Add("saw", "saw", lane, PitBottom + 0.45f, "\"radius\": 0.45, \"speed\": 30");
             main = "pin-bridge";
@@ -129,8 +145,8 @@ public static class LevelGrammar
         var who = EnemyNames[enemy];
         var title = string.Format(CultureInfo.InvariantCulture, piece.Title, who);
         title = title[..1].ToUpperInvariant() + title[1..];
-        var key = string.Join(" ", piece.Name, piece.Name is "boulder" or "stones" ? enemy : "-", N(lane), decoyOverGoal, mirror ? "mirrored" : "-", chest ? "chest" : "captive");
-        return new Draft(title, chest ? "OPEN_CHEST" : "SAVE_HOSTAGE", b.Objects, main, "pin-gate", decoys, key);
+        var key = string.Join(" ", piece.Name, piece.Name is "boulder" or "stones" or "rope" ? enemy : "-", N(lane), decoyOverGoal, mirror ? "mirrored" : "-", chest ? "chest" : "captive");
+        return new Draft(title, chest ? "OPEN_CHEST" : "SAVE_HOSTAGE", b.Objects, main, "pin-gate", decoys, key, cut);
     }
 
     /// <summary>A decoy tank high over the goal; its pin slides over the room towards the middle.</summary>

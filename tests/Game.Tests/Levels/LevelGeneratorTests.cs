@@ -19,7 +19,7 @@ public sealed class LevelGeneratorTests : GameTest
         {
             var taps = c.Steps.Select(s => s.Target).ToList();
             var gate = taps.IndexOf("pin-gate");
-            var mend = taps.FindIndex(t => t is "pin-water" or "pin-boulder" or "pin-stones" or "pin-bridge");
+            var mend = c.Steps.ToList().FindIndex(s => s.SwipeFrom != null || s.Target is "pin-water" or "pin-boulder" or "pin-stones" or "pin-bridge");
             var result = c.ChamberCheck || gate < 0 ? RunResult.UNDECIDED : mend >= 0 && mend < gate ? RunResult.WIN : RunResult.LOSE;
             return new LevelRun(result, result == RunResult.UNDECIDED ? c.Limit : c.Steps[gate].At + 3, 0, [], 0);
         }
@@ -60,13 +60,20 @@ public sealed class LevelGeneratorTests : GameTest
         Assert.Equal(5, first.Kept.Select(l => LevelParser.Parse(l.FileName, l.Text).Objects.Select(o => (o.Kind, o.Position)).Aggregate("", (a, o) => a + o)).Distinct().Count());
     }
 
-    [Fact]
-    public void The_grammar_places_nothing_outside_the_level_or_inside_another_object()
+    [Theory]
+    [InlineData("trench")]
+    [InlineData("boulder")]
+    [InlineData("stones")]
+    [InlineData("bridge")]
+    [InlineData("rope")]
+    public void The_grammar_places_nothing_outside_the_level_or_inside_another_object(string piece)
     {
+        var pieces = LevelGrammar.Pieces.Where(p => p.Name == piece).ToList();
+        Assert.Single(pieces);
         var problems = new List<string>();
-        for (var seed = 0; seed < 400; seed++)
+        for (var seed = 0; seed < 200; seed++)
         {
-            var draft = LevelGrammar.Draw(new Random(seed), LevelGrammar.Pieces);
+            var draft = LevelGrammar.Draw(new Random(seed), pieces);
             var text = draft.Json(seed) + ",\n  \"solution\": [{\"at\": 0.5, \"tap\": \"pin-gate\"}]\n}";
             var level = LevelParser.Parse($"draw-{seed}.json", text);
             var boxes = level.Objects.Select(o => (o, box: Box(o))).ToList();
@@ -86,9 +93,14 @@ public sealed class LevelGeneratorTests : GameTest
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(20)));
     }
 
-    /// <summary>What an object fills: a pin its bar (and a FREE pin's bar at its end too), anything else as the framing sees it.</summary>
+    /// <summary>What an object fills: a pin its bar (and a FREE pin's bar at its end too), a rope its links, anything else as the framing sees it.</summary>
     static (Vector2 min, Vector2 max) Box(LevelObject o)
     {
+        if (o.Kind == ObjectKind.Rope)
+        {
+            var (min, max) = LevelFraming.Bounds(o);
+            return (min - new Vector2(0.05f, 0), max + new Vector2(0.05f, 0));
+        }
         if (o.Kind != ObjectKind.Pin) return LevelFraming.Bounds(o);
         var a = o.Rotation * MathF.PI / 180f;
         var (cos, sin) = (MathF.Abs(MathF.Cos(a)), MathF.Abs(MathF.Sin(a)));
