@@ -61,24 +61,24 @@ mkdir -p dist
 
 # The licence notices of every library a package ships, read from the NuGet packages themselves.
 licences() {
-  local folder="$1" out="$1/licences" name ver dir spec
+  local folder="$1" out="$1/licences" name ver dir nuspec
   mkdir -p "$out"
   awk '/^  "libraries"/ { on = 1 } on && /^    "/ { split($1, a, "\""); lib = a[2] }
        on && /"type": "(package|runtimepack)"/ { print lib }' "$folder/Quintovalderas.deps.json" |
   while IFS=/ read -r name ver; do
     name="${name#runtimepack.}"
     dir="$nuget/${name,,}/$ver"
-    spec="$dir/${name,,}.nuspec"
-    [ -f "$spec" ] || { echo "package.sh: no package $name $ver in $nuget" >&2; exit 1; }
+    nuspec="$dir/${name,,}.nuspec"
+    [ -f "$nuspec" ] || { echo "package.sh: no package $name $ver in $nuget" >&2; exit 1; }
     {
       echo "$name $ver"
       sed -n -e 's|.*<authors>\(.*\)</authors>.*|  authors: \1|p' -e 's|.*<copyright>\(.*\)</copyright>.*|  copyright: \1|p' \
         -e 's|.*<license type="expression">\(.*\)</license>.*|  licence (SPDX): \1|p' -e 's|.*<licenseUrl>\(.*\)</licenseUrl>.*|  licence text: \1|p' \
-        -e 's|.*<projectUrl>\(.*\)</projectUrl>.*|  project: \1|p' -e 's|.*<repository .*url="\([^"]*\)".*|  source: \1|p' "$spec"
+        -e 's|.*<projectUrl>\(.*\)</projectUrl>.*|  project: \1|p' -e 's|.*<repository .*url="\([^"]*\)".*|  source: \1|p' "$nuspec"
     } >"$out/$name.txt"
     local file
     for file in LICENSE.TXT LICENSE.txt LICENSE.md LICENSE THIRD-PARTY-NOTICES.TXT THIRD-PARTY-NOTICES.txt \
-      $(sed -n 's:.*<license type="file">\(.*\)</license>.*:\1:p' "$spec"); do
+      $(sed -n 's:.*<license type="file">\(.*\)</license>.*:\1:p' "$nuspec"); do
       if [ -f "$dir/$file" ]; then cp "$dir/$file" "$out/$name-$(basename "$file")"; fi
     done
   done
