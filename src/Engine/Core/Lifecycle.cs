@@ -10,6 +10,8 @@ internal static class Lifecycle
 {
     internal static readonly HookList FixedStep = new(nameof(Behaviour.OnFixedStep));
     internal static readonly HookList Frame = new(nameof(Behaviour.OnFrame));
+    /// <summary>Only asked which types hear that their renderer left the view (the list stays empty).</summary>
+    internal static readonly HookList Invisible = new(nameof(Behaviour.OnBecameInvisible));
     static readonly List<Component> pendingStart = new();
     static readonly List<Component> batch = new();
     static readonly List<SceneObject> destroyQueue = new();
@@ -85,6 +87,20 @@ internal static class Lifecycle
         }
         Guard(c, "disable", static x => x.OnDisable());
     }
+
+    /// <summary>A start hook is due, or a destruction is queued.</summary>
+    internal static bool Busy
+    {
+        get
+        {
+            if (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) return true;
+            foreach (var c in pendingStart) if (c.enabledNow && !c.started && !c.destroyed) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Every enabled behaviour with a fixed-step or frame hook of its own.</summary>
+    internal static IEnumerable<Behaviour> Hooked() => FixedStep.Enabled().Concat(Frame.Enabled()).Distinct();
 
     /// <summary>Runs the start hook of every enabled component that has not started yet.</summary>
     internal static void FlushStarts()
@@ -192,7 +208,7 @@ internal sealed class HookList
 
     public void Clear() { items.Clear(); slots.Clear(); holes = false; walking = 0; }
 
-    bool Overrides(Type t)
+    internal bool Overrides(Type t)
     {
         if (overrides.TryGetValue(t, out var yes)) return yes;
         var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
@@ -214,6 +230,11 @@ internal sealed class HookList
         items[slot] = null;
         holes = true;
         if (walking == 0) Compact();
+    }
+
+    internal IEnumerable<Behaviour> Enabled()
+    {
+        foreach (var b in items) if (b is { enabledNow: true }) yield return b;
     }
 
     /// <summary>Calls the hook on each listed behaviour; ones added during the walk run in the same walk.</summary>

@@ -11,18 +11,26 @@ internal static class Visibility
 {
     static readonly List<Renderer> seen = new();
     static readonly List<Renderer> leaving = new();
+    static readonly List<Renderer> heard = new();
     static int check;
 
-    internal static void Update()
+    /// <param name="drawn">The host drew this frame (its renderers are gathered and sorted already); headless, only
+    /// renderers whose object hears the notice are looked at, in the same order, so the notices are the same.</param>
+    internal static void Update(bool drawn)
     {
         var cameras = RenderLists.Cameras;
         if (cameras.Count == 0) return;
         check++;
-        RenderLists.GatherWorld();
-        var world = RenderLists.World;
-        for (var i = 0; i < world.Count; i++)
+        if (drawn)
         {
-            var r = world[i];
+            RenderLists.GatherWorld();
+            heard.Clear();
+            foreach (var r in RenderLists.World) if (RenderLists.Heard(r)) heard.Add(r);
+        }
+        else RenderLists.GatherHeard(heard);
+        for (var i = 0; i < heard.Count; i++)
+        {
+            var r = heard[i];
             r.visibilityCheck = check;
             r.inView = InView(r, cameras);
             if (r.inView && !r.visible) { r.visible = true; seen.Add(r); }
@@ -60,6 +68,7 @@ internal static class Visibility
         foreach (var r in seen) r.visible = false;
         seen.Clear();
         leaving.Clear();
+        heard.Clear();
         check = 0;
         RenderLists.Reset();
         UiInput.Reset();
