@@ -6,7 +6,8 @@ namespace Quintovalderas.Engine;
 /// <summary>
 /// The key-value preference store: int, float and string values with defaults, in one file
 /// ("prefs.json") in the player's data folder. Every change is written at once, atomically
-/// (temporary file, flush, rename), so a crash leaves the old file or the new one; changes made inside
+/// (temporary file, synced, renamed, the folder synced), so a crash or a power loss leaves the old
+/// file or the new one; changes made inside
 /// <see cref="Group"/> are written together as one replacement. A value that cannot be read is reported
 /// and left at its default, alone, with the file as it was kept aside; a file that cannot be read or is
 /// in the way is never written over. A failed write is reported once per run of failures and tried
@@ -229,6 +230,7 @@ public static class Prefs
             }
             BeforeRename?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
+            FolderSync.Sync(Path.GetDirectoryName(path)!); // so a power loss right after keeps the new name
             dirty = false;
             if (SaveError != null) Log.Important(LogLevel.Info, $"Preferences: saved to {path} again");
             SaveError = null;

@@ -53,6 +53,15 @@ public class PersistenceTests : EngineTest
     }
 
     [Fact]
+    public void TheFolderIsSyncedAfterTheRenameWhereThePlatformCan()
+    {
+        Directory.CreateDirectory(folder);
+        // where it can (Linux, macOS) the C library is reached and the folder synced; nowhere does it throw
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), FolderSync.Sync(folder));
+        Assert.False(FolderSync.Sync(Path.Combine(folder, "missing")));
+    }
+
+    [Fact]
     public void AGroupOfChangesIsOneWriteOfTheFile()
     {
         Prefs.Open(folder);
