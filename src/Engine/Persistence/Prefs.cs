@@ -67,6 +67,21 @@ public static class Prefs
     /// <summary>A store that lives in memory only (tests, a run without a data folder).</summary>
     public static void OpenInMemory() { Clear(); path = null; }
 
+    /// <summary>
+    /// The values of a folder's file, in memory only: nothing there is written, moved or deleted, and a
+    /// damaged file is left for whoever owns the folder to report (another copy of the game).
+    /// </summary>
+    public static void OpenReadOnly(string folder)
+    {
+        OpenInMemory();
+        var file = Path.Combine(folder, FileName);
+        try
+        {
+            if (File.Exists(file) && new FileInfo(file).Length <= MaxFileBytes) Fill(PrefsFile.Read(File.ReadAllBytes(file)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     static void Clear()
     {
         ints.Clear(); floats.Clear(); strings.Clear(); mismatchReported.Clear();
@@ -93,11 +108,16 @@ public static class Prefs
         }
         opened = bytes;
         var read = PrefsFile.Read(bytes);
+        Fill(read);
+        if (read.Problems.Count > 0)
+            Log.Important(LogLevel.Error, $"Preferences file {file} is damaged: {string.Join("; ", read.Problems)}. Every other value was kept; {KeepAside()}");
+    }
+
+    static void Fill(PrefsFile.Values read)
+    {
         foreach (var (k, v) in read.Ints) ints[k] = v;
         foreach (var (k, v) in read.Floats) floats[k] = v;
         foreach (var (k, v) in read.Strings) strings[k] = v;
-        if (read.Problems.Count > 0)
-            Log.Important(LogLevel.Error, $"Preferences file {file} is damaged: {string.Join("; ", read.Problems)}. Every other value was kept; {KeepAside()}");
     }
 
     // An unreadable file is moved out of the way, whole, so the game can write a new one; if it cannot
