@@ -212,6 +212,7 @@ public sealed partial class GameManager
         {
             if (!earned || IsDestroyed) return;
             Utils.currentCoin += VideoCoins;
+            Utils.SaveCoin();
             OnUpdateCoin();
             OnNextLevel();
         });

@@ -33,17 +33,22 @@ public sealed partial class GameManager
         var panel = gPanelWin.SceneObject;
         if (isWin)
         {
-            Utils.currentCoin += Utils.BASE_COIN;
-            OnUpdateCoin();
-            panel.SetActive(true);
-            if (BtnReplay == null) yield break;
-            BtnReplay.SetActive(false);
-            if (effectCamera == null) yield break;
-            effectCamera.SetActive(false);
-            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
-            CreditAchievements();
-            PaceInterstitial();
-            yield break;
+            // the pay, the achievements and the first-advert flag are written as the win ends, by whichever way it ends
+            try
+            {
+                Utils.currentCoin += Utils.BASE_COIN;
+                OnUpdateCoin();
+                panel.SetActive(true);
+                if (BtnReplay == null) yield break;
+                BtnReplay.SetActive(false);
+                if (effectCamera == null) yield break;
+                effectCamera.SetActive(false);
+                if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
+                CreditAchievements();
+                PaceInterstitial();
+                yield break;
+            }
+            finally { Utils.SaveCoin(); }
         }
         panel.SetActive(true);
         if (effectCamera == null) yield break;

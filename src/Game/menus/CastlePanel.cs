@@ -147,6 +147,7 @@ public sealed class CastlePanel : Behaviour
         ShowCoins();
         var last = castle.Count - 1;
         DataParam.currentLevelCastle = DataParam.currentLevelCastle < last ? DataParam.currentLevelCastle + 1 : last;
+        Utils.SaveCoin();
         ShowPrice();
     }
 
