@@ -31,9 +31,9 @@ public static class GameWindow
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
-        if (!HasDisplay)
+        if (DisplayCheck.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine("Quintovalderas needs a display to open its window: set DISPLAY, or run it under xvfb-run -a.");
+            Console.Error.WriteLine($"Quintovalderas cannot open its window: {noWindow}.");
             return Program.Failed;
         }
 
@@ -43,6 +43,7 @@ public static class GameWindow
         // the first scene's pictures are painted while the window and the font open
         var firstScene = options.Scene ?? GameContent.FirstScene;
         GameContent.PaintAheadOnWorker(firstScene);
+        JitWarmup.Start(typeof(GameContent).Assembly, typeof(Scenes).Assembly);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = WindowPlacement.FromPrefs();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -122,10 +123,6 @@ public static class GameWindow
         Raylib.CloseWindow();
         return shotFailed ? Program.Failed : Program.Ok;
     }
-
-    // only X11 and Wayland announce their display; Windows and macOS always have one
-    internal static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Draws the scenes onto the canvas (the window shows it letterboxed; a picture is taken from it).</summary>
     internal static void Draw(RaylibCanvas canvas)

@@ -6,7 +6,7 @@ namespace Quintovalderas.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 1 covers a missing display and a screenshot that could not be written.</summary>
+    /// <summary>Exit codes: 1 covers a missing display, a screenshot that could not be written and a copy already running.</summary>
     public const int Ok = 0, Failed = 1, BadCommandLine = 2;
 
     public static int Main(string[] args)
@@ -15,7 +15,8 @@ public static class Program
         if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
         if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
         Runtime.Reset();
-        Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
+        // problems on standard error; information and the developers' trace lines on standard output
+        Log.AddSink(static e => (e.Level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
@@ -40,6 +41,9 @@ public static class Program
         }
 
         DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        // held until the window closes; a second copy on the same progress touches nothing of it
+        using var folderLock = DataFolderLock.Take(DataFolder.Current, out var anotherCopy);
+        if (anotherCopy) return AlreadyRunning(options);
         GameLogFile.Open(DataFolder.Current);
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
@@ -55,6 +59,19 @@ public static class Program
             "play" => GameWindow.Run(options),
             var other => throw new UnreachableException($"command {other} has no runner"),
         };
+    }
+
+    /// <summary>
+    /// Another copy plays on this progress: this one refuses to start, rather than play on where
+    /// nothing it earns could be kept. It says why on standard error and in a window in the player's
+    /// language, reading the player's data but writing none of it (not even the log or the window's place).
+    /// </summary>
+    static int AlreadyRunning(DesktopOptions options)
+    {
+        Console.Error.WriteLine($"Quintovalderas is already running on the progress in {DataFolder.Current}; close it first. This copy closes without touching it.");
+        Prefs.OpenReadOnly(DataFolder.Current);
+        GameWindow.Run(options with { Scene = Game.Menus.Scenes.AlreadyRunningScene.Name });
+        return Failed;
     }
 
     /// <summary>How many levels the list has, or null when the list cannot be read (the game scene then says why).</summary>

@@ -39,8 +39,18 @@ public sealed class WindowPlacement
     }
 
     /// <summary>
+    /// Room kept above the window for the title bar the window manager adds (its height is not known
+    /// before the window is framed; this covers large themes).
+    /// </summary>
+    public const int TitleBar = 48;
+    /// <summary>How much of the title bar must show on a monitor for the player to grab it.</summary>
+    public const int Grab = 120;
+
+    /// <summary>
     /// A stored window brought onto the monitors there are now: no larger than the monitor it is on
-    /// (nor smaller than the least size), moved back onto the first monitor when its centre is on none.
+    /// (nor smaller than the least size), moved back onto the first monitor when its centre is on none,
+    /// and moved onto its monitor when its title bar is on no monitor (the monitor changed, or the game
+    /// ended while the window was being dragged), so the player can always grab it.
     /// </summary>
     public static Saved OntoMonitors(Saved saved, IReadOnlyList<(int X, int Y, int Width, int Height)> monitors)
     {
@@ -53,8 +63,18 @@ public sealed class WindowPlacement
         int h = Math.Clamp(saved.Height, MinHeight, Math.Max(MinHeight, on.Height));
         int x = found ? saved.X : on.X + (on.Width - w) / 2;
         int y = found ? saved.Y : on.Y + (on.Height - h) / 2;
+        if (!TitleBarShows(x, y, w, monitors))
+        {
+            x = Math.Clamp(x, on.X, Math.Max(on.X, on.X + on.Width - w));
+            y = Math.Clamp(y, on.Y + TitleBar, Math.Max(on.Y + TitleBar, on.Y + on.Height - h));
+        }
         return saved with { X = x, Y = y, Width = w, Height = h };
     }
+
+    // the strip above the window's top edge lies whole, in height, on one monitor, with enough of its width to grab
+    static bool TitleBarShows(int x, int y, int w, IReadOnlyList<(int X, int Y, int Width, int Height)> monitors) =>
+        monitors.Any(m => y - TitleBar >= m.Y && y <= m.Y + m.Height &&
+            Math.Min(x + w, m.X + m.Width) - Math.Max(x, m.X) >= Math.Min(w, Grab));
 
     Saved windowed; // the last plain window, where F11 and un-maximising return to
     WindowMode mode;

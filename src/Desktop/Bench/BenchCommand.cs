@@ -26,6 +26,7 @@ public static class BenchCommand
           --seed N             seed the random draws
           --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
           --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
+          --click NAME@SECONDS click the button of that name at that time (BtnShop opens the shop); may be repeated
         Prints one JSON line: frame, physics, update and draw times (median, p99, max in ms) after 30 warm-up
         frames, real time, the library's step, bytes allocated per frame (the game's own apart), GCs, contacts
         and awake bodies. In the window a frame's time is the interval between frame starts, pacing included.
@@ -40,6 +41,7 @@ public static class BenchCommand
         public int? Seed;
         public string? Load, Screenshot;
         public double LoadAt;
+        public List<(string Button, double At)> Clicks = new();
     }
 
     public static int Run(string[] args)
@@ -125,15 +127,24 @@ public static class BenchCommand
 
     static FrameRecorder Recorder(Options o, int capacity)
     {
-        if (o.Load == null) return new FrameRecorder(capacity);
-        var loaded = false;
+        if (o.Load == null && o.Clicks.Count == 0) return new FrameRecorder(capacity);
+        var loaded = o.Load == null;
+        var clicks = new Queue<(string Button, double At)>(o.Clicks.OrderBy(c => c.At));
         return new FrameRecorder(capacity)
         {
             EachFrame = () =>
             {
-                if (loaded || Time.Precise < o.LoadAt) return;
-                loaded = true;
-                Scenes.Load(o.Load);
+                if (!loaded && Time.Precise >= o.LoadAt)
+                {
+                    loaded = true;
+                    Scenes.Load(o.Load!);
+                }
+                while (clicks.Count > 0 && Time.Precise >= clicks.Peek().At)
+                {
+                    var name = clicks.Dequeue().Button;
+                    if (SceneObject.Find(name)?.GetComponent<Button>() is { } button) button.Click();
+                    else Console.Error.WriteLine($"Quintovalderas bench: no button named \"{name}\" showing at {Time.Precise:0.##} s; nothing clicked");
+                }
             },
         };
     }
@@ -183,7 +194,7 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--screenshot"))
+            if (name is not ("--level" or "--scene" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -221,6 +232,11 @@ public static class BenchCommand
                     if (at <= 0 || !Scenes.Names.Contains(value[..at])) throw new UsageException($"--load needs SCENE@SECONDS with a scene that exists, not \"{value}\"");
                     o.Load = value[..at];
                     o.LoadAt = LevelCommands.Seconds(name, value[(at + 1)..]);
+                    break;
+                case "--click":
+                    var clickAt = value.LastIndexOf('@');
+                    if (clickAt <= 0) throw new UsageException($"--click needs NAME@SECONDS, not \"{value}\"");
+                    o.Clicks.Add((value[..clickAt], LevelCommands.Seconds(name, value[(clickAt + 1)..])));
                     break;
             }
         }

@@ -18,9 +18,9 @@ public static class SolvePicture
     /// <summary>Writes the PNG; false (the reason on standard error) when there is no display or the file cannot be written.</summary>
     public static bool Write(string path, LevelFile level, LevelConfig config, int index, SolvedPlay? shortest)
     {
-        if (!GameWindow.HasDisplay)
+        if (DisplayCheck.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine("solve --picture needs a display to draw on: set DISPLAY, or run it under xvfb-run -a.");
+            Console.Error.WriteLine($"solve --picture cannot draw: {noWindow}.");
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -10,7 +10,6 @@ internal static class Lifecycle
 {
     internal static readonly HookList FixedStep = new(nameof(Behaviour.OnFixedStep));
     internal static readonly HookList Frame = new(nameof(Behaviour.OnFrame));
-    /// <summary>Only asked which types hear that their renderer left the view (the list stays empty).</summary>
     internal static readonly HookList Invisible = new(nameof(Behaviour.OnBecameInvisible));
     static readonly List<Component> pendingStart = new();
     static readonly List<Component> batch = new();
@@ -22,6 +21,7 @@ internal static class Lifecycle
     {
         FixedStep.Clear();
         Frame.Clear();
+        Invisible.Clear();
         pendingStart.Clear();
         batch.Clear();
         destroyQueue.Clear();
@@ -71,7 +71,7 @@ internal static class Lifecycle
     internal static void Enable(Component c)
     {
         c.enabledNow = true;
-        if (c is Behaviour b) { FixedStep.Add(b); Frame.Add(b); }
+        if (c is Behaviour b) { FixedStep.Add(b); Frame.Add(b); Invisible.Add(b); }
         Guard(c, "enable", static x => x.OnEnable());
     }
 
@@ -82,6 +82,7 @@ internal static class Lifecycle
         {
             FixedStep.Remove(b);
             Frame.Remove(b);
+            Invisible.Remove(b);
             // timed steps die with their object's activity, not with the behaviour's own flag
             if (b.owner != null && !b.owner.activeInHierarchy) b.StopAllRoutines();
         }
@@ -208,7 +209,7 @@ internal sealed class HookList
 
     public void Clear() { items.Clear(); slots.Clear(); holes = false; walking = 0; }
 
-    internal bool Overrides(Type t)
+    bool Overrides(Type t)
     {
         if (overrides.TryGetValue(t, out var yes)) return yes;
         var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);

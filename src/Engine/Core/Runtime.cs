@@ -41,7 +41,7 @@ public static class Runtime
         Routines.Resume(Routine.Waiting.Frame);
         Animators.Advance(deltaTime);
         draw?.Invoke();
-        Visibility.Update(drawn: draw != null);
+        Visibility.Update();
         Routines.Resume(Routine.Waiting.EndOfFrame);
         Lifecycle.FlushDestroy();
         Scenes.EndOfFrame();

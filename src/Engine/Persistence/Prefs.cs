@@ -6,7 +6,8 @@ namespace Quintovalderas.Engine;
 /// <summary>
 /// The key-value preference store: int, float and string values with defaults, in one file
 /// ("prefs.json") in the player's data folder. Every change is written at once, atomically
-/// (temporary file, flush, rename), so a crash leaves the old file or the new one; changes made inside
+/// (temporary file, synced, renamed, the folder synced), so a crash or a power loss leaves the old
+/// file or the new one; changes made inside
 /// <see cref="Group"/> are written together as one replacement. A value that cannot be read is reported
 /// and left at its default, alone, with the file as it was kept aside; a file that cannot be read or is
 /// in the way is never written over. A failed write is reported once per run of failures and tried
@@ -66,6 +67,21 @@ public static class Prefs
     /// <summary>A store that lives in memory only (tests, a run without a data folder).</summary>
     public static void OpenInMemory() { Clear(); path = null; }
 
+    /// <summary>
+    /// The values of a folder's file, in memory only: nothing there is written, moved or deleted, and a
+    /// damaged file is left for whoever owns the folder to report (another copy of the game).
+    /// </summary>
+    public static void OpenReadOnly(string folder)
+    {
+        OpenInMemory();
+        var file = Path.Combine(folder, FileName);
+        try
+        {
+            if (File.Exists(file) && new FileInfo(file).Length <= MaxFileBytes) Fill(PrefsFile.Read(File.ReadAllBytes(file)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     static void Clear()
     {
         ints.Clear(); floats.Clear(); strings.Clear(); mismatchReported.Clear();
@@ -92,11 +108,16 @@ public static class Prefs
         }
         opened = bytes;
         var read = PrefsFile.Read(bytes);
+        Fill(read);
+        if (read.Problems.Count > 0)
+            Log.Important(LogLevel.Error, $"Preferences file {file} is damaged: {string.Join("; ", read.Problems)}. Every other value was kept; {KeepAside()}");
+    }
+
+    static void Fill(PrefsFile.Values read)
+    {
         foreach (var (k, v) in read.Ints) ints[k] = v;
         foreach (var (k, v) in read.Floats) floats[k] = v;
         foreach (var (k, v) in read.Strings) strings[k] = v;
-        if (read.Problems.Count > 0)
-            Log.Important(LogLevel.Error, $"Preferences file {file} is damaged: {string.Join("; ", read.Problems)}. Every other value was kept; {KeepAside()}");
     }
 
     // An unreadable file is moved out of the way, whole, so the game can write a new one; if it cannot
@@ -229,6 +250,7 @@ public static class Prefs
             }
             BeforeRename?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
+            FolderSync.Sync(Path.GetDirectoryName(path)!); // so a power loss right after keeps the new name
             dirty = false;
             if (SaveError != null) Log.Important(LogLevel.Info, $"Preferences: saved to {path} again");
             SaveError = null;

@@ -77,49 +77,6 @@ internal static class RenderLists
         for (var i = 0; i < children.Count; i++) WalkWorld(children[i].SceneObject, opacity);
     }
 
-    /// <summary>
-    /// Fills <paramref name="into"/> with what the visibility notices need and nothing more, when nothing was drawn:
-    /// the enabled world renderers on objects that hear when they leave the view, in the order <see cref="World"/> would have them.
-    /// </summary>
-    internal static void GatherHeard(List<Renderer> into)
-    {
-        frame = Time.FrameCount;
-        into.Clear();
-        treeIndex = 0;
-        var roots = Scenes.Roots;
-        for (var i = 0; i < roots.Count; i++) WalkHeard(roots[i], into);
-        var kept = Scenes.KeptRoots;
-        for (var i = 0; i < kept.Count; i++) WalkHeard(kept[i], into);
-        into.Sort(byOrder);
-    }
-
-    static void WalkHeard(SceneObject obj, List<Renderer> into)
-    {
-        if (!obj.activeInHierarchy || obj.destroyed) return;
-        var comps = obj.components;
-        var heard = false;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is UiCanvas) return;
-            heard |= Heard(comps[i]);
-        }
-        if (heard)
-            for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Renderer r && r.enabledNow) { Stamp(r); into.Add(r); }
-        var children = obj.Transform.children;
-        for (var i = 0; i < children.Count; i++) WalkHeard(children[i].SceneObject, into);
-    }
-
-    /// <summary>Some enabled behaviour of the renderer's object hears when it leaves the view.</summary>
-    internal static bool Heard(Renderer r)
-    {
-        var comps = r.owner!.components;
-        for (var i = 0; i < comps.Count; i++) if (Heard(comps[i])) return true;
-        return false;
-    }
-
-    static bool Heard(Component c) => c is Behaviour { enabledNow: true } b && Lifecycle.Invisible.Overrides(b.GetType());
-
     /// <summary>The renderers under one canvas in drawing order: sorting order, then tree order (parents first). Sets each widget's clip.</summary>
     internal static void GatherCanvas(UiCanvas canvas, List<Renderer> into)
     {
@@ -158,12 +115,6 @@ internal static class RenderLists
     static void Seen(Renderer r, float opacity)
     {
         r.inheritedOpacity = opacity;
-        Stamp(r);
-    }
-
-    // its place in the drawing order: tree order, and when it was enabled
-    static void Stamp(Renderer r)
-    {
         r.treeIndex = treeIndex++;
         // not seen last frame: it has just been enabled
         if (r.lastSeenFrame < frame - 1 || r.enableStamp == 0) r.enableStamp = ++stamps;

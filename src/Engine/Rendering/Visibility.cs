@@ -5,36 +5,21 @@ namespace Quintovalderas.Engine;
 /// while its bounds overlap the view of an enabled camera whose culling mask has its layer. A renderer
 /// gives notice only after it has been seen once; disabling it (or its object) forgets that quietly.
 /// With no enabled camera at all nothing changes, so switching cameras over does not clear the board.
-/// Runs every frame after drawing, headless too.
+/// Runs every frame after drawing, headless too, over the renderers of objects with a behaviour that listens.
 /// </summary>
 internal static class Visibility
 {
     static readonly List<Renderer> seen = new();
     static readonly List<Renderer> leaving = new();
-    static readonly List<Renderer> heard = new();
     static int check;
 
-    /// <param name="drawn">The host drew this frame (its renderers are gathered and sorted already); headless, only
-    /// renderers whose object hears the notice are looked at, in the same order, so the notices are the same.</param>
-    internal static void Update(bool drawn)
+    internal static void Update()
     {
         var cameras = RenderLists.Cameras;
         if (cameras.Count == 0) return;
         check++;
-        if (drawn)
-        {
-            RenderLists.GatherWorld();
-            heard.Clear();
-            foreach (var r in RenderLists.World) if (RenderLists.Heard(r)) heard.Add(r);
-        }
-        else RenderLists.GatherHeard(heard);
-        for (var i = 0; i < heard.Count; i++)
-        {
-            var r = heard[i];
-            r.visibilityCheck = check;
-            r.inView = InView(r, cameras);
-            if (r.inView && !r.visible) { r.visible = true; seen.Add(r); }
-        }
+        // only a renderer whose object has someone to tell is watched: a pile of matter costs nothing here
+        Lifecycle.Invisible.Walk(static b => Watch(b.owner!, RenderLists.Cameras));
 
         // renderers seen before: still in view, gone quietly (disabled), or leaving
         var w = 0;
@@ -54,6 +39,29 @@ internal static class Visibility
         leaving.Clear();
     }
 
+    static void Watch(SceneObject obj, List<Camera> cameras)
+    {
+        if (!obj.activeInHierarchy || obj.destroyed || UnderCanvas(obj)) return;
+        var comps = obj.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            // several listeners on one object look at its renderers once
+            if (comps[i] is not Renderer { enabledNow: true } r || r.visibilityCheck == check) continue;
+            r.visibilityCheck = check;
+            r.inView = InView(r, cameras);
+            if (r.inView && !r.visible) { r.visible = true; seen.Add(r); }
+        }
+    }
+
+    // what a canvas holds is drawn by it, not by the cameras
+    static bool UnderCanvas(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.SceneObject.components)
+                if (c is UiCanvas) return true;
+        return false;
+    }
+
     static bool InView(Renderer r, List<Camera> cameras)
     {
         if (r.Bounds is not { } bounds) return false;
@@ -68,7 +76,6 @@ internal static class Visibility
         foreach (var r in seen) r.visible = false;
         seen.Clear();
         leaving.Clear();
-        heard.Clear();
         check = 0;
         RenderLists.Reset();
         UiInput.Reset();

@@ -34,6 +34,7 @@ public static class GameContent
         Scenes.Register(GameManager.SceneName, MainGameScene.Build);
         Scenes.Register(Menus.Scenes.LanguageSelectScene.Name, Menus.Scenes.LanguageSelectScene.Build);
         Scenes.Register(GameManager.MenuSceneName, Menus.Scenes.MainMenuScene.Build);
+        Scenes.Register(Menus.Scenes.AlreadyRunningScene.Name, Menus.Scenes.AlreadyRunningScene.Build);
         Menus.Scenes.PanelPreview.Register();
         GameManager.LevelSource = LevelLibrary.ConfigOrNull;
         Scenes.Register(Fluid.Scenes.FluidDemoScene.Name, Fluid.Scenes.FluidDemoScene.Build);

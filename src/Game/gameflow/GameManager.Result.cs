@@ -33,17 +33,22 @@ public sealed partial class GameManager
         var panel = gPanelWin.SceneObject;
         if (isWin)
         {
-            Utils.currentCoin += Utils.BASE_COIN;
-            OnUpdateCoin();
-            panel.SetActive(true);
-            if (BtnReplay == null) yield break;
-            BtnReplay.SetActive(false);
-            if (effectCamera == null) yield break;
-            effectCamera.SetActive(false);
-            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
-            CreditAchievements();
-            PaceInterstitial();
-            yield break;
+            // the pay, the achievements and the first-advert flag are written as the win ends, by whichever way it ends
+            try
+            {
+                Utils.currentCoin += Utils.BASE_COIN;
+                OnUpdateCoin();
+                panel.SetActive(true);
+                if (BtnReplay == null) yield break;
+                BtnReplay.SetActive(false);
+                if (effectCamera == null) yield break;
+                effectCamera.SetActive(false);
+                if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
+                CreditAchievements();
+                PaceInterstitial();
+                yield break;
+            }
+            finally { Utils.SaveCoin(); }
         }
         panel.SetActive(true);
         if (effectCamera == null) yield break;
@@ -82,14 +87,14 @@ public sealed partial class GameManager
                 if (AdsManager.Instance is not { } ads) return;
                 ads.ShowInterstitial();
             }
-            Log.Error("========show ads TH 2");
+            Log.Debug("========show ads TH 2");
             return;
         }
         if (Utils.LEVEL_INDEX < DataParam.levelpassshowad) return;
         if (AdsManager.Instance is not { } first) return;
         first.ShowInterstitial();
         DataParam.firsttime = 1;
-        Log.Error("========show ads TH 1");
+        Log.Debug("========show ads TH 1");
     }
 
     public void ShowWinPanel() => StartRoutine(IEWaitToShowWinLose(true));

@@ -44,10 +44,10 @@ public sealed class BouderAchievment : Behaviour
     {
         if (Data() is not var (r, t) || !r.pass) return;
         Utils.currentCoin += t[Math.Min(currentLevel, t.Length - 1)].numberReward;
-        Utils.SaveCoin();
         r.currentLevel += 1;
         r.currentNumber = 0;
         r.pass = false;
+        Utils.SaveCoin(); // after the tier moved on: a crash must not leave the reward claimable again
         MenuController.instance?.achievementPanel?.ShowCoins();
         DisplayContent();
         MenuController.instance?.SoundClickButton();

@@ -42,15 +42,16 @@ public sealed class DailyGiftPanel : Behaviour
         if (coinText != null) coinText.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnClaim()
+    // The claim's stamp, its coins or skin and the day counter reach the file as one replacement.
+    public void OnClaim() => Prefs.Group(() =>
     {
         if (Utils.IsClaimReward()) { SaveAndShow(); return; } // today's gift is taken
         Utils.HasClaimReward();
-        Log.Error("day index:" + _dayIndex);
+        Log.Debug("day index:" + _dayIndex);
         if (_dayIndex is >= 1 and <= 9) AddCoin(PlainReward(_dayIndex));
         else if (_dayIndex == SpecialDay) TakeSpecialGift();
         SaveAndShow();
-    }
+    });
 
     public void OnX3Claim() => TakeX2Gift(_dayIndex);
 
@@ -63,28 +64,31 @@ public sealed class DailyGiftPanel : Behaviour
         ads.ShowRewardedVideo(earned =>
         {
             if (panel.IsDestroyed) return;
-            if (earned && !Utils.IsClaimReward())
+            Prefs.Group(() =>
             {
-                Utils.HasClaimReward();
-                if (day is >= 1 and <= 9) panel.AddCoin(VideoFactor * day);
-            }
-            panel.SaveAndShow();
+                if (earned && !Utils.IsClaimReward())
+                {
+                    Utils.HasClaimReward();
+                    if (day is >= 1 and <= 9) panel.AddCoin(VideoFactor * day);
+                }
+                panel.SaveAndShow();
+            });
         });
     }
 
-    public void TakeSpecialGift()
+    public void TakeSpecialGift() => Prefs.Group(() =>
     {
         if (!Utils.cantakegiftdaily && Utils.curDailyGift == SpecialDay)
         {
             Utils.HasClaimReward();
             Utils.curDailyGift += 1;
-            Log.Error("take hero");
+            Log.Debug("take hero");
         }
         var items = MenuController.instance?.shopManager?.skinShopItem;
         if (items == null || items.Length <= SpecialItem || items[SpecialItem] == null) return;
         items[SpecialItem].Unlock();
         SaveAndShow();
-    }
+    });
 
     public void AddCoin(int _coinAdd)
     {

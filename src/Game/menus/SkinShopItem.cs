@@ -38,6 +38,7 @@ public sealed class SkinShopItem : Behaviour
         if (SkinShopManager.Saved(index)?.unlock == true)
         {
             DataParam.currentHero = index;
+            Utils.SaveCoin(); // the worn skin is kept at once, like the purchase
             shop.btnBuyNow?.SceneObject.SetActive(false);
             showDailyReward = false;
         }

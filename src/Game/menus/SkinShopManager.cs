@@ -100,6 +100,7 @@ public sealed class SkinShopManager : Behaviour
         if (k >= skinShopItem.Length || skinShopItem[k] == null) return;
         skinShopItem[k].Unlock();
         Utils.currentCoin -= hero.price;
+        Utils.SaveCoin();
         ShowCoins();
     }
 

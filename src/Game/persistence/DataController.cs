@@ -8,7 +8,8 @@ namespace Quintovalderas.Game.Persistence;
 /// <summary>
 /// The game data store: what the player owns and has achieved (hero skins, achievement progress,
 /// castle pieces, coins, the first-advert flag). It loads once when created and writes everything
-/// back only when the app loses focus or is paused; between those, changes live in the lists.
+/// back when the app loses focus or is paused, and at once whenever coins are earned or spent or
+/// something is owned (<see cref="Utils.SaveCoin"/>), so a crash loses none of it.
 /// The hero and achievement lists come from the shipped data files unless a builder sets them first.
 /// </summary>
 public sealed class DataController : Behaviour
@@ -69,7 +70,7 @@ public sealed class DataController : Behaviour
 
         foreach (var _ in heroData!.infos) savehero.Add(new SaveHero());
         strHero = Prefs.GetString(DataParam.SAVEHERO, "");
-        Log.Error("str:" + strHero);
+        Log.Debug("str:" + strHero);
         var asideHero = SetAside(DataParam.SAVEHERO);
         if (strHero.Length > 0) ReadInto(DataParam.SAVEHERO, strHero, savehero, heldHero);
         Restore(DataParam.SAVEHERO, asideHero, savehero);

@@ -88,8 +88,11 @@ public static class Utils
 
     public static void SaveDailyGift() => Prefs.SetInt(KEY_CURRENT_DAILY_GIFT, curDailyGift);
 
-    /// <summary>Does nothing: the balance reaches the store only when the game data store saves (focus lost, pause).</summary>
-    public static void SaveCoin() { }
+    /// <summary>
+    /// Writes the game data store at once (the balance with everything owned, as one replacement), so a
+    /// crash right after coins are earned or spent loses neither the coins nor what they bought.
+    /// </summary>
+    public static void SaveCoin() => DataController.instance?.SaveData();
 
     // Day and month without the year, so a claim on 18 December also counts on 18 December a year later.
     static string TodayStamp()

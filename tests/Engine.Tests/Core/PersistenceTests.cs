@@ -53,6 +53,47 @@ public class PersistenceTests : EngineTest
     }
 
     [Fact]
+    public void TheFolderIsSyncedAfterTheRenameWhereThePlatformCan()
+    {
+        Directory.CreateDirectory(folder);
+        // where it can (Linux, macOS) the C library is reached and the folder synced; nowhere does it throw
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), FolderSync.Sync(folder));
+        Assert.False(FolderSync.Sync(Path.Combine(folder, "missing")));
+    }
+
+    [Fact]
+    public void TheDataFolderLockIsHeldByOneCopyAtATime()
+    {
+        using (var first = DataFolderLock.Take(folder, out var elsewhere))
+        {
+            Assert.NotNull(first);
+            Assert.False(elsewhere);
+            Assert.Null(DataFolderLock.Take(folder, out elsewhere));
+            Assert.True(elsewhere);
+        }
+        // let go: the next copy takes it, over the file the first one left
+        using var next = DataFolderLock.Take(folder, out var stillHeld);
+        Assert.NotNull(next);
+        Assert.False(stillHeld);
+    }
+
+    [Fact]
+    public void AReadOnlyStoreReadsTheFileAndNeverTouchesTheFolder()
+    {
+        Prefs.Open(folder);
+        Prefs.SetInt("totalcoin", 1500);
+        System.IO.File.WriteAllText(PrefsPath + ".4242.tmp", "a save in flight");
+        var before = Directory.GetFiles(folder).Order().Select(f => (f, System.IO.File.ReadAllText(f))).ToArray();
+
+        Prefs.OpenReadOnly(folder);
+        Assert.Equal(1500, Prefs.GetInt("totalcoin"));
+        Prefs.SetInt("totalcoin", 0);
+        Prefs.Save();
+
+        Assert.Equal(before, Directory.GetFiles(folder).Order().Select(f => (f, System.IO.File.ReadAllText(f))).ToArray());
+    }
+
+    [Fact]
     public void AGroupOfChangesIsOneWriteOfTheFile()
     {
         Prefs.Open(folder);

@@ -13,7 +13,7 @@ namespace Quintovalderas.Game.Tests.Menus;
 /// <summary>
 /// A new player's first two days through the headless host, by taps on the real buttons: the language
 /// screen, the daily gift, a skin, four shipped levels, an achievement, the first castle piece and the
-/// settings; then the app is paused, closed and started again the next day.
+/// settings; then the app is paused and closed (or killed) and started again the next day.
 /// </summary>
 public sealed class NewPlayerRunTests : MenuTest
 {
@@ -72,8 +72,10 @@ public sealed class NewPlayerRunTests : MenuTest
         Assert.True(matched > 0);
     }
 
-    [Fact]
-    public void TheFirstTwoDaysOfANewPlayer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // killed at the end of day one: no notice, so everything must have been written as it happened
+    public void TheFirstTwoDaysOfANewPlayer(bool killed)
     {
         // day one: the language screen in Portuguese, then English
         StartApp();
@@ -155,9 +157,9 @@ public sealed class NewPlayerRunTests : MenuTest
         Assert.True(SoundManager.Instance!.audioSouceBG!.Mute && SoundManager.Instance.audioSource!.Mute);
         Tap(CloseOf(settings));
 
-        // the window closes: the pause notice stores what lives only in memory
+        // the window closes with a pause notice, or the game is killed with none
         var kept = (Utils.currentCoin, Utils.LEVEL_INDEX, DataParam.currentLevelCastle);
-        App.NotifyPause(true);
+        if (!killed) App.NotifyPause(true);
 
         // day two
         Restart(FirstDay.AddDays(1));

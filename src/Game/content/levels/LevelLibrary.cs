@@ -20,7 +20,7 @@ public static class LevelLibrary
     public const long MaxFileBytes = 4 << 20;
 
     static LevelList? list;
-    static List<(LevelFile? Level, LevelFormatException? Problem)>? entries;
+    static (LevelFile? Level, LevelFormatException? Problem)?[]? entries;
     static LevelConfig? config, building;
 
     public static LevelList List => list ??= ReadList();
@@ -29,16 +29,22 @@ public static class LevelLibrary
     internal static void Forget() { list = null; entries = null; config = null; building = null; }
 
     /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
-    public static IReadOnlyList<LevelFile> Levels => Entries.Select(e => e.Level ?? throw e.Problem!).ToList();
+    public static IReadOnlyList<LevelFile> Levels => Enumerable.Range(0, List.Files.Count).Select(Level).ToList();
 
     /// <summary>Entry <paramref name="index"/> of the list, or that file's own problem.</summary>
-    public static LevelFile Level(int index) => Entries[index].Level ?? throw Entries[index].Problem!;
+    public static LevelFile Level(int index) => Entry(index).Level ?? throw Entry(index).Problem!;
 
-    static List<(LevelFile? Level, LevelFormatException? Problem)> Entries => entries ??= List.Files.Select(f =>
+    /// <summary>A listed file, read on first use: the menu reads them one a frame with their templates, not all in one frame.</summary>
+    static (LevelFile? Level, LevelFormatException? Problem) Entry(int index)
     {
-        try { return ((LevelFile?)ReadAsset($"{Folder}/{f}"), (LevelFormatException?)null); }
-        catch (LevelFormatException e) { return (null, e); }
-    }).ToList();
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, List.Files.Count);
+        var read = entries ??= new (LevelFile?, LevelFormatException?)?[List.Files.Count];
+        if (read[index] is { } known) return known;
+        try { read[index] = (ReadAsset($"{Folder}/{List.Files[index]}"), null); }
+        catch (LevelFormatException e) { read[index] = (null, e); }
+        return read[index]!.Value;
+    }
 
     /// <summary>
     /// The level list for the game scene, its templates built from the files. A malformed file costs
@@ -60,9 +66,9 @@ public static class LevelLibrary
         if (config != null) return true;
         var c = building ??= new LevelConfig();
         var i = c.lstAllLevel.Count;
-        if (i < Entries.Count)
+        if (i < List.Files.Count)
         {
-            var (level, problem) = Entries[i];
+            var (level, problem) = Entry(i);
             c.lstAllLevel.Add(level == null ? null! : LevelBuilder.Build(level));
             if (problem == null) return false;
             c.brokenLevels[i] = problem.Message;

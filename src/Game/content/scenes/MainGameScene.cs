@@ -74,6 +74,8 @@ public static class MainGameScene
             pools.effectDestroyPrefab = PoolTemplates.Puff;
             pools.arrowPrefab = PoolTemplates.Arrow;
         }
+        // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
+        GameContent.PaintAheadOnWorker(Menus.Scenes.MainMenuScene.Name);
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };

@@ -13,6 +13,15 @@ public static class AchievementsPanelScene
 
     const float RowHeight = 270, ViewHeight = 1080;
 
+    /// <summary>The panel's pictures, for painting ahead.</summary>
+    internal static IEnumerable<Sprite> Pictures() =>
+    [
+        ..MenuUi.PanelPictures(Size, UiArt.Orange), MenuArt.Plate(900, 250, Color.White), MenuArt.Bar(600, 56, Groove), MenuArt.Bar(600, 56, UiArt.Green),
+        UiArt.ButtonFace("achievement.claim", 210, 150, UiArt.Green), UiArt.Coin(60), MenuArt.Plate(210, 150, Cover), MenuArt.Lock(64),
+    ];
+
+    static readonly Color Groove = Color.Lerp(UiArt.Slate, Color.White, 0.5f), Cover = UiArt.Slate.WithAlpha(0.6f);
+
     public static AchievmentPanel Build(SceneObject canvas, MenuController menu)
     {
         var (root, _) = MenuUi.Panel(canvas, "AchievementPanel", "achievements", UiArt.Orange, Size, () => menu.OpenAchievement(false));
@@ -42,7 +51,7 @@ public static class AchievementsPanelScene
         row.desQuestText = MenuUi.Caption("TxtDes", plate.SceneObject, new Vector2(-130, 15), new Vector2(600, 50), 34, UiArt.Slate, info.des, toUpper: false);
         row.desQuestText.Anchor = TextAnchor.Left;
 
-        Ui.Image("Groove", plate.SceneObject, new Vector2(-130, -65), new Vector2(600, 56), MenuArt.Bar(600, 56, Color.Lerp(UiArt.Slate, Color.White, 0.5f))).RaycastTarget = false;
+        Ui.Image("Groove", plate.SceneObject, new Vector2(-130, -65), new Vector2(600, 56), MenuArt.Bar(600, 56, Groove)).RaycastTarget = false;
         row.fillImg = Ui.Image("Fill", plate.SceneObject, new Vector2(-130, -65), new Vector2(600, 56), MenuArt.Bar(600, 56, UiArt.Green));
         row.fillImg.RaycastTarget = false;
         row.processText = Ui.Label("TxtProcess", plate.SceneObject, new Vector2(-130, -63), new Vector2(560, 50), 38, Color.White);
@@ -51,7 +60,7 @@ public static class AchievementsPanelScene
         Ui.Image("Coin", claim.SceneObject, new Vector2(-55, 10), new Vector2(60, 60), UiArt.Coin(60)).RaycastTarget = false;
         row.rewardText = Ui.Label("TxtReward", claim.SceneObject, new Vector2(30, 10), new Vector2(110, 60), 44, Color.White);
         // the cover keeps clicks off the button and lets the reward show through
-        var cover = Ui.Image("LockClaim", claim.SceneObject, Vector2.Zero, new Vector2(210, 150), MenuArt.Plate(210, 150, UiArt.Slate.WithAlpha(0.6f)));
+        var cover = Ui.Image("LockClaim", claim.SceneObject, Vector2.Zero, new Vector2(210, 150), MenuArt.Plate(210, 150, Cover));
         Ui.Image("Lock", cover.SceneObject, new Vector2(70, -45), new Vector2(64, 64), MenuArt.Lock(64)).RaycastTarget = false;
         row.lockClaim = cover.SceneObject;
     }

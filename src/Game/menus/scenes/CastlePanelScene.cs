@@ -18,6 +18,26 @@ public static class CastlePanelScene
     public const string RevealState = "castleRevealAnim", SmokeState = "smokeAnim", HammerAnimation = "hammer";
     const float PictureScale = 0.95f;
 
+    /// <summary>The panel's pictures, for painting ahead: every piece and its ghost, the reveal's rays and card, the smoke.</summary>
+    internal static IEnumerable<Sprite> Pictures()
+    {
+        foreach (var s in MenuUi.PanelPictures(Size, MenuArt.Red)) yield return s;
+        var data = CastleData.Load();
+        foreach (var ghost in new[] { true, false })
+            foreach (var piece in data.pieces) yield return PiecePicture(piece, ghost);
+        yield return UiArt.Pill(360, 110);
+        yield return UiArt.Coin(80);
+        yield return MenuUi.CaptionFace(420, 150, UiArt.Green);
+        yield return MenuArt.Smoke(160);
+        yield return MenuArt.Smoke(260);
+        yield return MenuArt.Rays(700);
+        yield return MenuArt.Plate(480, 480, UiArt.Cream);
+        yield return MenuUi.CaptionFace(360, 140, UiArt.Green);
+    }
+
+    static Sprite PiecePicture(CastleData.Piece piece, bool ghost) =>
+        MenuArt.Piece(piece.name, piece.shape, (int)piece.width, (int)piece.height, Color.FromHex(piece.color) ?? UiArt.Steel, ghost);
+
     public static CastlePanel Build(SceneObject canvas, MenuController menu)
     {
         CastlePanel panel = null!;
@@ -52,9 +72,8 @@ public static class CastlePanelScene
         var w = (int)piece.width;
         var h = (int)piece.height;
         var side = Math.Max(4, Math.Max(w, h));
-        var colour = Color.FromHex(piece.color) ?? UiArt.Steel;
         var centre = new Vector2(piece.x + piece.width / 2f - data.pictureWidth / 2f, piece.y + piece.height / 2f - data.pictureHeight / 2f);
-        var image = Ui.Image((ghost ? "Ghost " : "") + piece.name, picture, centre, new Vector2(side, side), MenuArt.Piece(piece.name, piece.shape, w, h, colour, ghost));
+        var image = Ui.Image((ghost ? "Ghost " : "") + piece.name, picture, centre, new Vector2(side, side), PiecePicture(piece, ghost));
         image.RaycastTarget = false;
         return image;
     }

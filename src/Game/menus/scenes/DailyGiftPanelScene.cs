@@ -13,6 +13,14 @@ public static class DailyGiftPanelScene
 
     const int CardWidth = 160, CardHeight = 250;
 
+    /// <summary>The panel's pictures, for painting ahead.</summary>
+    internal static IEnumerable<Sprite> Pictures() =>
+    [
+        ..MenuUi.PanelPictures(Size, MenuArt.Purple), MenuArt.DayCard("selected", CardWidth, CardHeight), MenuArt.DayCard("claimed", CardWidth, CardHeight),
+        MenuArt.DayCard("disabled", CardWidth, CardHeight), MenuArt.Present(110), UiArt.Coin(80), MenuArt.Tick(96),
+        MenuUi.CaptionFace(340, 150, UiArt.Green), MenuUi.CaptionFace(500, 150, UiArt.Orange), MenuArt.Plate(100, 70, MenuArt.Red),
+    ];
+
     public static DailyGiftPanel Build(SceneObject canvas, MenuController menu)
     {
         DailyGiftPanel panel = null!;

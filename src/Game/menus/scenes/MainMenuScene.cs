@@ -20,12 +20,41 @@ public static class MainMenuScene
         ContentBuilder.AfterManagers(BuildContent);
     }
 
-    /// <summary>The panels' boards, the menu's largest pictures, on any thread: the language screen has them painted while it shows.</summary>
-    public static void PaintAhead()
+    /// <summary>
+    /// Paints every picture of the menu and its panels, on any thread (the language screen has them painted while it
+    /// shows), largest first; returns them. A picture this misses is painted by the build itself, the same but slower.
+    /// </summary>
+    public static IReadOnlyList<Sprite> PaintAhead() =>
+    [
+        ..SettingsPanelScene.Pictures(), ..DailyGiftPanelScene.Pictures(), ..SkinShopScene.Pictures(),
+        ..AchievementsPanelScene.Pictures(), ..CastlePanelScene.Pictures(), ..Pictures(),
+    ];
+
+    /// <summary>The menu's own pictures, outside its panels.</summary>
+    static IEnumerable<Sprite> Pictures()
     {
-        foreach (var size in new[] { SettingsPanelScene.Size, DailyGiftPanelScene.Size, SkinShopScene.Size, AchievementsPanelScene.Size, CastlePanelScene.Size })
-            MenuUi.PanelBoard(size);
+        yield return MenuArt.Backdrop();
+        yield return MenuArt.Ribbon(940, 210, UiArt.Orange);
+        yield return MenuArt.Bar(380, 80, MenuArt.Grass);
+        yield return UiArt.Pill(300, 96);
+        yield return UiArt.Coin(76);
+        yield return UiArt.Pill(420, 110);
+        yield return MenuUi.CaptionFace(600, 220, UiArt.Green);
+        yield return UiArt.ButtonFace("blue", 140, 140, UiArt.Blue);
+        yield return MenuArt.Gear(90);
+        foreach (var (name, _, face, icon, _) in Row(null)) { yield return UiArt.ButtonFace(name, 240, 250, face); yield return icon; }
+        yield return MenuArt.Marker(70);
+        yield return UiArt.Coin(160);
     }
+
+    /// <summary>The row of panel buttons: name, caption, face, icon and what a click does.</summary>
+    static (string name, string key, Color face, Sprite icon, Action click)[] Row(MenuController? menu) =>
+    [
+        ("BtnShop", "shop", UiArt.Blue, MenuArt.Avatar(0, true, 110), () => menu!.ShowSkinShop()),
+        ("BtnDailyGift", "daily_gift", MenuArt.Purple, MenuArt.Present(110), () => menu!.ShowDailyReward()),
+        ("BtnAchievement", "achievements", UiArt.Orange, MenuArt.Trophy(110), () => menu!.OpenAchievement(true)),
+        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Tower(110), () => menu!.BtnShowCastle()),
+    ];
 
     internal static void BuildContent()
     {
@@ -93,13 +122,7 @@ public static class MainMenuScene
         Ui.Image("Gear", settings.SceneObject, new Vector2(0, 4), new Vector2(90, 90), MenuArt.Gear(90)).RaycastTarget = false;
 
         SceneObject? dailyMarker = null, achievementMarker = null;
-        var row = new (string name, string key, Color face, Sprite icon, Action click)[]
-        {
-            ("BtnShop", "shop", UiArt.Blue, MenuArt.Avatar(0, true, 110), menu.ShowSkinShop),
-            ("BtnDailyGift", "daily_gift", MenuArt.Purple, MenuArt.Present(110), menu.ShowDailyReward),
-            ("BtnAchievement", "achievements", UiArt.Orange, MenuArt.Trophy(110), () => menu.OpenAchievement(true)),
-            ("BtnCastle", "castle", MenuArt.Red, MenuArt.Tower(110), menu.BtnShowCastle),
-        };
+        var row = Row(menu);
         for (var i = 0; i < row.Length; i++)
         {
             var (name, key, face, icon, click) = row[i];

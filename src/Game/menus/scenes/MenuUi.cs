@@ -40,12 +40,19 @@ public static class MenuUi
 
     public static Button CaptionButton(string name, SceneObject parent, Vector2 position, int width, int height, Color face, string key, float fontSize, Action onClick)
     {
-        var button = Ui.Button(name, parent, position, UiArt.ButtonFace(face.ToString(), width, height, face), onClick);
+        var button = Ui.Button(name, parent, position, CaptionFace(width, height, face), onClick);
         Caption(name + "Caption", button.SceneObject, new Vector2(0, 4), new Vector2(width - 40, height - 20), fontSize, Color.White, key);
         return button;
     }
 
     public static Sprite PanelBoard(Vector2 size) => MenuArt.Board((int)size.X, (int)size.Y);
+
+    /// <summary>The pictures of <see cref="Panel"/> and of a <see cref="CoinPlate"/> on it.</summary>
+    public static IEnumerable<Sprite> PanelPictures(Vector2 size, Color ribbon) =>
+        [PanelBoard(size), MenuArt.Ribbon(700, 140, ribbon), MenuArt.CloseButton(120), UiArt.Pill(300, 96), UiArt.Coin(76)];
+
+    /// <summary>The face of a <see cref="CaptionButton"/>.</summary>
+    public static Sprite CaptionFace(int width, int height, Color face) => UiArt.ButtonFace(face.ToString(), width, height, face);
 
     /// <summary>
     /// A pop-up panel: a shade that keeps clicks off the menu, a board with a title ribbon and a close

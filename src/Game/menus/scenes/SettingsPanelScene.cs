@@ -10,6 +10,10 @@ public static class SettingsPanelScene
     /// <summary>The panel's board; the language screen has it painted ahead.</summary>
     public static readonly Vector2 Size = new(940, 1100);
 
+    /// <summary>The panel's pictures, for painting ahead.</summary>
+    internal static IEnumerable<Sprite> Pictures() =>
+        [..MenuUi.PanelPictures(Size, UiArt.Blue), MenuArt.Plate(820, 150, Color.White), MenuArt.Switch(true, 300, 110), MenuArt.Switch(false, 300, 110)];
+
     public static SettingPanel Build(SceneObject canvas, MenuController menu)
     {
         SettingPanel panel = null!;

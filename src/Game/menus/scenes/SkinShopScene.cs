@@ -13,6 +13,24 @@ public static class SkinShopScene
 
     const int ItemWidth = 210, ItemHeight = 250, AvatarSize = 150;
 
+    /// <summary>The panel's pictures, for painting ahead (every hero's portrait, locked and owned).</summary>
+    internal static IEnumerable<Sprite> Pictures()
+    {
+        foreach (var s in MenuUi.PanelPictures(Size, UiArt.Blue)) yield return s;
+        yield return MenuArt.Plate(520, 330, MenuArt.SkyLow);
+        for (var i = 0; i < HeroCount; i++) { yield return MenuArt.Avatar(i, false, AvatarSize); yield return MenuArt.Avatar(i, true, AvatarSize); }
+        yield return MenuArt.Plate(ItemWidth, ItemHeight, Color.White);
+        yield return MenuArt.Lock(70);
+        yield return MenuArt.Frame(ItemWidth + 16, ItemHeight + 16);
+        yield return UiArt.Pill(360, 110);
+        yield return UiArt.Coin(80);
+        yield return MenuUi.CaptionFace(420, 150, UiArt.Green);
+        yield return MenuUi.CaptionFace(420, 150, MenuArt.Purple);
+    }
+
+    /// <summary>The heroes in the list (before the data store is up, as many as there are looks).</summary>
+    static int HeroCount => DataController.instance?.heroData?.infos.Length ?? Characters.Looks.Count;
+
     public static SkinShopManager Build(SceneObject canvas, MenuController menu)
     {
         SkinShopManager shop = null!;
