@@ -10,6 +10,7 @@ internal static class Lifecycle
 {
     internal static readonly HookList FixedStep = new(nameof(Behaviour.OnFixedStep));
     internal static readonly HookList Frame = new(nameof(Behaviour.OnFrame));
+    internal static readonly HookList Invisible = new(nameof(Behaviour.OnBecameInvisible));
     static readonly List<Component> pendingStart = new();
     static readonly List<Component> batch = new();
     static readonly List<SceneObject> destroyQueue = new();
@@ -20,6 +21,7 @@ internal static class Lifecycle
     {
         FixedStep.Clear();
         Frame.Clear();
+        Invisible.Clear();
         pendingStart.Clear();
         batch.Clear();
         destroyQueue.Clear();
@@ -69,7 +71,7 @@ internal static class Lifecycle
     internal static void Enable(Component c)
     {
         c.enabledNow = true;
-        if (c is Behaviour b) { FixedStep.Add(b); Frame.Add(b); }
+        if (c is Behaviour b) { FixedStep.Add(b); Frame.Add(b); Invisible.Add(b); }
         Guard(c, "enable", static x => x.OnEnable());
     }
 
@@ -80,6 +82,7 @@ internal static class Lifecycle
         {
             FixedStep.Remove(b);
             Frame.Remove(b);
+            Invisible.Remove(b);
             // timed steps die with their object's activity, not with the behaviour's own flag
             if (b.owner != null && !b.owner.activeInHierarchy) b.StopAllRoutines();
         }

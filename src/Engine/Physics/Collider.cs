@@ -164,8 +164,10 @@ public abstract class Collider : Behaviour
         CreateShapes();
         foreach (var f in fixtures)
         {
-            host.Add(f);
+            // tagged before it joins: the broad phase files a shape by its collider's layer
             f.Tag = this;
+            host.Add(f);
+            // after joining: it wakes the body, as a new shape should
             f.IsSensor = isTrigger;
         }
         ApplyMaterial();

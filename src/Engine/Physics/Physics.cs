@@ -12,9 +12,10 @@ namespace Quintovalderas.Engine;
 public static partial class Physics
 {
     static readonly Vector2 DefaultGravity = new(0, -9.81f);
+    // the layer matrix first: the world's broad phase reads it
+    static readonly uint[] collides = AllCollide();
     static World world = NewWorld();
     static Body ground = world.CreateBody();
-    static readonly uint[] collides = AllCollide();
     static readonly List<Rigidbody> bodies = new();
     static readonly List<Collider> colliders = new();
     static readonly List<HingeJoint> hinges = new();
@@ -61,7 +62,7 @@ public static partial class Physics
     static World NewWorld()
     {
         ApplySettings();
-        var w = new World(DefaultGravity.ToAether());
+        var w = new World(new LayeredBroadPhase(collides)) { Gravity = DefaultGravity.ToAether() };
         w.ContactManager.ContactFilter = LayersCollide;
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;

@@ -5,7 +5,7 @@ namespace Quintovalderas.Engine;
 /// while its bounds overlap the view of an enabled camera whose culling mask has its layer. A renderer
 /// gives notice only after it has been seen once; disabling it (or its object) forgets that quietly.
 /// With no enabled camera at all nothing changes, so switching cameras over does not clear the board.
-/// Runs every frame after drawing, headless too.
+/// Runs every frame after drawing, headless too, over the renderers of objects with a behaviour that listens.
 /// </summary>
 internal static class Visibility
 {
@@ -18,15 +18,8 @@ internal static class Visibility
         var cameras = RenderLists.Cameras;
         if (cameras.Count == 0) return;
         check++;
-        RenderLists.GatherWorld();
-        var world = RenderLists.World;
-        for (var i = 0; i < world.Count; i++)
-        {
-            var r = world[i];
-            r.visibilityCheck = check;
-            r.inView = InView(r, cameras);
-            if (r.inView && !r.visible) { r.visible = true; seen.Add(r); }
-        }
+        // only a renderer whose object has someone to tell is watched: a pile of matter costs nothing here
+        Lifecycle.Invisible.Walk(static b => Watch(b.owner!, RenderLists.Cameras));
 
         // renderers seen before: still in view, gone quietly (disabled), or leaving
         var w = 0;
@@ -44,6 +37,29 @@ internal static class Visibility
             if (leaving[i].owner is { destroyed: false } obj)
                 Lifecycle.Dispatch(obj, 0, static (b, _) => b.OnBecameInvisible());
         leaving.Clear();
+    }
+
+    static void Watch(SceneObject obj, List<Camera> cameras)
+    {
+        if (!obj.activeInHierarchy || obj.destroyed || UnderCanvas(obj)) return;
+        var comps = obj.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            // several listeners on one object look at its renderers once
+            if (comps[i] is not Renderer { enabledNow: true } r || r.visibilityCheck == check) continue;
+            r.visibilityCheck = check;
+            r.inView = InView(r, cameras);
+            if (r.inView && !r.visible) { r.visible = true; seen.Add(r); }
+        }
+    }
+
+    // what a canvas holds is drawn by it, not by the cameras
+    static bool UnderCanvas(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.SceneObject.components)
+                if (c is UiCanvas) return true;
+        return false;
     }
 
     static bool InView(Renderer r, List<Camera> cameras)

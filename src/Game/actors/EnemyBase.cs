@@ -61,14 +61,14 @@ public abstract class EnemyBase : Behaviour
             if (Sees(hit2D_1))
             {
                 OnMoveToTarget();
-                Log.Error("move");
+                Log.Debug("move");
             }
         }
         var end = Facing >= 0 ? leftAttack : rightAttack;
         if (end == null) return;
         hitPlayer = Physics.Linecast(center.Position, end.Position, lmPlayer);
         if (hitPlayer == null) return;
-        Log.Error("phath ien player");
+        Log.Debug("phath ien player");
         OnPrepareAttack();
     }
 
@@ -145,7 +145,7 @@ public abstract class EnemyBase : Behaviour
         {
             PlayerManager.Instance?.OnPlayerDie(true);
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
-            Log.Error("chem chet player");
+            Log.Debug("chem chet player");
         }
         else if (victim.Name == "Hostage_Female")
         {

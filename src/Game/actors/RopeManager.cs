@@ -56,7 +56,7 @@ public sealed class RopeManager : Behaviour
     /// <summary>Cuts rope number <paramref name="_ropeIdex"/> half a second from now: the listed segments with that number.</summary>
     public void UnUseRope(int _ropeIdex)
     {
-        Log.Error("UnUseRope");
+        Log.Debug("UnUseRope");
         StartRoutine(CutLater(_ropeIdex));
     }
 

@@ -76,7 +76,7 @@ public sealed partial class GameManager
             Log.Error($"LoadLevelToPlay: level {realLevelIndex} ({template.Name}) has no MapLevelManager");
             return;
         }
-        Log.Error("wtf:" + mapLevel.loadListStick);
+        Log.Debug("wtf:" + mapLevel.loadListStick);
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
     }
 

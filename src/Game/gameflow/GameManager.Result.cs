@@ -87,14 +87,14 @@ public sealed partial class GameManager
                 if (AdsManager.Instance is not { } ads) return;
                 ads.ShowInterstitial();
             }
-            Log.Error("========show ads TH 2");
+            Log.Debug("========show ads TH 2");
             return;
         }
         if (Utils.LEVEL_INDEX < DataParam.levelpassshowad) return;
         if (AdsManager.Instance is not { } first) return;
         first.ShowInterstitial();
         DataParam.firsttime = 1;
-        Log.Error("========show ads TH 1");
+        Log.Debug("========show ads TH 1");
     }
 
     public void ShowWinPanel() => StartRoutine(IEWaitToShowWinLose(true));

@@ -33,7 +33,7 @@ public sealed partial class PlayerManager
         win = true;
         isMoveLeft = isMoveRight = false;
         StartRoutine(delayWin());
-        Log.Error("win đi");
+        Log.Debug("win đi");
     }
 
     IEnumerator<object?> delayWin()
@@ -53,7 +53,7 @@ public sealed partial class PlayerManager
             else
             {
                 PlayAnim(str_Win, true);
-                Log.Error("====sdkahfjkd=====");
+                Log.Debug("====sdkahfjkd=====");
             }
         }
         yield return Wait.Seconds(ShowWinPause);
@@ -66,7 +66,7 @@ public sealed partial class PlayerManager
         var current = CurrentAnimation;
         if (current != str_OpenWithSword && current != str_OpenWithoutSword) return;
         StartRoutine(ISShowWin());
-        Log.Error("wwwwwtttttttffffffff");
+        Log.Debug("wwwwwtttttttffffffff");
     }
 
     // the blow lands on the attack animation's own event, not when the attack starts
@@ -126,7 +126,7 @@ public sealed partial class PlayerManager
         if (MapLevelManager.Instance != null) MapLevelManager.Instance.trTarget = null;
         beginMove = isMoveLeft = isMoveRight = false;
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
-        Log.Error("wtfkkkkkk");
+        Log.Debug("wtfkkkkkk");
         StartRoutine(IEWaitToIdleAfterAttack());
     }
 
@@ -147,7 +147,7 @@ public sealed partial class PlayerManager
         if (GameManager.Instance is not { isTest: true } && WornHero() is { } hero)
         {
             swordSkin = hero.nameSkinSword;
-            Log.Error(swordSkin);
+            Log.Debug(swordSkin);
         }
         var skin = new Skin("new-skin").AddSkin(saPlayer.Skeleton.Data.FindSkin(swordSkin));
         saPlayer.Skeleton.SetSkin(skin);

@@ -95,7 +95,7 @@ public sealed partial class PlayerManager
         var current = CurrentAnimation;
         if (IsResultAnimation(current))
         {
-            if (Log.Heard) Log.Error("Animation Name:" + current); // every step: built only for someone listening
+            if (Log.Heard) Log.Debug("Animation Name:" + current); // every step: built only for someone listening
             return;
         }
         if (!CheckStickBarrier() || !CheckVatCan() || !HitDownMapObject()) return;
@@ -176,13 +176,13 @@ public sealed partial class PlayerManager
         {
             isMoveLeft = true;
             isMoveRight = false;
-            Log.Error("=====dectect left");
+            Log.Debug("=====dectect left");
         }
         else
         {
             isMoveRight = true;
             isMoveLeft = false;
-            Log.Error("=====dectect right");
+            Log.Debug("=====dectect right");
         }
     }
 
@@ -218,7 +218,7 @@ public sealed partial class PlayerManager
         _rig2D.Velocity = new Vector2(movement.X, fall);
         if (IsResultAnimation(CurrentAnimation)) return;
         PlayAnim(isTakeSword ? str_MoveWithSword : str_Move, true);
-        Log.Error(logLine);
+        Log.Debug(logLine);
     }
 
     protected override void OnTriggerBegin(Collider other)
@@ -231,13 +231,13 @@ public sealed partial class PlayerManager
     /// <summary>A direction trigger turns him to its side; only this sets an armed hero walking.</summary>
     void TurnAt(SceneObject trigger)
     {
-        Log.Error("zo day");
+        Log.Debug("zo day");
         var side = trigger.Transform.LocalScale.X;
         isMoveLeft = side <= 0;
         isMoveRight = side > 0;
         if (isTakeSword) beginMove = true;
         if (saPlayer == null) return;
         saPlayer.Skeleton.ScaleX = side > 0 ? 1 : -1;
-        Log.Error("zo day");
+        Log.Debug("zo day");
     }
 }

@@ -90,7 +90,7 @@ public sealed class CastlePanel : Behaviour
                 : DrawUnbuilt(records);
             findout = true;
             countChangeImg = PictureChanges;
-            Log.Error("random castle:" + randomCastle);
+            Log.Debug("random castle:" + randomCastle);
             AnimPlay();
         }
         MenuController.instance?.SoundClickButton();
@@ -189,7 +189,7 @@ public sealed class CastlePanel : Behaviour
     {
         if (e.Name != HammerEvent) return;
         effectsmokebua?.SetActive(true);
-        Log.Error("======= Bua dap ========");
+        Log.Debug("======= Bua dap ========");
     }
 
     public void CloseMe()

@@ -61,13 +61,13 @@ public sealed class MenuController : Behaviour
         {
             OpenAchievement(true);
             openAchievement = false;
-            Log.Error("=zoooooooooo= open achievment");
+            Log.Debug("=zoooooooooo= open achievment");
         }
         if (openCastle)
         {
             BtnShowCastle();
             openCastle = false;
-            Log.Error("=zoooooooooo= open castle");
+            Log.Debug("=zoooooooooo= open castle");
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class MenuController : Behaviour
     public void ShowSetting()
     {
         if (animLoading || _settingPanel == null) return;
-        Log.Error("Show Setting Panel");
+        Log.Debug("Show Setting Panel");
         _settingPanel.SceneObject.SetActive(true);
         CheckPanelsStatus();
     }

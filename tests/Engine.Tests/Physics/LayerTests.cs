@@ -43,6 +43,25 @@ public class LayerTests : EngineTest
         Assert.True(ball.Transform.Position.Y < 0, "the ball fell through");
     }
 
+    // shapes are kept apart by layer in the broad phase: a shape whose layer (or the matrix) changes mid-fall must find the floor it now meets
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABallThatComesToCollideMidFallLandsOnTheFloor(bool byLayer)
+    {
+        Physics.IgnoreLayerCollision(0, 7);
+        Ground(layer: 0);
+        var ball = Ball("ball", new Vector2(0, 2), layer: 7);
+        Frames(10);
+        Assert.True(ball.Transform.Position.Y > 0.5f, "still falling");
+
+        if (byLayer) ball.Layer = 0;
+        else Physics.IgnoreLayerCollision(0, 7, false);
+        Seconds(2);
+
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
     [Fact]
     public void LayerMaskOfSetsTheLayersBits()
     {

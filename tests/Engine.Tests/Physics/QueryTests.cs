@@ -25,14 +25,17 @@ public class QueryTests : EngineTest
         Assert.Same(box.GetComponent<Collider>(), Physics.OverlapPoint(new Vector2(x0, y0)));
     }
 
+    // on two layers the shapes sit in two of the broad phase's trees, the far one searched first: the nearest still comes first
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void FirstAlongTheLineIsTheNearest(bool farMadeFirst)
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 5)]
+    [InlineData(true, 5)]
+    public void FirstAlongTheLineIsTheNearest(bool farMadeFirst, int nearLayer)
     {
         SceneObject near, far;
-        if (farMadeFirst) { far = Box("far", new Vector2(6, 0), Vector2.One); near = Box("near", new Vector2(3, 0), Vector2.One); }
-        else { near = Box("near", new Vector2(3, 0), Vector2.One); far = Box("far", new Vector2(6, 0), Vector2.One); }
+        if (farMadeFirst) { far = Box("far", new Vector2(6, 0), Vector2.One); near = Box("near", new Vector2(3, 0), Vector2.One, layer: nearLayer); }
+        else { near = Box("near", new Vector2(3, 0), Vector2.One, layer: nearLayer); far = Box("far", new Vector2(6, 0), Vector2.One); }
         Frames(1);
 
         Assert.True(Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10, out var hit));

@@ -103,7 +103,7 @@ public sealed class UnitTests : LevelTest
             Frames(3);
         }
         Assert.Equal(0, game.totalGems);
-        Assert.True(Logged(LogLevel.Error, "zoooooooooooooooooooo"));
+        Assert.True(Logged(LogLevel.Debug, "zoooooooooooooooooooo"));
         Assert.Equal(PlayerManager.P_STATE.DIE, hero.pState);
         Assert.False(hero.skull!.ActiveSelf);
         Assert.False(gold.gGems[0].SceneObject.ActiveSelf);
@@ -116,7 +116,7 @@ public sealed class UnitTests : LevelTest
         UnitAt(SPAWNTYPE.GEMS, new Vector2(0, 2.0f));
         UnitAt(SPAWNTYPE.GEMS, new Vector2(0, 6.0f));
         Assert.True(RunUntil(() => hero.win, 2f));
-        Assert.True(Logged(LogLevel.Error, "win đi"));
+        Assert.True(Logged(LogLevel.Debug, "win đi"));
     }
 
     [Theory]
