@@ -25,6 +25,15 @@ public sealed class SecondCopyTests : IDisposable
         Assert.Equal(Program.Failed, code);
         Assert.StartsWith($"Quintovalderas is already running on the progress in {data}; close it first.", errors);
         Assert.Equal(before, Snapshot());
+
+        // a headless play takes no lock, unless it is asked to play over that very progress
+        (code, var output, errors) = await ProgramRun.Run("simulate", "--level", "0", "--solution");
+        Assert.True(code == 0, errors);
+        Assert.Contains("\"result\":\"WIN\"", output);
+        (code, _, errors) = await ProgramRun.Run("simulate", "--level", "0", "--solution", "--data-dir", data);
+        Assert.Equal(Program.Failed, code);
+        Assert.Contains("the game is running on the progress in", errors);
+        Assert.Equal(before, Snapshot());
     }
 
     (string, string)[] Snapshot() => Directory.GetFiles(data).Where(f => Path.GetFileName(f) != DataFolderLock.FileName).Order().Select(f => (f, File.ReadAllText(f))).ToArray();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
@@ -30,6 +31,14 @@ public static class SimulateCommand
                 throw new UsageException($"--tap: {level.File} has no object named \"{step.Target}\"");
 
         var steps = (o.Solution ? level.Solution : []).Concat(o.Steps).ToList();
+        // a store asked for by name is kept out of a game window's way, as a second copy of the game would be
+        var held = false;
+        using var folderLock = o.DataDir == null ? null : DataFolderLock.Take(DataFolder.Resolve(o.DataDir), out held);
+        if (held)
+        {
+            Console.Error.WriteLine($"Quintovalderas simulate: the game is running on the progress in {DataFolder.Resolve(o.DataDir)}; close it first, or leave out --data-dir");
+            return Program.Failed;
+        }
         var run = LevelRunner.Run(config, index, steps, o.Seed ?? level.Seed, o.Limit, LevelCommands.Store(o.DataDir));
         Console.WriteLine(Json(level, listed ? index : null, run));
         return Program.Ok;

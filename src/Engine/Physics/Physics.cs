@@ -59,6 +59,13 @@ public static partial class Physics
     }
     internal static Body Ground => ground;
 
+    /// <summary>What moves in the world now: contacts still to hand out, awake bodies, kinematic ones with a speed or a move to make.</summary>
+    internal static IEnumerable<string> Moving()
+    {
+        if (events.Count > 0) yield return "contacts still to hand out";
+        foreach (var rb in bodies) if (rb.Moves) yield return $"the body of {rb.owner?.Name}";
+    }
+
     static World NewWorld()
     {
         ApplySettings();

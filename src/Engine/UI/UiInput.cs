@@ -23,6 +23,8 @@ public static class UiInput
 
     /// <summary>The pointer is over a raycast target, or a press that began on one is still held.</summary>
     public static bool PointerOverUi { get { Update(); return over; } }
+    /// <summary>No press is being followed: with no pointer input, an update changes nothing.</summary>
+    internal static bool Idle => pressed == null && !pressOnUi;
 
     /// <summary>This frame's pointer press, drag or release belongs to the interface.</summary>
     public static bool ConsumedThisFrame { get { Update(); return consumed; } }

@@ -14,7 +14,13 @@ public sealed class GameSceneAhead : Behaviour
     /// <summary>Building templates takes at most about this much of a menu frame.</summary>
     static readonly TimeSpan Budget = TimeSpan.FromMilliseconds(5);
 
-    protected override void OnStart() => GameContent.PaintAheadOnWorker(GameManager.SceneName);
+    protected override void OnStart()
+    {
+        GameContent.PaintAheadOnWorker(GameManager.SceneName);
+        if (GameManager.LevelSource != LevelLibrary.ConfigOrNull) return;
+        try { LevelLibrary.PaintAheadOnWorker(); }
+        catch (LevelFormatException) { } // an unreadable list: the game scene reports it when it opens
+    }
 
     protected override void OnFrame()
     {

@@ -19,6 +19,9 @@ public sealed class LiquidArea : Behaviour
     readonly List<Rect> areas = new(Bands);
     readonly Vector2[] lo = new Vector2[Bands], hi = new Vector2[Bands];
 
+    // the areas it finds only tell the drawing where to shade
+    protected override bool Idle => true;
+
     protected override void OnFrame()
     {
         quad ??= GetComponent<EffectQuadRenderer>();

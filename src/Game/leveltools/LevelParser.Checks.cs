@@ -31,15 +31,67 @@ public static partial class LevelParser
         foreach (var other in objects.Where(o => o.Kind == ObjectKind.Pin && o != pin))
             if (HandleTouches(pin, other))
                 Warn(pin, "position", $"its handle already touches the pin \"{other.Name}\" at rest, so it will slide through that pin instead of coming back; keep the handle clear of it");
+        foreach (var (pin, blocker) in NeverLeaving(objects, camera))
+            Warn(pin, "position", $"its way out is blocked by the pin \"{blocker.Name}\", which can never leave either (pins whose ways out block each other never leave), so it comes back every time it is tapped; clear one of their ways");
         return warnings;
     }
 
-    /// <summary>The handle's circle (as the pin template places it) against the other pin's bar and handle.</summary>
-    static bool HandleTouches(LevelObject pin, LevelObject other)
+    /// <summary>How far a head moves between two looks along its way out (well under a bar's thickness).</summary>
+    const float SweepStep = 0.02f;
+
+    /// <summary>
+    /// Sliding pins that can never leave, each with a pin in its way that cannot either. A pin comes back
+    /// from the first pin its head meets on the way out, so it leaves only once every sliding pin in its
+    /// way has left; pins whose ways block each other round a ring (two facing each other, say) never do.
+    /// Walls don't stop a pin, and a FREE pin steps out of the way by itself, so neither blocks for good.
+    /// </summary>
+    static IEnumerable<(LevelObject Pin, LevelObject Blocker)> NeverLeaving(List<LevelObject> objects, LevelCamera camera)
     {
-        var handle = pin.Position + Turn(new Vector2(pin.Length / 2 + GameSprites.HandleRadius * 0.9f, 0), pin.Rotation);
-        var otherHandle = other.Position + Turn(new Vector2(other.Length / 2 + GameSprites.HandleRadius * 0.9f, 0), other.Rotation);
-        if (Vector2.Distance(handle, otherHandle) < 2 * GameSprites.HandleRadius - Touch) return true;
+        var sliding = objects.Where(o => o.Kind == ObjectKind.Pin && o.Move != StickBarrier.MOVETYPE.FREE).ToList();
+        var inWay = sliding.ToDictionary(p => p, p => p.ContinueDetect ? [] :
+            sliding.Where(b => b != p && !HandleTouches(p, b) && MeetsOnItsWay(p, b, camera)).ToList());
+        var leaves = new HashSet<LevelObject>();
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            foreach (var p in sliding)
+                if (!leaves.Contains(p) && inWay[p].All(leaves.Contains))
+                {
+                    leaves.Add(p);
+                    changed = true;
+                }
+        }
+        return sliding.Where(p => !leaves.Contains(p)).Select(p => (p, inWay[p].First(b => !leaves.Contains(b))));
+    }
+
+    /// <summary>Whether the pin's head, sliding out from rest until the pin is out of view, meets the other pin.</summary>
+    static bool MeetsOnItsWay(LevelObject pin, LevelObject other, LevelCamera camera)
+    {
+        var head = HandleCentre(pin);
+        var way = pin.Move switch
+        {
+            StickBarrier.MOVETYPE.RIGHT => Vector2.UnitX,
+            StickBarrier.MOVETYPE.LEFT => -Vector2.UnitX,
+            StickBarrier.MOVETYPE.UP => Vector2.UnitY,
+            _ => -Vector2.UnitY,
+        };
+        // from the head to the view's far edge, then the pin's own length and handle beyond it
+        var edge = Vector2.Dot(camera.Centre, way) + (way.X != 0 ? camera.HalfWidth : camera.Size);
+        var distance = edge - Vector2.Dot(head, way) + pin.Length + 2 * GameSprites.HandleRadius;
+        for (var d = SweepStep; d <= distance; d += SweepStep)
+            if (HeadMeets(head + way * d, other)) return true;
+        return false;
+    }
+
+    static Vector2 HandleCentre(LevelObject pin) => pin.Position + Turn(new Vector2(pin.Length / 2 + GameSprites.HandleRadius * 0.9f, 0), pin.Rotation);
+
+    /// <summary>The handle's circle (as the pin template places it) against the other pin's bar and handle.</summary>
+    static bool HandleTouches(LevelObject pin, LevelObject other) => HeadMeets(HandleCentre(pin), other);
+
+    /// <summary>A head's circle at <paramref name="handle"/> against the other pin's bar and handle.</summary>
+    static bool HeadMeets(Vector2 handle, LevelObject other)
+    {
+        if (Vector2.Distance(handle, HandleCentre(other)) < 2 * GameSprites.HandleRadius - Touch) return true;
         // the handle's centre in the other bar's own frame, against its half extents
         var local = Turn(handle - other.Position, -other.Rotation);
         var half = new Vector2(other.Length / 2, GameSprites.BarThickness / 2);

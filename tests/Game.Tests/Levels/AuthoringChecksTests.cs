@@ -45,6 +45,26 @@ public sealed class AuthoringChecksTests : GameTest
         Assert.Empty(LevelParser.Parse("draft.json", Level(Gate)).Warnings);
     }
 
+    // two doors on one line left of the gate's way, the left one sliding right towards the right one
+    const string LeftDoor = """{ "kind": "pin", "name": "door-left", "position": [-4, -1], "length": 1.5, "move": "RIGHT" }""";
+    static string RightDoor(string move) => $$"""{ "kind": "pin", "name": "door-right", "position": [-1.2, -1], "length": 1.5, "move": "{{move}}" }""";
+    // below the left door, sliding up into it
+    const string Prop = """{ "kind": "pin", "name": "prop", "position": [-4, -2.8], "length": 1, "move": "UP" }""";
+
+    [Theory]
+    [InlineData(LeftDoor + ", {right}", "LEFT", "door-left>door-right door-right>door-left")]    // facing: neither ever leaves
+    [InlineData(LeftDoor + ", {right}, " + Prop, "LEFT", "door-left>door-right door-right>door-left prop>door-left")] // nor a pin behind them
+    [InlineData(LeftDoor + ", {right}", "RIGHT", "")]                                           // the right door leaves first, then the left
+    [InlineData(LeftDoor + ", {right}, " + Prop, "RIGHT", "")]
+    public void Pins_that_block_each_others_way_out_are_warned_about(string objects, string rightMove, string expected)
+    {
+        var level = LevelParser.Parse("draft.json", Level($"{Gate}, {objects.Replace("{right}", RightDoor(rightMove))}"));
+        Assert.DoesNotContain(level.Warnings, w => w.Contains("at rest"));
+        var blocked = level.Warnings.Where(w => w.Contains("its way out is blocked"))
+            .Select(w => System.Text.RegularExpressions.Regex.Match(w, "object \"([^\"]+)\".*the pin \"([^\"]+)\"")).Select(m => $"{m.Groups[1]}>{m.Groups[2]}");
+        Assert.Equal(expected, string.Join(" ", blocked));
+    }
+
     [Fact]
     public void Matter_running_out_of_its_tank_with_no_move_is_found_and_a_tank_that_holds_is_not()
     {

@@ -32,6 +32,21 @@ public sealed class ShippedLevelsTests : GameTest
     }
 
     [Fact]
+    public void Every_wall_block_stone_and_pin_picture_of_a_level_is_painted_ahead_of_its_template()
+    {
+        string[] kinds = ["wall", "chan", "stone", "pin"];
+        for (var i = 0; i < LevelLibrary.List.Files.Count; i++)
+        {
+            var level = LevelLibrary.Level(i);
+            var ahead = LevelBuilder.PaintAhead(level).ToHashSet(ReferenceEqualityComparer.Instance);
+            var drawn = LevelBuilder.Build(level).GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+                .Select(r => r.Sprite).OfType<Sprite>().Where(s => kinds.Contains(s.Name)).ToList();
+            Assert.NotEmpty(drawn);
+            Assert.True(drawn.All(ahead.Contains), $"{level.File}: {string.Join(", ", drawn.Where(s => !ahead.Contains(s)).Select(s => s.Name))} not painted ahead");
+        }
+    }
+
+    [Fact]
     public void The_hero_hops_over_a_lying_stone_instead_of_pushing_it()
     {
         var index = LevelLibrary.List.Files.ToList().IndexOf("002-stone-overhead.json");

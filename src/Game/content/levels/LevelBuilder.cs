@@ -31,6 +31,22 @@ public static partial class LevelBuilder
         return root;
     }
 
+    /// <summary>Paints the pictures of a level's walls, blocks, stones and pins (on any thread), so building its template paints none.</summary>
+    public static List<Sprite> PaintAhead(LevelFile level)
+    {
+        var painted = new List<Sprite>();
+        foreach (var o in level.Objects)
+            if (o.Kind switch
+            {
+                ObjectKind.Wall => GameSprites.Wall(o.Size),
+                ObjectKind.Chan => GameSprites.ChanBlock(o.Size),
+                ObjectKind.Stone or ObjectKind.FallingStone => GameSprites.StoneBlock(o.Size),
+                ObjectKind.Pin => GameSprites.Pin(o.Length, o.Key),
+                _ => null,
+            } is { } picture) painted.Add(picture);
+        return painted;
+    }
+
     static SceneObject Place(SceneObject root, LevelObject o) => o.Kind switch
     {
         ObjectKind.Wall => Templates.Wall(root, o.Name, o.Position, o.Size, o.Rotation),

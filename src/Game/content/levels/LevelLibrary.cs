@@ -23,7 +23,7 @@ public static class LevelLibrary
     static (LevelFile? Level, LevelFormatException? Problem)?[]? entries;
     static LevelConfig? config, building;
 
-    public static LevelList List => list ??= ReadList();
+    public static LevelList List { get { lock (reading) return list ??= ReadList(); } }
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
     internal static void Forget() { list = null; entries = null; config = null; building = null; }
@@ -39,11 +39,31 @@ public static class LevelLibrary
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, List.Files.Count);
-        var read = entries ??= new (LevelFile?, LevelFormatException?)?[List.Files.Count];
-        if (read[index] is { } known) return known;
-        try { read[index] = (ReadAsset($"{Folder}/{List.Files[index]}"), null); }
-        catch (LevelFormatException e) { read[index] = (null, e); }
-        return read[index]!.Value;
+        lock (reading)
+        {
+            var read = entries ??= new (LevelFile?, LevelFormatException?)?[List.Files.Count];
+            if (read[index] is { } known) return known;
+            try { read[index] = (ReadAsset($"{Folder}/{List.Files[index]}"), null); }
+            catch (LevelFormatException e) { read[index] = (null, e); }
+            return read[index]!.Value;
+        }
+    }
+
+    /// <summary>The files are read on the main thread and by <see cref="PaintAheadOnWorker"/>.</summary>
+    static readonly object reading = new();
+
+    /// <summary>
+    /// Starts painting every listed level's pictures on a worker, in list order, ahead of the menu building their
+    /// templates: a picture it has not reached yet is painted by the template, the same. Nothing waits for it.
+    /// </summary>
+    public static void PaintAheadOnWorker()
+    {
+        var files = List.Files.Count;
+        Task.Run(() =>
+        {
+            for (var i = 0; i < files; i++)
+                if (Entry(i).Level is { } level) LevelBuilder.PaintAhead(level);
+        });
     }
 
     /// <summary>

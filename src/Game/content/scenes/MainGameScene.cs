@@ -26,12 +26,27 @@ public static class MainGameScene
     static Pictures Paint() => new(UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180),
         Menus.Scenes.MenuArt.Board(960, 560), UiArt.Vignette());
 
-    /// <summary>The scene's large pictures (the room, the boards, the vignette), on any thread: the menu has them painted while it shows.</summary>
-    public static void PaintAhead()
+    /// <summary>
+    /// Paints the scene's pictures (the room, the boards, the vignette, the display's and the result panel's buttons), on
+    /// any thread: the menu has them painted while it shows. Returns them.
+    /// </summary>
+    public static IReadOnlyList<Sprite> PaintAhead()
     {
-        RoomBackdrop.Paint();
-        Paint();
+        var room = RoomBackdrop.Paint();
+        var art = Paint();
+        return [room.Wall, room.Flame, room.Glow, art.Win, art.Lose, art.Broken, art.Vignette, ..Buttons()];
     }
+
+    /// <summary>The smaller pictures of the display, the result panel, the broken-level board and the curtain.</summary>
+    static IEnumerable<Sprite> Buttons() =>
+    [
+        UiArt.QuestPrincess(72), UiArt.QuestGold(72), UiArt.QuestKill(72), UiArt.QuestChest(72), UiArt.Blank(),
+        UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), UiArt.MenuIcon(96), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), UiArt.ReplayIcon(96),
+        UiArt.ButtonFace("red", 116, 116, Menus.Scenes.MenuArt.Red), Menus.Scenes.MenuArt.Trophy(84), Menus.Scenes.MenuArt.Tower(84),
+        Menus.Scenes.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
+        UiArt.Coin(100), UiArt.Coin(160), UiArt.ButtonFace("green", 400, 150, UiArt.Green), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange),
+        UiArt.ButtonFace("blue", 400, 150, UiArt.Blue),
+    ];
 
     public static void Build()
     {
