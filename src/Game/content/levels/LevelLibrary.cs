@@ -53,6 +53,10 @@ public static class LevelLibrary
     static readonly object reading = new();
 
     static Task? paintingLevels;
+    static volatile int levelsPainted;
+
+    /// <summary>True when the next template's pictures are painted (or nothing is painting them): building it then paints none.</summary>
+    public static bool NextIsPainted => paintingLevels is not { IsCompleted: false } || levelsPainted > (building?.lstAllLevel.Count ?? 0);
 
     /// <summary>
     /// Starts painting every listed level's pictures on a worker, in list order, ahead of the menu building their
@@ -62,10 +66,14 @@ public static class LevelLibrary
     {
         if (paintingLevels != null) return;
         var files = List.Files.Count;
+        levelsPainted = 0;
         paintingLevels = Task.Run(() =>
         {
             for (var i = 0; i < files; i++)
+            {
                 if (Entry(i).Level is { } level) LevelBuilder.PaintAhead(level);
+                levelsPainted = i + 1;
+            }
         });
     }
 
