@@ -14,8 +14,9 @@ public static class VerifyCommand
 {
     public static int Run(string[] args)
     {
-        var (jobs, fresh) = Parse(args);
-        var cache = fresh ? null : new ProofCache(ProofCache.DefaultFolder());
+        var (jobs, fresh, compare) = Parse(args);
+        // the comparison must see every proof played
+        var cache = fresh || compare ? null : new ProofCache(ProofCache.DefaultFolder());
         var levels = LevelLibrary.Levels;
         var clock = Stopwatch.StartNew();
         var cases = levels.Select(l => LevelVerifier.All(l).ToList()).ToList();
@@ -24,7 +25,8 @@ public static class VerifyCommand
         progress.Begin("verify");
         IReadOnlyList<LevelRun> runs = [];
         var checks = new List<LevelCheck>[levels.Count];
-        using (var pool = progress.Around(Workers.Pool(jobs)))
+        var comparison = compare ? new QuietComparison(Workers.Pool(jobs)) : null;
+        using (var pool = progress.Around(comparison ?? Workers.Pool(jobs)))
         {
             var work = new List<Thread> { new(() => runs = pool.PlayAll(plays)) };
             for (var i = 0; i < levels.Count; i++)
@@ -58,23 +60,35 @@ public static class VerifyCommand
                 Console.WriteLine($"FAIL  {i} {levels[i].File}: {summary}; {string.Join("; ", bad)}");
             }
         }
+        if (comparison != null && !Compared(comparison)) failed++;
         var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames of replays, {Workers.Where(jobs)})"));
         return failed == 0 ? Program.Ok : Program.Failed;
     }
 
+    /// <summary>Prints what the quiet cut saved and every case it would have answered differently; false when there is one.</summary>
+    static bool Compared(QuietComparison c)
+    {
+        var differences = c.Differences;
+        foreach (var d in differences) Console.WriteLine($"DIFF  {d}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"quiet cut: {c.Plays} plays each played twice, {c.Cut} ended early by the cut, {c.FramesWithCut} of {c.FramesStepped} frames stepped with it; {differences.Count} answer differently"));
+        return differences.Count == 0;
+    }
+
     static string Figure(LevelFile level, LevelCheck p) => p.Field == "minMoves" ? $"minMoves {level.MinMoves}" : "order";
 
     static string Fault(LevelRun run) => run.Fault == null ? "" : $": {run.Fault}";
 
-    static (int Jobs, bool Fresh) Parse(string[] args)
+    static (int Jobs, bool Fresh, bool Compare) Parse(string[] args)
     {
         var jobs = Workers.DefaultJobs;
-        var fresh = false;
-        foreach (var (name, value) in CommandOptions.Parse(args, ["--fresh"], ["--jobs"]))
+        bool fresh = false, compare = false;
+        foreach (var (name, value) in CommandOptions.Parse(args, ["--fresh", "--compare-quiet"], ["--jobs"]))
             if (name == "--fresh") fresh = true;
+            else if (name == "--compare-quiet") compare = true;
             else jobs = Workers.Jobs(name, value!);
-        return (jobs, fresh);
+        return (jobs, fresh, compare);
     }
 }

@@ -104,6 +104,29 @@ public sealed class AnimationState
         e.mixOutDuration = mixDuration;
     }
 
+    /// <summary>
+    /// Going on changes the pose and nothing else: no animation is queued or fading out (the current one of
+    /// each track stays what it is), and whoever hears its callbacks is an idle behaviour, which answers for them.
+    /// </summary>
+    internal bool Idle
+    {
+        get
+        {
+            if (notices.Count > 0 || !IdleListeners(Start) || !IdleListeners(Complete) || !IdleListeners(End) || !IdleListeners(Event)) return false;
+            foreach (var e in tracks)
+                if (e != null && (e.next != null || e.mixingOut || !e.IdleListeners)) return false;
+            return true;
+        }
+    }
+
+    internal static bool IdleListeners(Delegate? listeners)
+    {
+        if (listeners == null) return true;
+        foreach (var d in listeners.GetInvocationList())
+            if (d.Target is not Behaviour { Idle: true }) return false;
+        return true;
+    }
+
     /// <summary>Advances every track by <paramref name="deltaTime"/> seconds and fires the callbacks due.</summary>
     public void Update(float deltaTime)
     {

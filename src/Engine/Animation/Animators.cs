@@ -4,6 +4,8 @@ namespace Quintovalderas.Engine;
 internal interface IAnimated
 {
     void Advance(float dt);
+    /// <summary>Advancing it changes nothing but its looks: no event, no end, no next animation to come.</summary>
+    bool Idle { get; }
 }
 
 /// <summary>Advances every enabled skeleton and panel animation once per frame, after the frame hooks.</summary>
@@ -46,6 +48,11 @@ internal static class Animators
             walking = false;
             if (holes) { items.RemoveAll(static a => a == null); holes = false; }
         }
+    }
+
+    internal static IEnumerable<IAnimated> Busy()
+    {
+        foreach (var a in items) if (a is { Idle: false }) yield return a;
     }
 
     internal static void Reset()

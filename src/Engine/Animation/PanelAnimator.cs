@@ -90,6 +90,8 @@ public sealed class PanelAnimator : Behaviour, IAnimated, IOpacitySource
         hasBase = true;
     }
 
+    bool IAnimated.Idle => !playing || current == null;
+
     void IAnimated.Advance(float dt)
     {
         var clip = current;

@@ -58,6 +58,8 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
         Skeleton.UpdateWorldTransform();
     }
 
+    bool IAnimated.Idle => State.Idle;
+
     void IAnimated.Advance(float dt)
     {
         State.Update(dt * TimeScale);

@@ -49,6 +49,9 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry, EventData>? Event;
 
+    internal bool IdleListeners => AnimationState.IdleListeners(Start) && AnimationState.IdleListeners(Complete)
+        && AnimationState.IdleListeners(End) && AnimationState.IdleListeners(Event);
+
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEnd() => End?.Invoke(this);

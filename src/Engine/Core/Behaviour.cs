@@ -27,6 +27,13 @@ public abstract class Behaviour : Component
     /// <summary>Every frame, after the fixed steps of that frame.</summary>
     protected internal virtual void OnFrame() { }
 
+    /// <summary>
+    /// True only while this behaviour's hooks would change nothing, now and for as long as the rest of the
+    /// world stays as it is (no timer of its own running, no counter that will come due). The world counts
+    /// as quiet only when every behaviour with a fixed-step or frame hook says so (see <see cref="Quiet"/>).
+    /// </summary>
+    protected internal virtual bool Idle => false;
+
     protected internal virtual void OnTriggerBegin(Collider other) { }
     protected internal virtual void OnTriggerEnd(Collider other) { }
     protected internal virtual void OnCollisionBegin(Collision collision) { }

@@ -33,6 +33,10 @@ public static class Input
     public static void PushPointer(bool down, Vector2 canvasPosition) => events.Enqueue(new PointerEvent(down, canvasPosition));
     public static void PushKey(Key k, bool down) => (down ? pendingDown : pendingUp).Add(k);
 
+    /// <summary>A press, release or key is on its way, or held: the next frames may differ from this one.</summary>
+    internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased
+        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || pendingDown.Count > 0 || pendingUp.Count > 0;
+
     internal static void BeginFrame()
     {
         PointerPressed = PointerReleased = false;

@@ -89,6 +89,20 @@ internal static class Lifecycle
         Guard(c, "disable", static x => x.OnDisable());
     }
 
+    /// <summary>A start hook is due, or a destruction is queued.</summary>
+    internal static bool Busy
+    {
+        get
+        {
+            if (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) return true;
+            foreach (var c in pendingStart) if (c.enabledNow && !c.started && !c.destroyed) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Every enabled behaviour with a fixed-step or frame hook of its own.</summary>
+    internal static IEnumerable<Behaviour> Hooked() => FixedStep.Enabled().Concat(Frame.Enabled()).Distinct();
+
     /// <summary>Runs the start hook of every enabled component that has not started yet.</summary>
     internal static void FlushStarts()
     {
@@ -217,6 +231,11 @@ internal sealed class HookList
         items[slot] = null;
         holes = true;
         if (walking == 0) Compact();
+    }
+
+    internal IEnumerable<Behaviour> Enabled()
+    {
+        foreach (var b in items) if (b is { enabledNow: true }) yield return b;
     }
 
     /// <summary>Calls the hook on each listed behaviour; ones added during the walk run in the same walk.</summary>

@@ -86,6 +86,8 @@ internal static class Routines
 
     internal static void Reset() { active.Clear(); scratch.Clear(); }
 
+    internal static IEnumerable<Routine> Active => active.Where(static r => !r.IsFinished);
+
     internal static void Begin(Routine r)
     {
         r.Step();

@@ -23,6 +23,8 @@ public static class Scenes
     static SceneLoad? pending;
 
     public static string Current { get; private set; } = "";
+    /// <summary>A scene switch is waiting for the end of a frame.</summary>
+    internal static bool Loading => pending != null;
     public static IReadOnlyList<SceneObject> Roots => roots;
     public static IReadOnlyList<SceneObject> KeptRoots => keptRoots;
 

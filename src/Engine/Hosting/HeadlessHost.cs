@@ -14,10 +14,15 @@ public sealed class HeadlessHost
     readonly List<Scheduled> schedule = new();
     int order;
 
+    /// <summary>Frames stepped.</summary>
     public int Frames { get; private set; }
+    /// <summary>Frames the clock passed over without stepping, the world being quiet (see <see cref="RunUntil(Func{bool}, double, bool)"/>).</summary>
+    public int Skipped { get; private set; }
     /// <summary>Called after every frame (measurements).</summary>
     public Action? Stepped { get; set; }
-    public double Elapsed => Frames * (double)FrameTime;
+    public double Elapsed => (Frames + Skipped) * (double)FrameTime;
+    /// <summary>A press, release or move is still to come.</summary>
+    public bool HasScheduled => schedule.Count > 0;
 
     public void At(double time, Action act) => schedule.Add(new Scheduled(time, order++, act));
     public void PressAt(double time, Vector2 canvasPoint) => At(time, () => Input.PushPointer(true, canvasPoint));
@@ -67,16 +72,31 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Runs until the condition holds or the time is up; true when it held.</summary>
-    public bool RunUntil(Func<bool> done, double seconds)
+    public bool RunUntil(Func<bool> done, double seconds) => RunUntil(done, seconds, skipQuiet: false);
+
+    /// <summary>
+    /// Runs until the condition holds or the time is up; true when it held. With <paramref name="skipQuiet"/>, once no
+    /// input is still to come and the world is <see cref="Quiet"/>, nothing can change any more: the clock passes to
+    /// the end of the time without stepping (a condition on the world that did not hold never will).
+    /// </summary>
+    public bool RunUntil(Func<bool> done, double seconds, bool skipQuiet)
     {
         var end = Elapsed + seconds;
         while (Elapsed < end - 1e-9)
         {
             Step();
             if (done()) return true;
+            if (skipQuiet && Frames % QuietEvery == 0 && !HasScheduled && Quiet.Awake() == null)
+            {
+                while (Elapsed < end - 1e-9) Skipped++;
+                return false;
+            }
         }
         return done();
     }
+
+    /// <summary>Frames between two looks at whether the world is quiet.</summary>
+    const int QuietEvery = 10;
 
     public void RunSeconds(double seconds) => RunUntil(static () => false, seconds);
 }

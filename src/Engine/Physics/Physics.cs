@@ -59,6 +59,13 @@ public static partial class Physics
     }
     internal static Body Ground => ground;
 
+    /// <summary>What moves in the world now: contacts still to hand out, awake bodies, kinematic ones with a speed or a move to make.</summary>
+    internal static IEnumerable<string> Moving()
+    {
+        if (events.Count > 0) yield return "contacts still to hand out";
+        foreach (var rb in bodies) if (rb.Moves) yield return $"the body of {rb.owner?.Name}";
+    }
+
     static World NewWorld()
     {
         ApplySettings();
@@ -73,7 +80,6 @@ public static partial class Physics
     static void ApplySettings()
     {
         nkast.Aether.Physics2D.Settings.AllowSleep = true;
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
         nkast.Aether.Physics2D.Settings.VelocityIterations = 8;
         nkast.Aether.Physics2D.Settings.PositionIterations = 3;
     }
@@ -84,7 +90,7 @@ public static partial class Physics
         for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { world.Step(dt); }
+        try { StepWorld(dt); }
         finally
         {
             LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - ticks;
@@ -105,6 +111,7 @@ public static partial class Physics
         ClearContacts();
         Array.Fill(collides, uint.MaxValue);
         QueriesHitTriggers = true;
+        LibrarySweeps = false;
         world = NewWorld();
         ground = world.CreateBody();
         // a run that follows another in the same process must look for settled piles on the same steps

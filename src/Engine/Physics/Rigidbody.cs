@@ -146,6 +146,14 @@ public sealed class Rigidbody : Behaviour
     }
 
     public bool IsAwake => body?.Awake ?? false;
+
+    /// <summary>The next step would move it: awake and dynamic, or kinematic with a speed or a move to make.</summary>
+    internal bool Moves => body is { Enabled: true } b && (moving || bodyType switch
+    {
+        BodyKind.Dynamic => b.Awake,
+        BodyKind.Kinematic => b.LinearVelocity != nkast.Aether.Physics2D.Common.Vector2.Zero || b.AngularVelocity != 0,
+        _ => false,
+    });
     public void WakeUp() { if (body != null) body.Awake = true; }
     public void Sleep() { if (body != null) body.Awake = false; }
 

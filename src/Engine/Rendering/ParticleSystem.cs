@@ -54,6 +54,10 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnEnable() { if (PlayOnEnable) Play(); }
 
+    // particles are only looks: they touch nothing, and the random draws they take would be seen only by
+    // later draws of the world, which a world at rest makes none of
+    protected internal override bool Idle => true;
+
     protected internal override void OnFrame()
     {
         var dt = Engine.Time.DeltaTime;

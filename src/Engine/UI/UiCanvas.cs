@@ -14,4 +14,5 @@ public sealed class UiCanvas : Behaviour
     protected internal override void OnEnable() => RenderLists.AddCanvas(this);
     protected internal override void OnDisable() => RenderLists.Canvases.Remove(this);
     protected internal override void OnFrame() => UiInput.Update();
+    protected internal override bool Idle => UiInput.Idle;
 }

@@ -13,6 +13,8 @@ public sealed class ArrowFlight : Behaviour
         if (other.SceneObject.Layer is Layers.Ground or Layers.Pin or Layers.Item) SceneObject.SetActive(false);
     }
 
+    protected override bool Idle => MathF.Abs(Transform.Position.X) <= LevelEdge && MathF.Abs(Transform.Position.Y) <= 10f;
+
     protected override void OnFixedStep()
     {
         var p = Transform.Position;

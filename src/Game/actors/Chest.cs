@@ -65,6 +65,9 @@ public sealed class Chest : Behaviour
         saChest?.State.SetAnimation(0, animOpen, false);
     }
 
+    // its only hook of its own is the end of the opening
+    protected override bool Idle => saChest?.State.GetCurrent(0)?.Animation.Name != animOpen;
+
     void OnOpenEnd(TrackEntry entry)
     {
         if (saChest?.State.GetCurrent(0)?.Animation.Name != animOpen) return;

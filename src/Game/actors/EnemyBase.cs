@@ -72,21 +72,40 @@ public abstract class EnemyBase : Behaviour
         OnPrepareAttack();
     }
 
+    /// <summary>
+    /// Standing with nothing in sight and no blow on its way: its next steps look along the same lines and
+    /// find the same nothing. A falling enemy's body is awake, which keeps the world awake by itself.
+    /// </summary>
+    protected override bool Idle
+    {
+        get
+        {
+            if (saPlayer?.State.GetCurrent(0) is { } playing && playing.Animation.Name == str_Att && !playing.IsComplete) return false;
+            if (_charStage != CHAR_STATE.PLAYING || ground == null || center == null || !hitDown) return true;
+            return hitPlayer == null && !Alive(Seen(hit2D)) && !Alive(Seen(hit2D_1));
+        }
+    }
+
     /// <summary>Whether the first thing on a sight line is a living hero or captive (it becomes the target); pins and blockers hide what lies behind.</summary>
     bool Sees(RaycastHit? hit)
     {
-        if (hit is not { } h) return false;
-        var obj = h.SceneObject;
-        if (obj.Tag is "StickBarrie" or "Chan") return false;
-        if (obj.Name == "Hostage_Female")
-        {
-            target = obj;
-            return obj.GetComponent<HostageManager>() is not { _charStage: CharsBase.CHAR_STATE.DIE };
-        }
-        if (obj.Tag != "BodyPlayer") return false;
+        if (Seen(hit) is not { } obj) return false;
         target = obj;
-        return PlayerManager.Instance is not { pState: PlayerManager.P_STATE.DIE };
+        return Alive(obj);
     }
+
+    /// <summary>The hero or captive first on a sight line, dead or alive.</summary>
+    static SceneObject? Seen(RaycastHit? hit)
+    {
+        if (hit is not { } h) return null;
+        var obj = h.SceneObject;
+        if (obj.Tag is "StickBarrie" or "Chan") return null;
+        return obj.Name == "Hostage_Female" || obj.Tag == "BodyPlayer" ? obj : null;
+    }
+
+    static bool Alive(SceneObject? seen) => seen != null && (seen.Name == "Hostage_Female"
+        ? seen.GetComponent<HostageManager>() is not { _charStage: CharsBase.CHAR_STATE.DIE }
+        : PlayerManager.Instance is not { pState: PlayerManager.P_STATE.DIE });
 
     public virtual void OnMoveToTarget()
     {

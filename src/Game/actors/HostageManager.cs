@@ -81,6 +81,9 @@ public sealed class HostageManager : CharsBase
     }
 
     // after the rescue animation she keeps celebrating, and tells the hero again (his victory runs once)
+    // her only hook of her own is the end of the rescue
+    protected override bool Idle => saPlayer?.State.GetCurrent(0)?.Animation.Name != str_Win;
+
     void OnRescueEnd(TrackEntry entry)
     {
         if (saPlayer?.State.GetCurrent(0)?.Animation.Name != str_Win) return;

@@ -11,6 +11,10 @@ public sealed class Saw : Behaviour
 
     public float RotationSpeed;
 
+    // a centred circle turns into itself: the spin moves nothing in play but the blade's looks (what lies
+    // beside it is woken every frame, and an awake body keeps the world awake by itself)
+    protected override bool Idle => SceneObject.GetComponentsInChildren<Collider>(includeInactive: true) is [CircleCollider { Offset: { X: 0, Y: 0 } } c] && c.SceneObject == SceneObject;
+
     protected override void OnFrame() => Transform.LocalRotation += DegreesPerSecond * RotationSpeed * Time.DeltaTime;
 
     protected override void OnTriggerBegin(Collider other)

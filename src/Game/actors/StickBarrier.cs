@@ -36,6 +36,8 @@ public sealed partial class StickBarrier : Behaviour
         if (_moveType != MOVETYPE.FREE) vStartPos = Transform.LocalPosition;
     }
 
+    protected override bool Idle => !beginMove;
+
     protected override void OnFixedStep()
     {
         if (!beginMove) return;

@@ -22,6 +22,9 @@ public sealed class Sword : Behaviour
 
     protected override void OnStart() => rig2d ??= GetComponent<Rigidbody>();
 
+    // the probe only reads the world
+    protected override bool Idle => true;
+
     protected override void OnFixedStep()
     {
         // the parent-relative position taken as world coordinates, as the levels were laid out

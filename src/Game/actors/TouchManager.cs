@@ -53,6 +53,8 @@ public sealed class TouchManager : Behaviour
         trailTransform.Position = thisCamera.ScreenToWorld(screenPosition);
     }
 
+    protected override bool Idle => !cutOn;
+
     protected override void OnFrame()
     {
         var game = GameManager.Instance;

@@ -41,6 +41,9 @@ public sealed class FaceMood : Behaviour
         cheek = s?.FindSlot(Faces.Cheek);
     }
 
+    // it only switches face attachments, which nothing in play reads
+    protected override bool Idle => true;
+
     protected override void OnFrame()
     {
         var game = GameManager.Instance;

@@ -41,6 +41,9 @@ public sealed class GoalGlow : Behaviour
     /// <summary>How many lights are showing.</summary>
     public int Showing => glows.Count(g => g.Enabled);
 
+    // it only places its own lights, which nothing in play reads
+    protected override bool Idle => true;
+
     protected override void OnFrame()
     {
         var game = GameManager.Instance;

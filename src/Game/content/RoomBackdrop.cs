@@ -45,6 +45,8 @@ public sealed class RoomBackdrop : Behaviour
     }
 
     protected override void OnFrame() => Fit();
+    // the torches' flicker moves only its own flames and glows, which nothing in play reads
+    protected override bool Idle => true;
 
     void Fit()
     {

@@ -40,6 +40,10 @@ public sealed class TutorialHand : Behaviour
     /// <summary>Whether the hand is out, showing a lesson.</summary>
     public bool Showing => hand is { Enabled: true };
 
+    // the hand's motion is its own looks; only a lesson learnt (a pin moved, a rope cut) changes what is stored
+    protected override bool Idle => !(pin != null && (pin.beginMove || pin.moveBack || !pin.SceneObject.ActiveInHierarchy))
+        && !(rope != null && !rope.SceneObject.ActiveInHierarchy);
+
     protected override void OnFrame()
     {
         var game = GameManager.Instance;

@@ -13,6 +13,8 @@ public sealed class FollowMainCamera : Behaviour
     protected override void OnEnable() => Follow();
 
     protected override void OnFrame() => Follow();
+    protected override bool Idle => own == null || Camera.Main is not { } main || main == own
+        || (own.OrthographicSize == main.OrthographicSize && own.Transform.Position == main.Transform.Position);
 
     void Follow()
     {

@@ -29,6 +29,9 @@ public sealed class ResizeQuadEffectController : Behaviour
 
     protected override void OnStart() => RebuildRenderTexturesAll();
 
+    // render targets are drawing, which nothing in play reads
+    protected override bool Idle => true;
+
     protected override void OnFrame()
     {
         if (Transform.Parent?.SceneObject.GetComponent<Camera>() is { Target: null }) RebuildRenderTexturesAll();

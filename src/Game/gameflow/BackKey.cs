@@ -12,6 +12,8 @@ public sealed class BackKey : Behaviour
 {
     public List<Button> ways = new();
 
+    protected override bool Idle => !Input.GetKeyDown(Key.Escape);
+
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;

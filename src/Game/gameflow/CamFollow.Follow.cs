@@ -9,6 +9,8 @@ public sealed partial class CamFollow
     /// <summary>The coin-fly group shows once a win panel has shrunk to this scale.</summary>
     public const float CoinFlyScale = 1.1f;
 
+    protected override bool Idle => !beginFollow;
+
     protected override void OnFrame()
     {
         if (!beginFollow) return;

@@ -87,6 +87,25 @@ public sealed partial class PlayerManager
         timeBlink = 0;
     }
 
+    /// <summary>
+    /// Standing with nothing to do: play has not begun, a key pin is still there, or a pin blocks his walk.
+    /// His blink is only looks, and his animation hooks act only on the opening and the strike.
+    /// </summary>
+    protected override bool Idle
+    {
+        get
+        {
+            if (pState != P_STATE.PLAYING || CurrentAnimation != str_idle || isJump) return false;
+            var game = GameManager.Instance;
+            if (game == null || !game.playerMove || game.mapLevel == null) return true;
+            if (!beginMove) return hitDown == null || isTakeSword || game.mapLevel.lstAllStick.Count > 0;
+            return hit2D != null && !isTakeSword && _rig2D is { Velocity: { X: 0, Y: 0 } } && !HopAhead;
+        }
+    }
+
+    bool HopAhead => hitForward is { } ahead && !ahead.Collider.IsDestroyed
+        && (ahead.SceneObject.Tag == "Chan" || (ahead.SceneObject.Tag == "Tag_Stone" && ahead.SceneObject.Name != "FallingStone"));
+
     protected override void OnFixedStep()
     {
         // a level without key pins leaves the hero standing for good
@@ -111,11 +130,7 @@ public sealed partial class PlayerManager
         }
         // the obstacle probe runs only while he walks, so its last hit is stale once he stands (after a
         // strike, a sword taken, before setting off): he hops only while walking; a "Wall_Bottom" is never hopped
-        if (beginMove && hitForward is { } ahead && !ahead.Collider.IsDestroyed)
-        {
-            var obstacle = ahead.SceneObject;
-            if (obstacle.Tag == "Chan" || (obstacle.Tag == "Tag_Stone" && obstacle.Name != "FallingStone")) HeroJump();
-        }
+        if (beginMove && HopAhead) HeroJump();
         if (beginMove && game.gameState != GameManager.GAMESTATE.WIN)
         {
             if (isMoveLeft) MoveLeft();

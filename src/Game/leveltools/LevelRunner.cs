@@ -37,9 +37,11 @@ public static class LevelRunner
     /// Plays entry <paramref name="index"/> of <paramref name="config"/>; <paramref name="strict"/> lets exceptions in hooks
     /// escape (tests). With <paramref name="playOn"/>, play goes on that many seconds after the result panel, and
     /// any change to the result, the panel or the coins is reported. <paramref name="watch"/> is a host whose frames the caller watches.
+    /// With <paramref name="skipQuiet"/>, a play whose world has come to rest for good before any result ends there, as undecided
+    /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>).
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
@@ -52,7 +54,7 @@ public static class LevelRunner
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
         // a kill level's win leaves the game state as it was: its result panel is what tells
-        var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen, limit);
+        var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided) return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
         var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;

@@ -7,11 +7,18 @@ namespace Quintovalderas.Game.LevelTools;
 /// One headless play to make, small enough to send to a worker process as a line of JSON: the level
 /// (a list index, or the full path of a level file played alone), the steps, the seed, the time limit and
 /// how long play goes on after the result to see that it stands. A <see cref="ChamberCheck"/> case plays no
-/// steps: it leaves the level alone and looks for matter leaving its chambers.
+/// steps: it leaves the level alone and looks for matter leaving its chambers. A play whose world comes to rest
+/// for good before a result ends there, undecided at its limit (see <see cref="Engine.Quiet"/>), unless it must
+/// <see cref="StepThrough"/>.
 /// </summary>
 public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int Seed, double Limit = LevelRunner.DefaultLimit, double PlayOn = 0)
 {
     public bool ChamberCheck { get; init; }
+    /// <summary>Steps every frame up to the limit even once the world is quiet (to compare the two).</summary>
+    public bool StepThrough { get; init; }
+    /// <summary>Which cases a pool hands out first, highest first: those with more work waiting behind them. It stays with the tools.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int Priority { get; init; }
 
     static readonly Dictionary<string, (LevelFile File, LevelConfig Config)> files = new(StringComparer.Ordinal);
 
@@ -26,7 +33,7 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
         try
         {
             var (file, config, index) = Resolve(Level);
-            return ChamberCheck ? LevelTools.ChamberCheck.Play(config, index, file, Seed) : LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn);
+            return ChamberCheck ? LevelTools.ChamberCheck.Play(config, index, file, Seed) : LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn, skipQuiet: !StepThrough);
         }
         catch (Exception e) { return WorkerProtocol.Failed($"{e.GetType().Name}: {e.Message}"); }
     }

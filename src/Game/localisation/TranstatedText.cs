@@ -10,4 +10,5 @@ public sealed class TranstatedText : TranslatedLabel
     protected override ITextDisplay? Target { get => text; set => text = value; }
 
     protected override void OnFrame() => UpdateText();
+    protected override bool Idle => true; // a label's text, which nothing in play reads
 }

@@ -84,6 +84,9 @@ public sealed class SpawnObject : Behaviour
         SoundManager.Instance?.PlaySound(SoundManager.Instance.acLavaApear);
     }
 
+    // gas drifts every frame
+    protected override bool Idle => _spawnType != MapLevelManager.SPAWNTYPE.GAS;
+
     protected override void OnFrame()
     {
         if (_spawnType != MapLevelManager.SPAWNTYPE.GAS) return;

@@ -47,6 +47,8 @@ public sealed class SaveBanner : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    protected override bool Idle => panel == null || label == null || (!panel.ActiveSelf && (Prefs.SaveError == null || Prefs.FailureRuns == shownRun));
+
     protected override void OnFrame()
     {
         if (panel == null || label == null) return;

@@ -86,6 +86,20 @@ public sealed class LevelSolverTests : GameTest
         Assert.Null(LevelVerifier.ProveOrder(player, stone, LevelLibrary.ReadFile(stone)));
     }
 
+    [Theory]
+    [InlineData("pin-meets-pin.json")]
+    [InlineData("lava-meets-water.json")]
+    public void Ending_plays_once_the_world_is_quiet_changes_no_answer_of_a_search(string name)
+    {
+        var path = Fixture(name);
+        var both = new QuietComparison(new InProcessPlayer());
+        new LevelSolver(both).Solve(path, LevelLibrary.ReadFile(path), Small(2, 0.5, 1.5) with { SlackReach = 0 });
+
+        Assert.Empty(both.Differences);
+        // the stalls (the hero waiting behind a pin that stays) end before their limit
+        Assert.True(both.Cut > 0 && both.FramesWithCut < both.FramesStepped, $"{both.Cut} of {both.Plays} cut, {both.FramesWithCut} of {both.FramesStepped} frames");
+    }
+
     [Fact]
     public void A_play_comes_out_the_same_whatever_this_process_played_before_it()
     {

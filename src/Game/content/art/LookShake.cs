@@ -20,6 +20,8 @@ public sealed class LookShake : Behaviour
         left = Seconds;
     }
 
+    protected override bool Idle => left <= 0 || look == null;
+
     protected override void OnFrame()
     {
         if (left <= 0 || look == null) return;

@@ -17,6 +17,9 @@ public sealed class Twinkle : Behaviour
         phase = MathF.Abs(MathF.Sin(at.X * 12.9898f + at.Y * 78.233f)) * Period;
     }
 
+    // a sparkle's own size and turn, which nothing in play reads
+    protected override bool Idle => true;
+
     protected override void OnFrame()
     {
         var t = (Time.Now + phase) % Period / Period;

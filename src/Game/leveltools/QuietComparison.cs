@@ -1,0 +1,56 @@
+namespace Quintovalderas.Game.LevelTools;
+
+/// <summary>
+/// Shows that ending a play once its world is quiet changes no answer: every case is played twice, stepped
+/// through to its limit and with the cut, and the two runs must agree on the result, the time of the result,
+/// the coins, what changed after it, the findings and the fault. The stepped-through run is what the caller gets.
+/// </summary>
+public sealed class QuietComparison(ICasePlayer inner) : ICasePlayer
+{
+    readonly object gate = new();
+    readonly List<string> differences = new();
+
+    public int Plays { get; private set; }
+    /// <summary>Plays that the cut ended before their limit.</summary>
+    public int Cut { get; private set; }
+    public long FramesStepped { get; private set; }
+    public long FramesWithCut { get; private set; }
+    public IReadOnlyList<string> Differences { get { lock (gate) return differences.ToList(); } }
+
+    public IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null)
+    {
+        var both = cases.SelectMany(c => new[] { c with { StepThrough = true }, c with { StepThrough = false } }).ToList();
+        var runs = inner.PlayAll(both, progress == null ? null : (done, total) => progress(done / 2, cases.Count));
+        var stepped = new LevelRun[cases.Count];
+        lock (gate)
+            for (var i = 0; i < cases.Count; i++)
+            {
+                var (full, cut) = (runs[2 * i], runs[2 * i + 1]);
+                stepped[i] = full;
+                Plays++;
+                FramesStepped += full.Frames;
+                FramesWithCut += cut.Frames;
+                if (cut.Frames < full.Frames) Cut++;
+                if (Difference(full, cut) is { } why) differences.Add($"{Describe(cases[i])}: {why}");
+            }
+        return stepped;
+    }
+
+    /// <summary>What differs between the two runs of one case, or null.</summary>
+    public static string? Difference(LevelRun full, LevelRun cut)
+    {
+        if (full.Result != cut.Result || full.Seconds != cut.Seconds)
+            return FormattableString.Invariant($"stepped through {full.Result} at {full.Seconds} s, with the cut {cut.Result} at {cut.Seconds} s");
+        if (full.Coins != cut.Coins) return $"coins {full.Coins} stepped through, {cut.Coins} with the cut";
+        if (full.Unsteady != cut.Unsteady) return $"after the result: \"{full.Unsteady}\" stepped through, \"{cut.Unsteady}\" with the cut";
+        if (full.Fault != cut.Fault) return $"fault \"{full.Fault}\" stepped through, \"{cut.Fault}\" with the cut";
+        if (!full.Findings.SequenceEqual(cut.Findings)) return "the findings differ";
+        return null;
+    }
+
+    static string Describe(PlayCase c) =>
+        $"level {c.Level}, seed {c.Seed}, " + (c.Steps.Count == 0 ? "no move" : string.Join(", ", c.Steps.Select(s =>
+            FormattableString.Invariant($"{(s.Target != null ? "tap " + s.Target : s.Point != null ? "tap a point" : "swipe")} @{s.At}"))));
+
+    public void Dispose() => inner.Dispose();
+}
