@@ -220,13 +220,9 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var source = new Rectangle(0, 0, size.X < 0 ? -sprite.Width : sprite.Width, size.Y < 0 ? -sprite.Height : sprite.Height);
         var at = Flip(position);
         var dest = new Rectangle(at.X, at.Y, w, h);
-        var opaque = OpaqueHack && sprite.Name == "room.back-wall";
-        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(px * w, (1f - py) * h), -rotation, ToRaylib(tint));
-        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 
-    static readonly bool OpaqueHack = Environment.GetEnvironmentVariable("QV_OPAQUE_ROOM") == "1";
     public void DrawCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f) return;

@@ -58,25 +58,11 @@ public static class SceneRenderer
             canvas.EndScreen();
         }
         widgets.Clear();
-        EndFrame();
     }
 
-    static readonly HashSet<string> skip = new((Environment.GetEnvironmentVariable("QV_SKIP") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
-    static readonly bool dump = Environment.GetEnvironmentVariable("QV_DUMP") == "1";
-    static int frameNo;
-    static readonly Dictionary<string, int> seen = new();
-    public static void EndFrame()
-    {
-        frameNo++;
-        if (dump && frameNo == 200) { foreach (var kv in seen.OrderBy(k => k.Key)) Console.Error.WriteLine($"DUMP {kv.Key} x{kv.Value}"); }
-        if (dump && frameNo == 199) seen.Clear();
-    }
     static void DrawOne(Renderer r, ICanvas canvas)
     {
         if (r.EffectiveAlpha <= 0f) return;
-        var tn = r.GetType().Name; var on = r.owner?.Name ?? "";
-        if (dump && frameNo == 199) { var k = $"{tn} {on} so={r.SortingOrder} layer={r.owner?.Layer} mat={r.Material?.Shader?.Name}"; seen[k] = seen.GetValueOrDefault(k) + 1; }
-        if (skip.Count > 0 && (skip.Contains(tn) || skip.Contains(on) || skip.Contains("so" + r.SortingOrder))) return;
         var material = r.Material;
         if (material != null) canvas.SetMaterial(material);
         try { r.Draw(canvas); }
