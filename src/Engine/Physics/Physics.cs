@@ -80,7 +80,6 @@ public static partial class Physics
     static void ApplySettings()
     {
         nkast.Aether.Physics2D.Settings.AllowSleep = true;
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
         nkast.Aether.Physics2D.Settings.VelocityIterations = 8;
         nkast.Aether.Physics2D.Settings.PositionIterations = 3;
     }
@@ -91,7 +90,7 @@ public static partial class Physics
         for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { world.Step(dt); }
+        try { StepWorld(dt); }
         finally
         {
             LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - ticks;
@@ -112,6 +111,7 @@ public static partial class Physics
         ClearContacts();
         Array.Fill(collides, uint.MaxValue);
         QueriesHitTriggers = true;
+        LibrarySweeps = false;
         world = NewWorld();
         ground = world.CreateBody();
         // a run that follows another in the same process must look for settled piles on the same steps

@@ -17,12 +17,20 @@ public static class UiInput
 
     static readonly List<Renderer> buffer = new();
     static int frame = -1;
-    static bool over, consumed, pressOnUi;
+    static bool over, overKnown, consumed, pressOnUi;
     static Widget? pressed;
     static Vector2 pressAt;
 
     /// <summary>The pointer is over a raycast target, or a press that began on one is still held.</summary>
-    public static bool PointerOverUi { get { Update(); return over; } }
+    public static bool PointerOverUi
+    {
+        get
+        {
+            Update();
+            if (!overKnown) { over = (RenderLists.Canvases.Count > 0 && WidgetAt(Input.PointerPosition) != null) || pressOnUi; overKnown = true; }
+            return over;
+        }
+    }
     /// <summary>No press is being followed: with no pointer input, an update changes nothing.</summary>
     internal static bool Idle => pressed == null && !pressOnUi;
 
@@ -56,8 +64,11 @@ public static class UiInput
         frame = Time.FrameCount;
         consumed = false;
         var pos = Input.PointerPosition;
-        var hit = RenderLists.Canvases.Count == 0 ? null : WidgetAt(pos);
         if (pressed is { enabledNow: false }) { pressed.PointerCancel(); pressed = null; }
+        // no press, drag or release to route: what lies under the pointer is looked for only when asked
+        overKnown = false;
+        if (!Input.PointerPressed && !(pressOnUi && (Input.PointerHeld || Input.PointerReleased))) return;
+        var hit = RenderLists.Canvases.Count == 0 ? null : WidgetAt(pos);
 
         if (Input.PointerPressed)
         {
@@ -83,6 +94,7 @@ public static class UiInput
             if (Input.PointerReleased) { pressed = null; pressOnUi = false; }
         }
         over = hit != null || pressOnUi;
+        overKnown = true;
     }
 
     static Widget? HandlerFor(Widget hit)
@@ -111,7 +123,7 @@ public static class UiInput
     {
         buffer.Clear();
         frame = -1;
-        over = consumed = pressOnUi = false;
+        over = overKnown = consumed = pressOnUi = false;
         pressed = null;
         pressAt = default;
     }

@@ -7,7 +7,7 @@ namespace Quintovalderas.Game.Content;
 
 /// <summary>
 /// While the menu shows, readies what pressing Play needs, so the scene change is not one long frame: the
-/// game scene's pictures are painted on a worker, and the level templates are built a few each frame.
+/// game scene's and the levels' pictures are painted on workers, and the level templates are built a few each frame.
 /// </summary>
 public sealed class GameSceneAhead : Behaviour
 {
@@ -29,7 +29,8 @@ public sealed class GameSceneAhead : Behaviour
         var watch = Stopwatch.StartNew();
         try
         {
-            while (watch.Elapsed < Budget)
+            // a template waits for its pictures from the worker rather than paint them here
+            while (watch.Elapsed < Budget && LevelLibrary.NextIsPainted)
                 if (LevelLibrary.BuildNext()) { Enabled = false; return; }
         }
         catch (LevelFormatException)

@@ -11,19 +11,24 @@ namespace Quintovalderas.Game.Fluid;
 /// </summary>
 public sealed class EffectQuadRenderer : Renderer
 {
+    List<Rect>? areas;
+
     /// <summary>
     /// The world rectangles worth drawing this frame, not overlapping (a pixel covered twice would lay its
     /// liquid twice); null: the whole view; empty: nothing. Edges are rounded to the picture's pixels.
     /// </summary>
-    public List<Rect>? Areas;
+    public List<Rect>? Areas { get => FindAreas?.Invoke() ?? areas; set => areas = value; }
+
+    /// <summary>Finds <see cref="Areas"/> when they are asked for (drawing), so a frame nobody draws pays nothing for them.</summary>
+    public Func<List<Rect>?>? FindAreas;
 
     public override Rect? Bounds
     {
         get
         {
-            if (Areas == null || View() is not { } view) return View();
+            if (Areas is not { } parts || View() is not { } view) return View();
             Rect? all = null;
-            foreach (var area in Areas)
+            foreach (var area in parts)
                 if (Part(area, view, out _) is { } part) all = all is { } a ? Rect.FromMinMax(Vector2.Min(new(a.X, a.Y), new(part.X, part.Y)), Vector2.Max(a.Max, part.Max)) : part;
             return all;
         }
@@ -35,13 +40,13 @@ public sealed class EffectQuadRenderer : Renderer
         Material.SetFloat("_Time", Time.Now);
         // the world rectangle the whole picture covers, for looks that stick to the world rather than the screen
         Material.SetFloatArray("_View", [view.X, view.Y, view.Width, view.Height]);
-        if (Areas == null)
+        if (Areas is not { } parts)
         {
             canvas.DrawTarget(drops, view, Material);
             return;
         }
-        for (var i = 0; i < Areas.Count; i++)
-            if (Part(Areas[i], view, out var pixels) is { } world) canvas.DrawTargetPart(drops, pixels, world, Material);
+        for (var i = 0; i < parts.Count; i++)
+            if (Part(parts[i], view, out var pixels) is { } world) canvas.DrawTargetPart(drops, pixels, world, Material);
     }
 
     // the effect camera above sees exactly what the screen shows

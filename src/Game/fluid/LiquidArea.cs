@@ -4,9 +4,10 @@ using Quintovalderas.Engine;
 namespace Quintovalderas.Game.Fluid;
 
 /// <summary>
-/// Beside a liquid quad: each frame hands it, band by band across the view, the box around the drops that
-/// show there, so the liquid's shader runs over those boxes only (a drop left on a ledge far above the pool
-/// costs a small box, not the screen between). An empty list, or no drop showing, draws nothing.
+/// Beside a liquid quad: hands it, band by band across the view, the box around the drops that show there,
+/// so the liquid's shader runs over those boxes only (a drop left on a ledge far above the pool costs a small
+/// box, not the screen between). An empty list, or no drop showing, draws nothing. The boxes are found once a
+/// frame when the quad asks for them, that is when it is drawn: a headless play never pays for them.
 /// </summary>
 public sealed class LiquidArea : Behaviour
 {
@@ -18,15 +19,25 @@ public sealed class LiquidArea : Behaviour
     Camera? camera;
     readonly List<Rect> areas = new(Bands);
     readonly Vector2[] lo = new Vector2[Bands], hi = new Vector2[Bands];
+    int foundIn = -1;
 
-    // the areas it finds only tell the drawing where to shade
-    protected override bool Idle => true;
-
-    protected override void OnFrame()
+    protected override void OnEnable()
     {
         quad ??= GetComponent<EffectQuadRenderer>();
+        if (quad != null) quad.FindAreas = Find;
+    }
+
+    protected override void OnDisable()
+    {
+        if (quad != null) quad.FindAreas = null;
+    }
+
+    List<Rect>? Find()
+    {
         camera ??= Transform.Parent?.SceneObject.GetComponent<Camera>();
-        if (quad == null || camera == null) return;
+        if (camera == null) return null;
+        if (foundIn == Time.FrameCount) return areas;
+        foundIn = Time.FrameCount;
         var view = camera.ViewRect;
         var band = view.Height / Bands;
         Array.Fill(lo, new Vector2(float.MaxValue));
@@ -54,6 +65,6 @@ public sealed class LiquidArea : Behaviour
             var y1 = MathF.Min(hi[k].Y, view.Y + (k + 1) * band);
             areas.Add(Rect.FromMinMax(new Vector2(lo[k].X, y0), new Vector2(hi[k].X, y1)));
         }
-        quad.Areas = areas;
+        return areas;
     }
 }

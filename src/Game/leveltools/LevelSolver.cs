@@ -31,7 +31,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         var moves = LevelMoves.Of(file);
         var known = new Dictionary<string, LevelRun>(StringComparer.Ordinal);
         var root = new Node(null, null, 0);
-        root.Run = PlayAll("no move", level, file, options, [root.Moves], known)[0];
+        root.Run = PlayAll("no move", level, file, options, [root.Moves], known, options.Depth + 1)[0];
         var all = new List<Node> { root };
         var frontier = new List<Node> { root };
         for (var depth = 1; depth <= options.Depth && frontier.Count > 0; depth++)
@@ -50,7 +50,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
                 }
             }
             var toPlay = children.Where(c => c.Run == null).ToList();
-            var runs = PlayAll($"depth {depth}", level, file, options, toPlay.Select(c => c.Moves).ToList(), known);
+            var runs = PlayAll($"depth {depth}", level, file, options, toPlay.Select(c => c.Moves).ToList(), known, options.Depth - depth + 1);
             for (var i = 0; i < toPlay.Count; i++) toPlay[i].Run = runs[i];
             all.AddRange(children);
             frontier = children.Where(c => !c.Settled).ToList();
@@ -91,7 +91,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         {
             var orders = OtherOrders(shortest.Moves);
             var shifts = SlackCases(shortest.Moves, options);
-            var runs = PlayAll("order and slack", level, file, options, orders.Concat(shifts.Select(s => s.Moves)).ToList(), known);
+            var runs = PlayAll("order and slack", level, file, options, orders.Concat(shifts.Select(s => s.Moves)).ToList(), known, 1);
             others.AddRange(orders.Select((o, i) => new SolvedPlay(o, runs[i])));
             for (var m = 0; m < shortest.Moves.Count; m++)
             {
@@ -163,13 +163,16 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         return new MoveSlack(moves[m].Move.Name, gap, grid[lo], grid[hi], lo == 0 && grid[0] > 0, hi == grid.Count - 1);
     }
 
-    /// <summary>Plays each sequence not met before, all at once on the player; gives every run in sequence order.</summary>
-    List<LevelRun> PlayAll(string phase, string level, LevelFile file, SolveOptions options, IReadOnlyList<IReadOnlyList<TimedMove>> sequences, Dictionary<string, LevelRun> known)
+    /// <summary>
+    /// Plays each sequence not met before, all at once on the player; gives every run in sequence order. A depth
+    /// with more depths after it goes first on a shared pool (<paramref name="priority"/>): the search waits on it.
+    /// </summary>
+    List<LevelRun> PlayAll(string phase, string level, LevelFile file, SolveOptions options, IReadOnlyList<IReadOnlyList<TimedMove>> sequences, Dictionary<string, LevelRun> known, int priority)
     {
         var keys = sequences.Select(Key).ToList();
         var fresh = keys.Distinct().Where(k => !known.ContainsKey(k)).ToList();
         var byKey = keys.Select((k, i) => (k, i)).GroupBy(x => x.k).ToDictionary(g => g.Key, g => g.First().i);
-        var cases = fresh.Select(k => new PlayCase(level, sequences[byKey[k]].Select(m => m.Step).ToList(), file.Seed, options.Limit)).ToList();
+        var cases = fresh.Select(k => new PlayCase(level, sequences[byKey[k]].Select(m => m.Step).ToList(), file.Seed, options.Limit) { Priority = priority }).ToList();
         var runs = player.PlayAll(cases, progress == null ? null : (done, total) => progress(phase, done, total));
         for (var i = 0; i < fresh.Count; i++) known[fresh[i]] = runs[i];
         return keys.Select(k => known[k]).ToList();

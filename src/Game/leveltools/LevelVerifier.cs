@@ -83,7 +83,7 @@ public static class LevelVerifier
         if (!file.Order) return null;
         var solution = file.Solution.Select(s => new TimedMove(new LevelMove(Describe(s), s), s.At)).ToList();
         var orders = LevelSolver.OtherOrders(solution);
-        var runs = player.PlayAll(orders.Select(o => new PlayCase(level, o.Select(m => m.Step).ToList(), file.Seed)).ToList());
+        var runs = player.PlayAll(orders.Select(o => new PlayCase(level, o.Select(m => m.Step).ToList(), file.Seed) { Priority = 1 }).ToList());
         var bad = orders.Zip(runs).FirstOrDefault(x => x.Second.Result == RunResult.WIN || x.Second.Fault != null);
         if (bad.First != null)
             return new LevelCheck("order", false, bad.Second.Fault ?? $"the order {string.Join(", ", bad.First)} wins too", orders.Count);
@@ -94,18 +94,30 @@ public static class LevelVerifier
         : s.Point is { } p ? FormattableString.Invariant($"tap ({p.X}, {p.Y})")
         : FormattableString.Invariant($"swipe ({s.SwipeFrom!.Value.X}, {s.SwipeFrom.Value.Y})");
 
-    /// <summary>Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, minMoves (from the cache where it holds one) and order.</summary>
+    /// <summary>
+    /// Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, minMoves (from the
+    /// cache where it holds one) and order. The three are played side by side: the long search waits on no other.
+    /// </summary>
     public static List<LevelCheck> Checks(ICasePlayer player, string level, LevelFile file, ProofCache? cache = null)
     {
         var checks = file.Warnings.Select(w => new LevelCheck("authoring", false, w, 0)).ToList();
-        if (ChamberCheck.Applies(file))
-        {
-            var run = player.PlayAll([new PlayCase(level, [], file.Seed) { ChamberCheck = true }])[0];
-            checks.AddRange(run.Fault != null ? [new LevelCheck("chambers", false, run.Fault, 1)]
-                : run.Findings.Select(f => new LevelCheck("chambers", false, f, 1)));
-        }
-        if (ProveMinMoves(player, level, file, cache) is { } min) checks.Add(min);
-        if (ProveOrder(player, level, file) is { } order) checks.Add(order);
+        var chambers = Beside(() => Chambers(player, level, file));
+        var order = Beside(() => ProveOrder(player, level, file));
+        var min = ProveMinMoves(player, level, file, cache);
+        checks.AddRange(chambers.Result);
+        if (min != null) checks.Add(min);
+        if (order.Result is { } o) checks.Add(o);
         return checks;
+    }
+
+    // a thread of its own: it waits on the player most of its life
+    static Task<T> Beside<T>(Func<T> check) => Task.Factory.StartNew(check, TaskCreationOptions.LongRunning);
+
+    static List<LevelCheck> Chambers(ICasePlayer player, string level, LevelFile file)
+    {
+        if (!ChamberCheck.Applies(file)) return [];
+        var run = player.PlayAll([new PlayCase(level, [], file.Seed) { ChamberCheck = true, Priority = 1 }])[0];
+        return run.Fault != null ? [new LevelCheck("chambers", false, run.Fault, 1)]
+            : run.Findings.Select(f => new LevelCheck("chambers", false, f, 1)).ToList();
     }
 }

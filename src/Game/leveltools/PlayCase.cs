@@ -16,6 +16,9 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
     public bool ChamberCheck { get; init; }
     /// <summary>Steps every frame up to the limit even once the world is quiet (to compare the two).</summary>
     public bool StepThrough { get; init; }
+    /// <summary>Which cases a pool hands out first, highest first: those with more work waiting behind them. It stays with the tools.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public int Priority { get; init; }
 
     static readonly Dictionary<string, (LevelFile File, LevelConfig Config)> files = new(StringComparer.Ordinal);
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Quintovalderas.Game.LevelTools;
@@ -6,8 +5,10 @@ namespace Quintovalderas.Game.LevelTools;
 /// <summary>
 /// Worker processes of this program, each playing many cases in a row so its start-up is paid once.
 /// Every case waits in one queue and each worker takes the next as soon as it answers the last, so
-/// batches given from several threads at once (verify's replays beside its proofs) share the workers;
-/// every run is put back at its case's place, so results never depend on which worker was quicker.
+/// batches given from several threads at once (verify's replays beside its proofs) share the workers.
+/// The queue hands out the cases of highest <see cref="PlayCase.Priority"/> first (a search's next depth
+/// before replays that nothing waits on), in the order given within one priority. Every run is put back at
+/// its case's place, so results never depend on which worker was quicker.
 /// Workers start on first need and stop when the pool is disposed; one that dies is replaced, and its
 /// case comes back undecided with the reason.
 /// </summary>
@@ -21,7 +22,9 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
 
     sealed record Job(PlayCase Case, LevelRun[] Runs, int Index, Action Done);
 
-    readonly BlockingCollection<Job> queue = new();
+    readonly PriorityQueue<Job, (int, long)> queue = new();
+    long given;
+    bool closed;
     readonly List<Thread> threads = new();
     readonly List<Worker> workers = new();
 
@@ -40,7 +43,11 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             left.Signal();
         }
         Grow(cases.Count);
-        for (var i = 0; i < cases.Count; i++) queue.Add(new Job(cases[i], runs, i, Done));
+        lock (queue)
+        {
+            for (var i = 0; i < cases.Count; i++) queue.Enqueue(new Job(cases[i], runs, i, Done), (-cases[i].Priority, given++));
+            Monitor.PulseAll(queue);
+        }
         left.Wait();
         return runs;
     }
@@ -50,7 +57,9 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
     {
         lock (threads)
         {
-            var wanted = Math.Min(Size, threads.Count + queue.Count + more);
+            int waiting;
+            lock (queue) waiting = queue.Count;
+            var wanted = Math.Min(Size, threads.Count + waiting + more);
             while (threads.Count < wanted)
             {
                 var slot = threads.Count;
@@ -64,10 +73,24 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
 
     void Serve(int slot)
     {
-        foreach (var job in queue.GetConsumingEnumerable())
+        while (Next() is { } job)
         {
             job.Runs[job.Index] = PlayOn(slot, job.Case);
             job.Done();
+        }
+    }
+
+    /// <summary>The next case to play, waiting for one; null once the pool is closed and nothing waits.</summary>
+    Job? Next()
+    {
+        lock (queue)
+        {
+            while (true)
+            {
+                if (queue.TryDequeue(out var job, out _)) return job;
+                if (closed) return null;
+                Monitor.Wait(queue);
+            }
         }
     }
 
@@ -137,11 +160,14 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
 
     public void Dispose()
     {
-        queue.CompleteAdding();
+        lock (queue)
+        {
+            closed = true;
+            Monitor.PulseAll(queue);
+        }
         foreach (var t in threads) t.Join();
         foreach (var w in workers) Close(w);
         foreach (var w in workers) Stop(w);
         workers.Clear();
-        queue.Dispose();
     }
 }

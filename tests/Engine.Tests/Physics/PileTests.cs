@@ -62,6 +62,35 @@ public class PileTests : EngineTest
     [Trait("Category", "Bench")]
     public void Three_thousand_units_hold_in_a_closed_tank() => Holds(3000, 10);
 
+    // the continuous pass runs on a shortened contact list: a pile pressed into its floor and walls, with more
+    // falling onto it fast and a bullet among them, must move exactly as under the library's own pass
+    [Fact]
+    public void The_continuous_pass_on_the_short_list_moves_a_pile_bit_for_bit_as_the_library_does()
+    {
+        static List<(float, float, float, float)> Run(bool librarySweeps)
+        {
+            Runtime.Reset();
+            Runtime.Strict = true;
+            Physics.LibrarySweeps = librarySweeps;
+            Tank(3, 0, 12);
+            var units = Pour(150, 3, 0);
+            units.AddRange(Pour(150, 3, 6));
+            var stone = Box("stone", new Vector2(0.3f, 9), new Vector2(0.4f, 0.4f));
+            var body = stone.AddComponent<Rigidbody>();
+            body.Continuous = true;
+            units.Add(body);
+            Seconds(2f);
+            return units.Select(u => (u.Position.X, u.Position.Y, u.Velocity.X, u.Velocity.Y)).ToList();
+        }
+
+        var library = Run(librarySweeps: true);
+        var ours = Run(librarySweeps: false);
+        Assert.Equal(library, ours);
+        // the run did something: the upper pour and the stone came down onto the lower pile
+        Assert.True(ours.Count(u => u.Item2 > 6) < 10, "the upper pour fell");
+        Assert.True(ours[^1].Item2 < 6, "the stone fell");
+    }
+
     static void Holds(int count, float width)
     {
         Tank(width, -9, 5.4f);

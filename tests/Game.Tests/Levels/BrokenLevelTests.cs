@@ -59,7 +59,10 @@ public sealed class BrokenLevelTests : GameTest
     {
         GameContent.Install();
         Scenes.LoadNow(GameManager.MenuSceneName);
-        Frames(5);
+        // the menu builds a template once a worker has painted its pictures
+        var building = SceneObject.FindFirst<GameSceneAhead>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (building.Enabled && clock.Elapsed < TimeSpan.FromSeconds(10)) Frames(1);
         Assert.True(LevelLibrary.BuildNext(), "the menu had every template built");
         var ahead = LevelLibrary.Config();
         Assert.Equal(3, ahead.lstAllLevel.Count);

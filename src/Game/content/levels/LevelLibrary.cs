@@ -26,7 +26,7 @@ public static class LevelLibrary
     public static LevelList List { get { lock (reading) return list ??= ReadList(); } }
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget() { list = null; entries = null; config = null; building = null; }
+    internal static void Forget() { list = null; entries = null; config = null; building = null; paintingLevels = null; }
 
     /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
     public static IReadOnlyList<LevelFile> Levels => Enumerable.Range(0, List.Files.Count).Select(Level).ToList();
@@ -52,17 +52,28 @@ public static class LevelLibrary
     /// <summary>The files are read on the main thread and by <see cref="PaintAheadOnWorker"/>.</summary>
     static readonly object reading = new();
 
+    static Task? paintingLevels;
+    static volatile int levelsPainted;
+
+    /// <summary>True when the next template's pictures are painted (or nothing is painting them): building it then paints none.</summary>
+    public static bool NextIsPainted => paintingLevels is not { IsCompleted: false } || levelsPainted > (building?.lstAllLevel.Count ?? 0);
+
     /// <summary>
     /// Starts painting every listed level's pictures on a worker, in list order, ahead of the menu building their
-    /// templates: a picture it has not reached yet is painted by the template, the same. Nothing waits for it.
+    /// templates: a picture it has not reached yet is painted by the template, the same. Nothing waits for it. Once a run.
     /// </summary>
     public static void PaintAheadOnWorker()
     {
+        if (paintingLevels != null) return;
         var files = List.Files.Count;
-        Task.Run(() =>
+        levelsPainted = 0;
+        paintingLevels = Task.Run(() =>
         {
             for (var i = 0; i < files; i++)
+            {
                 if (Entry(i).Level is { } level) LevelBuilder.PaintAhead(level);
+                levelsPainted = i + 1;
+            }
         });
     }
 
