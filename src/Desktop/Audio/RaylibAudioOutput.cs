@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
+    readonly Stack<Voice> spare = new(); // voices are reused: a sound per drop must not make garbage per drop
     readonly float[] chunk = new float[StreamChunk];
     int nextId;
 
@@ -41,7 +42,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (clip.Samples.Length == 0) return ++nextId; // nothing to hear: a voice that has already ended
-        var voice = new Voice();
+        var voice = spare.TryPop(out var old) ? old : new Voice();
         if (loop)
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
@@ -65,6 +66,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!voices.Remove(voice, out var v)) return;
         Release(v);
+        v.Alias = default;
+        v.Stream = default;
+        v.LoopClip = null;
+        v.Cursor = 0;
+        spare.Push(v);
     }
 
     public void SetVolume(int voice, float volume)

@@ -256,14 +256,18 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
         var tint = ToRaylib(color);
-        if (!text.Contains('\n'))
+        // line by line over the text itself: drawn every frame, so no pieces or closures are made
+        var index = 0;
+        foreach (var range in text.AsSpan().Split('\n'))
         {
-            var width = anchor == TextAnchor.Left ? 0f : font.Measure(text, size).X;
-            font.Draw(text, Flip(new Vector2(TextLayout.AnchorX(position.X, width, anchor), position.Y)), size, tint);
-            return;
+            var line = text.AsSpan(range);
+            if (line.Length > 0)
+            {
+                var width = anchor == TextAnchor.Left ? 0f : font.Measure(line, size).X;
+                font.Draw(line, Flip(TextLayout.BaselineLeft(position, index, size, width, anchor)), size, tint);
+            }
+            index++;
         }
-        foreach (var (line, at) in TextLayout.Lines(text, position, size, anchor, l => font.Measure(l, size).X))
-            if (line.Length > 0) font.Draw(line, Flip(at), size, tint);
     }
 
     public Vector2 MeasureText(string text, float size) => string.IsNullOrEmpty(text) ? Vector2.Zero : font.Measure(text, size);

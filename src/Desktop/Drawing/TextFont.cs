@@ -51,7 +51,7 @@ public sealed unsafe class TextFont : IDisposable
     public string Source { get; } = "built-in";
 
     /// <summary>Draws a run whose baseline-left is at <paramref name="baselineLeft"/> (y down).</summary>
-    public void Draw(string text, Vector2 baselineLeft, float size, Color tint)
+    public void Draw(ReadOnlySpan<char> text, Vector2 baselineLeft, float size, Color tint)
     {
         var n = ToCodepoints(text);
         var scale = size / font.BaseSize;
@@ -59,7 +59,7 @@ public sealed unsafe class TextFont : IDisposable
         fixed (int* cp = codepoints) Raylib.DrawTextCodepoints(font, cp, n, topLeft, size, spacing * scale, tint);
     }
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         var n = ToCodepoints(text);
         var scale = size / font.BaseSize;
@@ -81,11 +81,11 @@ public sealed unsafe class TextFont : IDisposable
         return new Vector2(MathF.Max(widest, line), lines * size);
     }
 
-    int ToCodepoints(string text)
+    int ToCodepoints(ReadOnlySpan<char> text)
     {
         if (codepoints.Length < text.Length) codepoints = new int[Math.Max(text.Length, codepoints.Length * 2)];
         var n = 0;
-        var rest = text.AsSpan();
+        var rest = text;
         while (!rest.IsEmpty)
         {
             Rune.DecodeFromUtf16(rest, out var rune, out var used); // a broken surrogate comes back as U+FFFD

@@ -11,12 +11,9 @@ namespace Quintovalderas.Desktop.Drawing;
 /// </summary>
 public static class TextLayout
 {
-    public static IEnumerable<(string Line, Vector2 BaselineLeft)> Lines(string text, Vector2 position, float size, TextAnchor anchor, Func<string, float> width)
-    {
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-            yield return (lines[i], new Vector2(AnchorX(position.X, anchor == TextAnchor.Left ? 0f : width(lines[i]), anchor), position.Y - i * size));
-    }
+    /// <summary>The baseline-left of line <paramref name="line"/> (from 0), <paramref name="width"/> wide, of a text anchored at <paramref name="position"/>.</summary>
+    public static Vector2 BaselineLeft(Vector2 position, int line, float size, float width, TextAnchor anchor) =>
+        new(AnchorX(position.X, width, anchor), position.Y - line * size);
 
     /// <summary>The left end of a line <paramref name="width"/> wide anchored at <paramref name="x"/>.</summary>
     public static float AnchorX(float x, float width, TextAnchor anchor) => anchor switch

@@ -3,25 +3,30 @@ namespace Quintovalderas.Engine;
 /// <summary>
 /// Plays nothing but keeps what would be heard: the voices alive now (a one-shot ends once its clip's
 /// length has passed in game time) and the most recent starts, so tests can ask "did this clip start".
+/// A voice older than the latest starts that has ended may be handed out again for a new start.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
     public sealed class Voice
     {
-        internal Voice(int id, AudioClip clip, float volume, bool loop, double startedAt)
+        internal Voice() { }
+
+        internal Voice Start(int id, AudioClip clip, float volume, bool loop, double startedAt)
         {
-            Id = id; Clip = clip; Volume = volume; Loop = loop; StartedAt = startedAt;
+            Id = id; Clip = clip; Volume = volume; Loop = loop; StartedAt = startedAt; Stopped = false;
+            return this;
         }
 
-        public int Id { get; }
-        public AudioClip Clip { get; }
+        public int Id { get; private set; }
+        public AudioClip Clip { get; private set; } = null!;
         public float Volume { get; internal set; }
-        public bool Loop { get; }
-        public double StartedAt { get; }
+        public bool Loop { get; private set; }
+        public double StartedAt { get; private set; }
         public bool Stopped { get; internal set; }
     }
 
-    // a long headless run starts thousands of sounds: keep only the latest
+    // a long headless run starts thousands of sounds: keep only the latest, and reuse a voice that has
+    // left the history and ended (a sound per frame makes no garbage)
     const int HistoryLimit = 256;
     readonly Dictionary<int, Voice> live = new();
     readonly Queue<Voice> history = new();
@@ -33,9 +38,14 @@ public sealed class SilentAudioOutput : IAudioOutput
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new Voice(++nextId, clip, Math.Clamp(volume, 0f, 1f), loop, Time.Precise);
+        Voice? spare = null;
+        if (history.Count == HistoryLimit)
+        {
+            var oldest = history.Dequeue();
+            if (Find(oldest.Id) == null) spare = oldest;
+        }
+        var voice = (spare ?? new Voice()).Start(++nextId, clip, Math.Clamp(volume, 0f, 1f), loop, Time.Precise);
         live[voice.Id] = voice;
-        if (history.Count == HistoryLimit) history.Dequeue();
         history.Enqueue(voice);
         return voice.Id;
     }

@@ -42,8 +42,8 @@ public sealed class GeneratorController : Behaviour
         if (_frames > relaxFrames)
         {
             _frames = 0;
-            if (_text != null) _text.Text = "Volts \n" + (avgVolts / relaxFrames).ToString("00.00", CultureInfo.InvariantCulture);
-            if (_text2 != null) _text2.Text = "RPM \n " + (avgRpm / relaxFrames).ToString("0", CultureInfo.InvariantCulture);
+            Show(_text, "Volts \n", avgVolts / relaxFrames, "00.00");
+            Show(_text2, "RPM \n ", avgRpm / relaxFrames, "0");
             avgVolts = avgRpm = 0;
         }
         else
@@ -52,6 +52,18 @@ public sealed class GeneratorController : Behaviour
             avgRpm += rpm;
             _frames++;
         }
+    }
+
+    // a new text only when the figure shown changes: a wheel at rest makes no strings
+    static void Show(ITextDisplay? display, string caption, float value, string format)
+    {
+        if (display == null) return;
+        Span<char> figure = stackalloc char[64]; // the widest float in these formats is 40 characters
+        if (!value.TryFormat(figure, out var length, format, CultureInfo.InvariantCulture)) return;
+        figure = figure[..length];
+        var shown = display.Text.AsSpan();
+        if (shown.Length == caption.Length + length && shown.StartsWith(caption) && shown[caption.Length..].SequenceEqual(figure)) return;
+        display.Text = string.Concat(caption, figure);
     }
 
     /// <summary>The mouse button pours faster, the Down key (this host has no secondary button) slower.</summary>
