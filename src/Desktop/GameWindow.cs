@@ -96,9 +96,7 @@ public static class GameWindow
             bench?.DrawBegin();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RColor.Black);
-            var picture = canvas.Target.Texture;
-            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
-                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+            Show(canvas.Target.Texture, box);
             Raylib.EndDrawing();
             if (bench != null)
             {
@@ -136,6 +134,23 @@ public static class GameWindow
         canvas.FinishFrame();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Lays the canvas's picture into the letterbox. Shown pixel for pixel (the picture is drawn at the size it
+    /// is shown), it is copied: no filtering, no blending (the canvas is opaque), which a software renderer does
+    /// several times faster, and which gives the same pixels as filtering and blending it would.
+    /// </summary>
+    static void Show(Texture2D picture, Letterbox box)
+    {
+        var copy = box.Width == picture.Width && box.Height == picture.Height && box.X == MathF.Floor(box.X) && box.Y == MathF.Floor(box.Y);
+        Raylib.SetTextureFilter(picture, copy ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (copy) Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        if (!copy) return;
+        Rlgl.DrawRenderBatchActive(); // drawn while blending is off
+        Rlgl.EnableColorBlend();
     }
 
     static void PollInput(Letterbox box)

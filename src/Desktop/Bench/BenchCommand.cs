@@ -79,7 +79,7 @@ public static class BenchCommand
         if (o.Level != null)
         {
             var (level, config, index, _) = SimulateCommand.Resolve(o.Level);
-            var run = LevelRunner.Run(config, index, Steps(level, o.Replay), o.Seed ?? level.Seed, seconds, watch: host);
+            var run = LevelRunner.Run(config, index, Steps(level, o.Replay), o.Seed ?? level.Seed, seconds, watch: host, listen: false);
             result = run.Result.ToString();
         }
         else

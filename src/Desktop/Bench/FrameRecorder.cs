@@ -23,6 +23,7 @@ public sealed class FrameRecorder
     int[] gcAtStart = new int[3];
     int maxContacts, maxAwake;
     long totalBytes, totalLibraryBytes;
+    TimeSpan cpuAtWarmUp, cpuAtEnd;
 
     public FrameRecorder(int capacity)
     {
@@ -99,6 +100,7 @@ public sealed class FrameRecorder
         steps[count] = (int)(Runtime.PhysicsSteps - stepsAtStart);
         if (count == WarmUp)
         {
+            cpuAtWarmUp = Environment.CpuUsage.TotalTime;
             firstLibraryTicks = Physics.LibraryTicks;
             firstSteps = Runtime.PhysicsSteps;
             for (var g = 0; g < 3; g++) gcAtStart[g] = GC.CollectionCount(g);
@@ -109,6 +111,7 @@ public sealed class FrameRecorder
             totalLibraryBytes += library;
             maxContacts = Math.Max(maxContacts, Physics.ContactCount);
             maxAwake = Math.Max(maxAwake, Physics.AwakeBodies);
+            cpuAtEnd = Environment.CpuUsage.TotalTime;
         }
         count++;
     }
@@ -135,6 +138,9 @@ public sealed class FrameRecorder
             Spread(w, "updateMs", update, from);
             Spread(w, "drawMs", draw, from);
             Spread(w, "waitMs", wait, from);
+            // what a frame costs the processor over all the process's threads (the software renderer's too): a load
+            // on a shared machine stretches the intervals, much less this
+            w.WriteNumber("cpuMsPerFrame", Math.Round(n > 1 ? (cpuAtEnd - cpuAtWarmUp).TotalMilliseconds / (n - 1) : 0, 2));
             w.WriteNumber("worstSecondRealTime", WorstSecond(from));
             w.WriteNumber("physicsSteps", steadySteps);
             w.WriteNumber("libraryStepMs", Math.Round(steadySteps > 0 ? (Physics.LibraryTicks - firstLibraryTicks) * MsPerTick / steadySteps : 0, 3));

@@ -60,6 +60,27 @@ public sealed class AnimationState
     }
 
     /// <summary>
+    /// Plays a track's entry again from its start, as <see cref="SetAnimation(int, Animation, bool)"/> of its animation
+    /// would (its end, then its start, are heard), but with the same entry: a blink every few seconds makes no garbage.
+    /// Only an entry that has played to its end without looping, with nothing queued or fading and no crossfade to give;
+    /// false, and nothing done, otherwise.
+    /// </summary>
+    public bool Replay(int track)
+    {
+        var e = GetCurrent(track);
+        if (e == null || e.Loop || !e.completed || e.next != null || e.mixingOut || e.mixingFrom != null || DefaultMix > 0) return false;
+        Enqueue(Kind.End, e);
+        e.TrackTime = 0;
+        e.TimeScale = 1f;
+        e.MixDuration = DefaultMix;
+        e.Delay = 0;
+        e.mixTime = 0;
+        e.completed = false;
+        Enqueue(Kind.Start, e);
+        return true;
+    }
+
+    /// <summary>
     /// Queues the named animation after the last one of a track; it starts <paramref name="delay"/> seconds
     /// into that one (0 or less: at its end, plus the delay). On an empty track it plays at once.
     /// </summary>

@@ -7,7 +7,18 @@ public abstract class Wait
     public static readonly Wait Frame = new FrameWait();
     public static readonly Wait PhysicsStep = new PhysicsWait();
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait Seconds(float seconds)
+    {
+        // waits are values: the few lengths a game waits for are made once each (per thread), not at every wait
+        var made = secondsMade ??= new Dictionary<float, Wait>();
+        if (made.TryGetValue(seconds, out var wait)) return wait;
+        wait = new SecondsWait(seconds);
+        if (made.Count < SecondsKept) made[seconds] = wait;
+        return wait;
+    }
+
+    const int SecondsKept = 256;
+    [ThreadStatic] static Dictionary<float, Wait>? secondsMade;
 
     internal sealed class FrameWait : Wait { }
     internal sealed class PhysicsWait : Wait { }
@@ -23,57 +34,53 @@ public sealed class Routine
 {
     internal enum Waiting { None, Frame, Seconds, Physics, EndOfFrame, Routine }
 
-    readonly Stack<IEnumerator<object?>> stack = new();
+    // the iterator running now, and the ones it runs inside (nested iterators; most routines have none)
+    IEnumerator<object?>? top;
+    Stack<IEnumerator<object?>>? outer;
     internal Waiting waiting;
     internal double resumeAt;
     internal int resumeFrame;
     internal Routine? waitFor;
 
-    internal Routine(Behaviour owner, IEnumerator<object?> steps) { Owner = owner; stack.Push(steps); }
+    internal Routine(Behaviour owner, IEnumerator<object?> steps) { Owner = owner; top = steps; }
 
     public Behaviour Owner { get; }
     public bool IsFinished { get; private set; }
 
-    internal void Finish() { IsFinished = true; stack.Clear(); waiting = Waiting.None; }
+    internal void Finish() { IsFinished = true; top = null; outer?.Clear(); waiting = Waiting.None; }
 
     /// <summary>Runs the routine to its next wait.</summary>
     internal void Step()
     {
-        while (stack.Count > 0)
+        while (top != null)
         {
-            var top = stack.Peek();
+            var current = top;
             bool more;
-            if (Runtime.Strict) more = top.MoveNext();
+            if (Runtime.Strict) more = current.MoveNext();
             else
             {
-                try { more = top.MoveNext(); }
+                try { more = current.MoveNext(); }
                 catch (Exception e)
                 {
                     Log.Error($"timed step of {Owner.GetType().Name} on {Owner.owner?.Name} failed: {e}");
-                    End();
+                    Finish();
                     return;
                 }
             }
             if (IsFinished) return;
-            if (!more) { stack.Pop(); continue; }
-            switch (top.Current)
+            if (!more) { top = outer is { Count: > 0 } ? outer.Pop() : null; continue; }
+            switch (current.Current)
             {
                 case null: case Wait.FrameWait: waiting = Waiting.Frame; resumeFrame = Time.FrameCount + 1; return;
                 case Wait.SecondsWait s: waiting = Waiting.Seconds; resumeAt = Time.Precise + s.seconds; return;
                 case Wait.PhysicsWait: waiting = Waiting.Physics; return;
                 case Wait.EndOfFrameWait: waiting = Waiting.EndOfFrame; return;
                 case Routine r: if (r.IsFinished) continue; waiting = Waiting.Routine; waitFor = r; return;
-                case IEnumerator<object?> nested: stack.Push(nested); continue;
+                case IEnumerator<object?> nested: (outer ??= new Stack<IEnumerator<object?>>()).Push(current); top = nested; continue;
                 default: waiting = Waiting.Frame; resumeFrame = Time.FrameCount + 1; return;
             }
         }
-        End();
-    }
-
-    void End()
-    {
         Finish();
-        Owner.routines?.Remove(this);
     }
 }
 
@@ -83,15 +90,28 @@ internal static class Routines
     const double Epsilon = 1e-6;
     static readonly List<Routine> active = new();
     static readonly List<Routine> scratch = new();
+    static readonly List<Routine> starting = new();
 
-    internal static void Reset() { active.Clear(); scratch.Clear(); }
+    internal static void Reset() { active.Clear(); scratch.Clear(); starting.Clear(); }
 
     internal static IEnumerable<Routine> Active => active.Where(static r => !r.IsFinished);
 
     internal static void Begin(Routine r)
     {
-        r.Step();
+        // a stop from inside its first run (its behaviour switched off) must find it too
+        starting.Add(r);
+        try { r.Step(); }
+        finally { starting.RemoveAt(starting.Count - 1); }
         if (!r.IsFinished) active.Add(r);
+    }
+
+    /// <summary>Ends every timed step of a behaviour: these lists are the one record of them, so a behaviour's first step makes no list of its own.</summary>
+    internal static void FinishAll(Behaviour owner)
+    {
+        foreach (var r in active)
+            if (r.Owner == owner) r.Finish();
+        foreach (var r in starting)
+            if (r.Owner == owner) r.Finish();
     }
 
     internal static void Resume(Routine.Waiting phase)

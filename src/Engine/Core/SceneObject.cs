@@ -160,18 +160,38 @@ public sealed class SceneObject
         activeInHierarchy = now;
         if (now)
         {
-            foreach (var c in Snapshot()) RefreshEnabled(c);
-            foreach (var child in Transform.children.ToArray()) child.SceneObject.UpdateHierarchyActive(true);
+            RefreshAll();
+            ChildrenActive(true);
         }
         else
         {
             // children go first so a parent's disable hook sees its children already off
-            foreach (var child in Transform.children.ToArray()) child.SceneObject.UpdateHierarchyActive(false);
-            foreach (var c in Snapshot()) RefreshEnabled(c);
+            ChildrenActive(false);
+            RefreshAll();
         }
     }
 
-    Component[] Snapshot() => components.ToArray();
+    // hooks may add or remove components and children meanwhile, so these walk copies; the copies are rented,
+    // so showing and hiding (a stone appearing, a pool's copy handed out) makes no garbage
+    void RefreshAll()
+    {
+        var count = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(copy);
+        for (var i = 0; i < count; i++) RefreshEnabled(copy[i]);
+        System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+    }
+
+    void ChildrenActive(bool parentActive)
+    {
+        var children = Transform.children;
+        var count = children.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(copy);
+        for (var i = 0; i < count; i++) copy[i].SceneObject.UpdateHierarchyActive(parentActive);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+    }
 
     internal void RefreshEnabled(Component c)
     {

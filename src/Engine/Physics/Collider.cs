@@ -21,11 +21,20 @@ public abstract class Collider : Behaviour
     PhysicsMaterial? material;
 
     [NotCloned] int id;
+    // made when the collider is created (a level's load): a method group handed to an event is a new delegate
+    // each time, and a stone appearing or a pool's copy shown would make them mid-play
+    [NotCloned] Action? transformChanged, layerChanged;
+
+    protected internal override void OnCreate()
+    {
+        transformChanged = OnTransformChanged;
+        layerChanged = OnLayerChanged;
+    }
     [NotCloned] List<Fixture>? fixtures;
     [NotCloned] Body? ownBody;
     [NotCloned] Rigidbody? attachedBody;
-    [NotCloned] Vector2 builtPosition, builtScale;
-    [NotCloned] float builtRotation;
+    [NotCloned] Vector2 builtPosition, builtScale, builtLocalPosition;
+    [NotCloned] float builtRotation, builtLocalRotation;
 
     /// <summary>Shift of the shape's centre, in the object's local units.</summary>
     public Vector2 Offset { get => offset; set { offset = value; Rebuild(); } }
@@ -87,15 +96,15 @@ public abstract class Collider : Behaviour
     {
         if (id == 0) id = ++nextId;
         Physics.Add(this);
-        Transform.Changed += OnTransformChanged;
-        SceneObject.LayerChanged += OnLayerChanged;
+        Transform.Changed += transformChanged ??= OnTransformChanged;
+        SceneObject.LayerChanged += layerChanged ??= OnLayerChanged;
         Build();
     }
 
     protected internal override void OnDisable()
     {
-        Transform.Changed -= OnTransformChanged;
-        SceneObject.LayerChanged -= OnLayerChanged;
+        Transform.Changed -= transformChanged;
+        SceneObject.LayerChanged -= layerChanged;
         Tear();
         Physics.Remove(this);
     }
@@ -160,6 +169,7 @@ public abstract class Collider : Behaviour
             (builtPosition, builtRotation) = (Vector2.Zero, 0f);
         }
         builtScale = t.LossyScale;
+        (builtLocalPosition, builtLocalRotation) = (t.LocalPosition, t.LocalRotation);
         fixtures ??= new List<Fixture>();
         CreateShapes();
         foreach (var f in fixtures)
@@ -225,7 +235,14 @@ public abstract class Collider : Behaviour
             return;
         }
         if (attachedBody == null || attachedBody.Transform == t) return;
-        // a child shape moved relative to its body: the body-space shape must follow
+        // a child shape moved relative to its body: the body-space shape must follow. A direct child's place on
+        // its body is its local pose; read from world values, a body that has spun many turns (its angle's last
+        // digits wandering) would seem to move an unmoved child and rebuild it every step
+        if (t.parent == attachedBody.Transform)
+        {
+            if (!Near(t.LocalPosition, builtLocalPosition) || MathF.Abs(t.LocalRotation - builtLocalRotation) > PoseTolerance) Rebuild();
+            return;
+        }
         var (position, rotation) = PoseIn(attachedBody);
         if (!Near(position, builtPosition) || MathF.Abs(rotation - builtRotation) > PoseTolerance) Rebuild();
     }

@@ -34,6 +34,9 @@ public sealed class Rigidbody : Behaviour
     bool continuous;
 
     [NotCloned] internal Body? body;
+    [NotCloned] Action? transformChanged; // made when the body is created, not at every enable
+
+    protected internal override void OnCreate() => transformChanged = OnTransformChanged;
     [NotCloned] List<Collider>? attached;
     [NotCloned] bool moving;
     [NotCloned] Vector2 moveTarget;
@@ -207,7 +210,7 @@ public sealed class Rigidbody : Behaviour
         frozenAt = t.Position;
         ApplyGravity();
         Physics.Add(this);
-        t.Changed += OnTransformChanged;
+        t.Changed += transformChanged ??= OnTransformChanged;
 
         // colliders already in play on this object or below now belong to this body
         foreach (var c in SceneObject.GetComponentsInChildren<Collider>())
@@ -221,7 +224,7 @@ public sealed class Rigidbody : Behaviour
         if (body == null) return;
         velocity = body.LinearVelocity.ToNumerics();
         angularVelocity = body.AngularVelocity * Conversions.RadToDeg;
-        Transform.Changed -= OnTransformChanged;
+        Transform.Changed -= transformChanged;
         Physics.BodyLeaving(this);
         Physics.Remove(this);
         var gone = body;

@@ -52,6 +52,9 @@ public sealed class ParticleSystem : Renderer
         for (var i = 0; i < count; i++) Emit();
     }
 
+    // the pool is made with the object (a level's effects when it loads), not at the first emission during play
+    protected internal override void OnCreate() => pool ??= new Particle[Math.Max(1, MaxParticles)];
+
     protected internal override void OnEnable() { if (PlayOnEnable) Play(); }
 
     // particles are only looks: they touch nothing, and the random draws they take would be seen only by

@@ -83,7 +83,9 @@ public sealed partial class PlayerManager
     {
         timeBlink += Time.DeltaTime;
         if (timeBlink < timeConst) return;
-        saPlayer?.State.SetAnimation(1, str_Blink, false);
+        // the last blink's entry plays again where it can: idling makes no garbage
+        if (saPlayer?.State is { } state && !(state.GetCurrent(1)?.Animation.Name == str_Blink && state.Replay(1)))
+            state.SetAnimation(1, str_Blink, false);
         timeBlink = 0;
     }
 

@@ -38,16 +38,17 @@ public static class LevelRunner
     /// escape (tests). With <paramref name="playOn"/>, play goes on that many seconds after the result panel, and
     /// any change to the result, the panel or the coins is reported. <paramref name="watch"/> is a host whose frames the caller watches.
     /// With <paramref name="skipQuiet"/>, a play whose world has come to rest for good before any result ends there, as undecided
-    /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>).
+    /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>). With <paramref name="listen"/> off
+    /// no one hears the log, as in play where the data store switches it off (a measurement), and the run's log stays empty.
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
         Runtime.Strict = strict;
         openStore?.Invoke();
-        Log.AddSink(log.Add, seesEverything: true);
+        if (listen) Log.AddSink(log.Add, seesEverything: true);
         var coinsBefore = Utils.currentCoin;
         if (!Open(config, index, seed, out var host, watch)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 

@@ -47,6 +47,44 @@ public class AnimationStateTests : EngineTest
     }
 
     [Fact]
+    public void Replaying_a_finished_entry_is_heard_as_playing_it_anew_and_makes_no_garbage()
+    {
+        List<string> Play(bool replay)
+        {
+            var state = new AnimationState(data);
+            var heard = new List<string>();
+            var frame = 0;
+            state.Start += e => heard.Add($"start {e.Animation.Name} {frame}");
+            state.End += e => heard.Add($"end {e.Animation.Name} {frame}");
+            state.Complete += e => heard.Add($"complete {e.Animation.Name} {frame}");
+            state.Event += (_, e) => heard.Add($"{e.Name} {frame}");
+            state.SetAnimation(0, "once", false);
+            for (frame = 1; frame <= 40; frame++) state.Update(Rigs.Step);
+            Assert.False(state.Replay(1)); // an empty track
+            if (replay)
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                Assert.True(state.Replay(0));
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            }
+            else state.SetAnimation(0, "once", false);
+            for (; frame <= 80; frame++) state.Update(Rigs.Step);
+            heard.Add($"pose at {state.GetCurrent(0)!.AnimationTime}");
+            return heard;
+        }
+
+        Assert.Equal(Play(replay: false), Play(replay: true));
+        var looping = new AnimationState(data);
+        looping.SetAnimation(0, "loop", true);
+        Rigs.Run(looping, 40);
+        Assert.False(looping.Replay(0)); // a loop never finishes
+        var unfinished = new AnimationState(data);
+        unfinished.SetAnimation(0, "once", false);
+        Rigs.Run(unfinished, 10);
+        Assert.False(unfinished.Replay(0));
+    }
+
+    [Fact]
     public void Higher_track_applies_over_lower_and_clearing_it_gives_the_lower_back()
     {
         var skeleton = new Skeleton(data);

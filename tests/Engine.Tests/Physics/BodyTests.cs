@@ -148,6 +148,28 @@ public class BodyTests : EngineTest
     }
 
     [Fact]
+    public void ClonesFollowTheirOwnTransforms()
+    {
+        // a clone hears its own transform's changes, not the template's (nor none at all)
+        var drop = SceneObject.CreateTemplate("drop");
+        drop.AddComponent<Rigidbody>().GravityScale = 0;
+        drop.AddComponent<CircleCollider>().Radius = 0.2f;
+        var wall = SceneObject.CreateTemplate("wall");
+        wall.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+        var moving = SceneObject.Instantiate(drop, new Vector2(0, 0));
+        var still = SceneObject.Instantiate(wall, new Vector2(0, 3));
+        Frames(1);
+
+        moving.Transform.Position = new Vector2(4, 0);
+        still.Transform.Position = new Vector2(-4, 3);
+        Frames(1);
+
+        Assert.Same(moving.GetComponent<Collider>(), Physics.OverlapPoint(new Vector2(4, 0)));
+        Assert.Same(still.GetComponent<Collider>(), Physics.OverlapPoint(new Vector2(-4, 3)));
+        Assert.Null(Physics.OverlapPoint(new Vector2(0, 3)));
+    }
+
+    [Fact]
     public void CollidersFollowTheirBodyInAndOutOfPlay()
     {
         var crate = new SceneObject("crate");

@@ -21,10 +21,10 @@ public static class MainGameScene
 
     static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
-    sealed record Pictures(Sprite Win, Sprite Lose, Sprite Broken, Sprite Vignette);
+    sealed record Pictures(Sprite Win, Sprite Lose, Sprite Broken, Sprite VignetteTop, Sprite VignetteBottom);
 
     static Pictures Paint() => new(UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180),
-        Menus.Scenes.MenuArt.Board(960, 560), UiArt.Vignette());
+        Menus.Scenes.MenuArt.Board(960, 560), UiArt.VignetteEdge(top: true), UiArt.VignetteEdge(top: false));
 
     /// <summary>
     /// Paints the scene's pictures (the room, the boards, the vignette, the display's and the result panel's buttons), on
@@ -34,7 +34,7 @@ public static class MainGameScene
     {
         var room = RoomBackdrop.Paint();
         var art = Paint();
-        return [room.Wall, room.Flame, room.Glow, art.Win, art.Lose, art.Broken, art.Vignette, ..Buttons()];
+        return [room.Wall, room.Flame, room.Glow, art.Win, art.Lose, art.Broken, art.VignetteTop, art.VignetteBottom, ..Buttons()];
     }
 
     /// <summary>The smaller pictures of the display, the result panel, the broken-level board and the curtain.</summary>
@@ -98,10 +98,16 @@ public static class MainGameScene
     static void BuildHud(GameManager game, Pictures art)
     {
         var hud = Ui.Canvas("Hud", 0);
-        var vignette = Ui.Image("EffectCamera", hud, Centre, Screen.Size, art.Vignette);
-        vignette.RaycastTarget = false;
-        vignette.SortingOrder = -10;
-        game.effectCamera = vignette.SceneObject;
+        // the vignette's two dark edges; its clear middle costs nothing
+        var vignette = Ui.Node("EffectCamera", hud, Vector2.Zero);
+        var edge = new Vector2(Screen.Width, Screen.Height * (float)UiArt.VignetteEdgeRows / UiArt.VignetteRows);
+        foreach (var (name, sprite, y) in new[] { ("VignetteTop", art.VignetteTop, Screen.Height - edge.Y / 2), ("VignetteBottom", art.VignetteBottom, edge.Y / 2) })
+        {
+            var part = Ui.Image(name, vignette, new Vector2(Centre.X, y), edge, sprite);
+            part.RaycastTarget = false;
+            part.SortingOrder = -10;
+        }
+        game.effectCamera = vignette;
 
         const float top = Screen.Height - 82;
         var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);

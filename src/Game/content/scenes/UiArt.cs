@@ -100,11 +100,18 @@ public static class UiArt
         }
     });
 
-    /// <summary>Dark edges at the top and bottom of the screen, clear in the middle; stretched over the canvas.</summary>
-    public static Sprite Vignette() => Cached("ui.vignette", 4, 256, s =>
+    /// <summary>The vignette's picture rows over the screen's height; the dark edge is the outer quarter of them.</summary>
+    public const int VignetteRows = 256, VignetteEdgeRows = 68;
+
+    /// <summary>
+    /// One dark edge of the screen (the top or the bottom), stretched over its <see cref="VignetteEdgeRows"/> of the screen's
+    /// <see cref="VignetteRows"/>: the clear middle is not drawn at all. Past the 64 rows of shade a few clear rows
+    /// are kept, so the shade's inner edge fades into clear just as one picture over the whole screen would.
+    /// </summary>
+    public static Sprite VignetteEdge(bool top) => Cached(top ? "ui.vignette.top" : "ui.vignette.bottom", 4, VignetteEdgeRows, s =>
     {
-        SpritePainter.VerticalGradient(s, new Rect(0, 0, 4, 64), Outline.WithAlpha(0.35f), Outline.WithAlpha(0f));
-        SpritePainter.VerticalGradient(s, new Rect(0, 192, 4, 64), Outline.WithAlpha(0f), Outline.WithAlpha(0.35f));
+        if (top) SpritePainter.VerticalGradient(s, new Rect(0, VignetteEdgeRows - 64, 4, 64), Outline.WithAlpha(0f), Outline.WithAlpha(0.35f));
+        else SpritePainter.VerticalGradient(s, new Rect(0, 0, 4, 64), Outline.WithAlpha(0.35f), Outline.WithAlpha(0f));
     });
 
     // ---- quest icons ----

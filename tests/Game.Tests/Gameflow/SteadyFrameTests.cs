@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
+
+namespace Quintovalderas.Game.Tests.Gameflow;
+
+/// <summary>
+/// A frame of steady play makes no garbage in the game's own code (the physics library's step aside): levels left
+/// alone after the curtain opens (the hero idling and blinking, water, lava and gas in their chambers, enemies
+/// waiting, ropes hanging) and the menu, each drawn every frame through a canvas that keeps nothing.
+/// </summary>
+public sealed class SteadyFrameTests : GameTest
+{
+    /// <summary>Counts draws and keeps nothing, so the only allocations measured are the game's and the engine's.</summary>
+    sealed class CountingCanvas : ICanvas
+    {
+        public int Draws;
+        public void BeginCamera(Vector2 center, float orthographicSize, Color? clear) { }
+        public void EndCamera() { }
+        public void BeginScreen() { }
+        public void EndScreen() { }
+        public void BeginTarget(RenderTarget target) { }
+        public void EndTarget() { }
+        public void DrawSprite(Sprite sprite, Vector2 position, float rotation, Vector2 size, Color tint) => Draws++;
+        public void DrawCircle(Vector2 center, float radius, Color color) => Draws++;
+        public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color) => Draws++;
+        public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) => Draws++;
+        public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left) => Draws++;
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
+        public void DrawTarget(RenderTarget target, Rect dest, Material? material) => Draws++;
+        public void DrawSpriteFan(Sprite? sprite, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color tint) => Draws++;
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+        public void SetMaterial(Material? material) { }
+    }
+
+    // long enough for the first uses (pools, lists, the first blink); then three blinks' worth of frames
+    const int WarmUpFrames = 240, MeasuredFrames = 400;
+
+    [Theory]
+    [InlineData("001-first-pin.json")]          // the hero waits behind a pin
+    [InlineData("009-lava-meets-water.json")]   // water and lava at rest
+    [InlineData("014-gas-chamber.json")]        // gas drifting in its chamber
+    [InlineData("017-monster-under-the-boulder.json")]
+    [InlineData("019-rope-over-the-brute.json")]
+    public void A_level_left_alone_makes_no_garbage_per_frame(string file)
+    {
+        var index = LevelLibrary.List.Files.ToList().IndexOf(file);
+        Assert.True(index >= 0, file);
+        Quiet();
+        Assert.True(LevelRunner.Open(LevelLibrary.Config(), index, seed: 1, out var host));
+        AssertSteady(draw => host.Step(draw));
+    }
+
+    [Fact]
+    public void The_menu_left_alone_makes_no_garbage_per_frame()
+    {
+        Quiet();
+        GameContent.Install();
+        Scenes.LoadNow("MainMenu");
+        AssertSteady(draw => Runtime.Frame(HeadlessHost.FrameTime, draw));
+    }
+
+    // no one listens to the log, as in play (the data store switches it off): a debug line nobody hears is never built
+    static void Quiet()
+    {
+        Runtime.Reset();
+        Runtime.Strict = true;
+    }
+
+    static void AssertSteady(Action<Action> frame)
+    {
+        var canvas = new CountingCanvas();
+        Action draw = () => SceneRenderer.Draw(canvas);
+        for (var i = 0; i < WarmUpFrames; i++) frame(draw);
+        var drawsBefore = canvas.Draws;
+        var allocating = new List<string>();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var library = Physics.LibraryBytes;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            frame(draw);
+            var ours = GC.GetAllocatedBytesForCurrentThread() - bytes - (Physics.LibraryBytes - library);
+            if (ours != 0) allocating.Add($"frame {WarmUpFrames + i}: {ours} B");
+        }
+        Assert.True(canvas.Draws - drawsBefore > MeasuredFrames * 10, $"{canvas.Draws - drawsBefore} draws");
+        Assert.Empty(allocating);
+    }
+}
