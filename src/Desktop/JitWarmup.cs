@@ -5,7 +5,8 @@ namespace Quintovalderas.Desktop;
 
 /// <summary>
 /// Compiles the game's code on a worker before it first runs, so the first build of each scene, panel and
-/// level template does not stop the frame to compile. Only compiling: nothing of the game runs here.
+/// level template does not stop the frame to compile. Only compiling: no method of the game runs here (the runtime may
+/// set up a type's static fields early, which for the game's types are plain values).
 /// </summary>
 public static class JitWarmup
 {

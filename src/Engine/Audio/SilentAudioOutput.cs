@@ -27,7 +27,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     // a long headless run starts thousands of sounds: keep only the latest, and reuse a voice that has
     // left the history and ended (a sound per frame makes no garbage)
-    const int HistoryLimit = 256;
+    const int HistoryLimit = 64;
     readonly Dictionary<int, Voice> live = new();
     readonly Queue<Voice> history = new();
     int nextId;

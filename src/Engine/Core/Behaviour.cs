@@ -7,7 +7,6 @@ namespace Quintovalderas.Engine;
 public abstract class Behaviour : Component
 {
     bool enabled = true;
-    internal List<Routine>? routines;
 
     public bool Enabled
     {
@@ -54,7 +53,6 @@ public abstract class Behaviour : Component
             routine.Finish();
             return routine;
         }
-        (routines ??= new List<Routine>()).Add(routine);
         Routines.Begin(routine);
         return routine;
     }
@@ -63,15 +61,7 @@ public abstract class Behaviour : Component
     {
         if (routine == null || routine.Owner != this) return;
         routine.Finish();
-        routines?.Remove(routine);
     }
 
-    public void StopAllRoutines()
-    {
-        if (routines == null) return;
-        foreach (var r in routines) r.Finish();
-        routines.Clear();
-    }
-
-    internal void ClearRoutineState() => routines = null;
+    public void StopAllRoutines() => Routines.FinishAll(this);
 }

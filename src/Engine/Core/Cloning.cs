@@ -66,7 +66,6 @@ internal static class Cloning
             if (c is Transform || c.destroyed) continue;
             var clone = (Component)CloneShallow(c);
             clone.ResetEngineState();
-            if (clone is Behaviour b) b.ClearRoutineState();
             copy.AttachClone(clone);
             map[c] = clone;
             pairs.Add((c, clone));

@@ -63,7 +63,7 @@ public sealed class Routine
                 catch (Exception e)
                 {
                     Log.Error($"timed step of {Owner.GetType().Name} on {Owner.owner?.Name} failed: {e}");
-                    End();
+                    Finish();
                     return;
                 }
             }
@@ -80,13 +80,7 @@ public sealed class Routine
                 default: waiting = Waiting.Frame; resumeFrame = Time.FrameCount + 1; return;
             }
         }
-        End();
-    }
-
-    void End()
-    {
         Finish();
-        Owner.routines?.Remove(this);
     }
 }
 
@@ -96,15 +90,28 @@ internal static class Routines
     const double Epsilon = 1e-6;
     static readonly List<Routine> active = new();
     static readonly List<Routine> scratch = new();
+    static readonly List<Routine> starting = new();
 
-    internal static void Reset() { active.Clear(); scratch.Clear(); }
+    internal static void Reset() { active.Clear(); scratch.Clear(); starting.Clear(); }
 
     internal static IEnumerable<Routine> Active => active.Where(static r => !r.IsFinished);
 
     internal static void Begin(Routine r)
     {
-        r.Step();
+        // a stop from inside its first run (its behaviour switched off) must find it too
+        starting.Add(r);
+        try { r.Step(); }
+        finally { starting.RemoveAt(starting.Count - 1); }
         if (!r.IsFinished) active.Add(r);
+    }
+
+    /// <summary>Ends every timed step of a behaviour: these lists are the one record of them, so a behaviour's first step makes no list of its own.</summary>
+    internal static void FinishAll(Behaviour owner)
+    {
+        foreach (var r in active)
+            if (r.Owner == owner) r.Finish();
+        foreach (var r in starting)
+            if (r.Owner == owner) r.Finish();
     }
 
     internal static void Resume(Routine.Waiting phase)

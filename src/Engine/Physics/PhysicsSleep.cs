@@ -7,11 +7,15 @@ namespace Quintovalderas.Engine;
 // there: it creeps by millimetres a second and its bottom rows stay pressed together, so it stays awake
 // and costs a full step forever. Here a group whose bodies have all crept slower than SettleSpeed for
 // SettleTime sleeps at once, the whole group together, so the library finds no awake neighbour to wake it.
+// The still pins a group rests on sleep with it: the library starts an island from any awake kinematic body
+// and would wake the group again the next step. A pin that moves wakes itself (a speed, a move or a new
+// transform), and its island wakes what rests on it in that same step.
 public static partial class Physics
 {
     const float SettleSpeed = 0.03f, SettleTime = 0.5f;
     const int SettleEvery = 5; // steps between two looks
     static readonly List<Rigidbody> group = new();
+    static readonly List<Body> holders = new();
     static readonly Stack<Rigidbody> frontier = new();
     static int settleStamp, settleCountdown;
 
@@ -28,8 +32,13 @@ public static partial class Physics
         {
             var seed = bodies[i];
             if (seed.settleStamp == settleStamp || seed.SlowFor < SettleTime) continue;
-            if (GatherGroup(seed)) foreach (var rb in group) rb.Sleep();
+            if (GatherGroup(seed))
+            {
+                foreach (var rb in group) rb.Sleep();
+                foreach (var pin in holders) pin.Awake = false;
+            }
             group.Clear();
+            holders.Clear();
         }
     }
 
@@ -63,7 +72,12 @@ public static partial class Physics
     {
         if (other.BodyType == BodyType.Static) return true;
         // a kinematic body is a boundary: still, it holds the group up; moving, it keeps it awake
-        if (other.BodyType == BodyType.Kinematic) return other.LinearVelocity.LengthSquared() == 0 && other.AngularVelocity == 0;
+        if (other.BodyType == BodyType.Kinematic)
+        {
+            if (other.LinearVelocity.LengthSquared() != 0 || other.AngularVelocity != 0) return false;
+            if (other.Awake) holders.Add(other);
+            return true;
+        }
         if (other.Tag is not Rigidbody rb || rb.settleStamp == settleStamp) return true;
         rb.settleStamp = settleStamp;
         frontier.Push(rb);

@@ -18,8 +18,14 @@ public static class GameContent
 
     static Task painting = Task.CompletedTask;
 
+    /// <summary>False in a process that never shows a scene (a level tools' worker): it paints nothing ahead.</summary>
+    public static bool PaintsAhead { get; set; } = true;
+
     /// <summary>Starts painting a scene's pictures on a worker while the window opens or another scene plays.</summary>
-    public static void PaintAheadOnWorker(string scene) => painting = Task.Run(() => PaintAhead(scene));
+    public static void PaintAheadOnWorker(string scene)
+    {
+        if (PaintsAhead) painting = Task.Run(() => PaintAhead(scene));
+    }
 
     /// <summary>Waits for the pictures being painted ahead, so a scene never paints them a second time.</summary>
     public static void AwaitPaintedAhead()

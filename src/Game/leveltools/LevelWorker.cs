@@ -1,3 +1,5 @@
+using Quintovalderas.Game.Content;
+
 namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
@@ -8,6 +10,8 @@ public static class LevelWorker
 {
     public static void Serve(TextReader input, TextWriter output)
     {
+        // it only plays: the menu's pictures, which a game scene paints ahead for the way home, would cost every worker ~0.6 s
+        GameContent.PaintsAhead = false;
         while (input.ReadLine() is { } line)
         {
             if (line.Length == 0) continue;

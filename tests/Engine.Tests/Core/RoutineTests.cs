@@ -19,6 +19,12 @@ public class RoutineTests : EngineTest
             while (true) { Steps++; yield return null; }
         }
 
+        public IEnumerator<object?> HideThenCount()
+        {
+            SceneObject.SetActive(false);
+            while (true) { Steps++; yield return null; }
+        }
+
         public IEnumerator<object?> Outer(Waiter inner)
         {
             yield return inner.StartRoutine(inner.WaitHalfASecond());
@@ -78,6 +84,19 @@ public class RoutineTests : EngineTest
             Frames(3);
             Assert.Equal(before, w.Steps);
         }
+    }
+
+    [Fact]
+    public void AStepThatHidesItsObjectInItsFirstRunStopsThere()
+    {
+        var obj = new SceneObject("W");
+        var w = obj.AddComponent<Waiter>();
+        var r = w.StartRoutine(w.HideThenCount());
+        Frames(3);
+        obj.SetActive(true);
+        Frames(3);
+        Assert.True(r.IsFinished);
+        Assert.Equal(1, w.Steps);
     }
 
     [Fact]

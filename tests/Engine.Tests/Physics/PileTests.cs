@@ -91,6 +91,44 @@ public class PileTests : EngineTest
         Assert.True(ours[^1].Item2 < 6, "the stone fell");
     }
 
+    public enum PinLeaves { BySpeed, ByMove, ByTransform }
+
+    // a pile settled on a still pin sleeps with the pin, so nothing wakes it every step; the pin's first
+    // move wakes the pile in that same step, and the pile falls
+    [Theory]
+    [InlineData(PinLeaves.BySpeed)]
+    [InlineData(PinLeaves.ByMove)]
+    [InlineData(PinLeaves.ByTransform)]
+    public void A_pile_sleeps_with_the_pin_it_rests_on_and_falls_the_moment_the_pin_leaves(PinLeaves how)
+    {
+        Box("floor", new Vector2(0, -4.3f), new Vector2(40, 0.6f));
+        Box("left", new Vector2(-1.8f, 3), new Vector2(0.6f, 6));
+        Box("right", new Vector2(1.8f, 3), new Vector2(0.6f, 6));
+        var pinObject = Box("pin", new Vector2(0, -0.15f), new Vector2(3.2f, 0.3f));
+        var pin = pinObject.AddComponent<Rigidbody>();
+        pin.BodyType = BodyKind.Kinematic;
+        var units = Pour(300, 3, 0);
+        Seconds(4f);
+        Assert.Equal(0, units.Count(u => u.IsAwake));
+        Assert.False(pin.IsAwake, "the still pin under the settled pile sleeps");
+        Seconds(1f);
+        Assert.Equal(0, units.Count(u => u.IsAwake));
+
+        var away = new Vector2(12, -0.15f);
+        switch (how)
+        {
+            case PinLeaves.BySpeed: pin.Velocity = new Vector2(10, 0); break;
+            case PinLeaves.ByMove: pin.MovePosition(away); break;
+            case PinLeaves.ByTransform: pinObject.Transform.Position = away; break;
+        }
+        Runtime.Frame(1f / 60f);
+        Assert.Equal(units.Count, units.Count(u => u.IsAwake));
+        if (how == PinLeaves.ByMove) pin.MovePosition(away);
+        Seconds(2f);
+        // a few may stay wedged between the walls
+        Assert.True(units.Count(u => u.Position.Y > -2) < units.Count / 10, "the pile fell");
+    }
+
     static void Holds(int count, float width)
     {
         Tank(width, -9, 5.4f);

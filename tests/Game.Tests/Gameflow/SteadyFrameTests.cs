@@ -59,6 +59,10 @@ public sealed class SteadyFrameTests : GameTest
         Quiet();
         GameContent.Install();
         Scenes.LoadNow("MainMenu");
+        // left alone once it has readied Play: the level templates are built as a worker paints their pictures
+        var ahead = SceneObject.FindFirst<GameSceneAhead>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ahead.Enabled && clock.Elapsed < TimeSpan.FromSeconds(20)) Runtime.Frame(HeadlessHost.FrameTime);
         AssertSteady(draw => Runtime.Frame(HeadlessHost.FrameTime, draw));
     }
 

@@ -23,7 +23,7 @@ public static class LevelLibrary
     static (LevelFile? Level, LevelFormatException? Problem)?[]? entries;
     static LevelConfig? config, building;
 
-    public static LevelList List { get { lock (reading) return list ??= ReadList(); } }
+    public static LevelList List => Read().Files;
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
     internal static void Forget() { list = null; entries = null; config = null; building = null; paintingLevels = null; }
@@ -37,13 +37,28 @@ public static class LevelLibrary
     /// <summary>A listed file, read on first use: the menu reads them one a frame with their templates, not all in one frame.</summary>
     static (LevelFile? Level, LevelFormatException? Problem) Entry(int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, List.Files.Count);
+        var (files, read) = Read();
+        return Entry(files, read, index);
+    }
+
+    /// <summary>The list and the entries read so far.</summary>
+    static (LevelList Files, (LevelFile?, LevelFormatException?)?[] Read) Read()
+    {
         lock (reading)
         {
-            var read = entries ??= new (LevelFile?, LevelFormatException?)?[List.Files.Count];
+            var files = list ??= ReadList();
+            return (files, entries ??= new (LevelFile?, LevelFormatException?)?[files.Files.Count]);
+        }
+    }
+
+    static (LevelFile? Level, LevelFormatException? Problem) Entry(LevelList files, (LevelFile?, LevelFormatException?)?[] read, int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, files.Files.Count);
+        lock (reading)
+        {
             if (read[index] is { } known) return known;
-            try { read[index] = (ReadAsset($"{Folder}/{List.Files[index]}"), null); }
+            try { read[index] = (ReadAsset($"{Folder}/{files.Files[index]}"), null); }
             catch (LevelFormatException e) { read[index] = (null, e); }
             return read[index]!.Value;
         }
@@ -65,13 +80,14 @@ public static class LevelLibrary
     public static void PaintAheadOnWorker()
     {
         if (paintingLevels != null) return;
-        var files = List.Files.Count;
+        // the list of the moment: once it is forgotten (tests), the worker stops rather than read another
+        var (files, read) = Read();
         levelsPainted = 0;
         paintingLevels = Task.Run(() =>
         {
-            for (var i = 0; i < files; i++)
+            for (var i = 0; i < files.Files.Count && read == entries; i++)
             {
-                if (Entry(i).Level is { } level) LevelBuilder.PaintAhead(level);
+                if (Entry(files, read, i).Level is { } level) LevelBuilder.PaintAhead(level);
                 levelsPainted = i + 1;
             }
         });

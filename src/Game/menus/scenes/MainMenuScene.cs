@@ -21,8 +21,8 @@ public static class MainMenuScene
     }
 
     /// <summary>
-    /// Paints every picture of the menu and its panels, on any thread (the language screen has them painted while it
-    /// shows), largest first; returns them. A picture this misses is painted by the build itself, the same but slower.
+    /// Paints every picture of the menu and its panels, on any thread (the language screen and the game scene have them
+    /// painted while they show); returns them. A picture this misses is painted by the build itself, the same but slower.
     /// </summary>
     public static IReadOnlyList<Sprite> PaintAhead() =>
     [
