@@ -11,7 +11,8 @@ namespace Quintovalderas.Game.LevelTools;
 /// and a play met twice (a wait and a longer gap land on the same time) is played once. A move that comes
 /// after the world of the moves before it has come to rest for good (see <see cref="LevelRun.Quiet"/>) meets
 /// the same world whenever it comes: it is played just after the rest, the moves after it as much earlier, and
-/// the run moved on by the difference (so the three gaps after a rest cost one play). The answer does not
+/// the run moved on by the difference (so the three gaps after a rest cost one play). A tap on a pin that had gone
+/// for good before it touches nothing, so it is left out. The answer does not
 /// depend on the order the plays finish in, so it is the same on every run.
 /// </summary>
 public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? progress = null)
@@ -182,10 +183,11 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
     const double AfterRest = 0.05;
 
     /// <summary>
-    /// The play that stands for a sequence: each move that comes after the moves before it had come to rest is moved
-    /// back to just after the rest, the moves after it with it; <c>Shift</c> is how much later the sequence runs.
+    /// The play that stands for a sequence: a tap on a pin the moves before it had already sent away is left out, and
+    /// each move that comes after the moves before it had come to rest is moved back to just after the rest, the moves
+    /// after it with it; <c>Shift</c> is how much later the sequence runs, <c>Changed</c> whether it is another play.
     /// </summary>
-    static (List<TimedMove> Moves, double Shift) Standing(IReadOnlyList<TimedMove> moves, Plays known)
+    static (List<TimedMove> Moves, double Shift, bool Changed) Standing(IReadOnlyList<TimedMove> moves, Plays known)
     {
         var standing = new List<TimedMove>(moves.Count);
         var shift = 0.0;
@@ -193,14 +195,18 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         {
             var at = m.At - shift;
             // the moves before it were played alone when a shorter sequence was (not so for slack cases)
-            if (known.Played.TryGetValue(Key(standing), out var before) && before.Quiet is { } rest)
+            if (known.Played.TryGetValue(Key(standing), out var before))
             {
-                var first = Math.Ceiling((rest + AfterRest) / Grain) * Grain;
-                if (at > first) { shift += at - first; at = first; }
+                if (m.Move.Step.Target is { } pin && before.Gone.TryGetValue(pin, out var gone) && gone + AfterRest <= at) continue;
+                if (before.Quiet is { } rest)
+                {
+                    var first = Math.Ceiling((rest + AfterRest) / Grain) * Grain;
+                    if (at > first) { shift += at - first; at = first; }
+                }
             }
             standing.Add(m with { At = at });
         }
-        return (standing, shift);
+        return (standing, shift, standing.Count < moves.Count || shift > 0);
     }
 
     /// <summary>A run moved on by <paramref name="shift"/> seconds: a result past the limit never comes.</summary>
@@ -215,7 +221,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
     /// <summary>
     /// Plays the sequences not met before, all at once on the player, each as the play that stands for it; gives every
     /// run in sequence order. A depth with more depths after it goes first on a shared pool (<paramref name="priority"/>):
-    /// the search waits on it. Under a <see cref="QuietComparison"/> each moved sequence is also played as it is, and
+    /// the search waits on it. Under a <see cref="QuietComparison"/> each changed sequence is also played as it is, and
     /// the two must agree; the played run is the one kept.
     /// </summary>
     List<LevelRun> PlayAll(string phase, string level, LevelFile file, SolveOptions options, IReadOnlyList<IReadOnlyList<TimedMove>> sequences, Plays known, int priority)
@@ -225,7 +231,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         var fresh = byKey.Keys.Where(k => !known.Runs.ContainsKey(k)).Select(k => (Key: k, Standing: Standing(sequences[byKey[k]], known))).ToList();
         var comparison = player.Comparison;
         var toPlay = fresh.Select(f => f.Standing.Moves)
-            .Concat(comparison == null ? [] : fresh.Where(f => f.Standing.Shift > 0).Select(f => sequences[byKey[f.Key]].ToList()))
+            .Concat(comparison == null ? [] : fresh.Where(f => f.Standing.Changed).Select(f => sequences[byKey[f.Key]].ToList()))
             .DistinctBy(Key).Where(m => !known.Played.ContainsKey(Key(m))).ToList();
         var cases = toPlay.Select(m => new PlayCase(level, m.Select(t => t.Step).ToList(), file.Seed, options.Limit) { Priority = priority }).ToList();
         var runs = player.PlayAll(cases, progress == null ? null : (done, total) => progress(phase, done, total));
@@ -233,10 +239,10 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         foreach (var (key, standing) in fresh)
         {
             var run = Later(known.Played[Key(standing.Moves)], standing.Shift, options.Limit);
-            if (comparison != null && standing.Shift > 0)
+            if (comparison != null && standing.Changed)
             {
                 var played = known.Played[key];
-                comparison.Compare(FormattableString.Invariant($"level {level}, {key}, moved back {standing.Shift} s"), played, run);
+                comparison.Compare($"level {level}, {key}, played as {Key(standing.Moves)}", played, run);
                 run = played;
             }
             known.Runs[key] = run;

@@ -4,7 +4,7 @@ namespace Quintovalderas.Game.LevelTools;
 /// Shows that ending a play once its world is quiet changes no answer: every case is played twice, stepped
 /// through to its limit and with the cut, and the two runs must agree on the result, the time of the result,
 /// the coins, what changed after it, the findings and the fault. The stepped-through run is what the caller gets.
-/// The solver reports here too where a play it moved back after a rest and the same play as it is disagree.
+/// The solver reports here too where a sequence it played as another play and the same played as it is disagree.
 /// </summary>
 public sealed class QuietComparison(ICasePlayer inner) : ICasePlayer
 {
@@ -38,16 +38,16 @@ public sealed class QuietComparison(ICasePlayer inner) : ICasePlayer
         return stepped;
     }
 
-    /// <summary>Sequences the solver moved back after a rest that were also played as they are.</summary>
-    public int MovedBack { get; private set; }
+    /// <summary>Sequences the solver played as another play (see <see cref="LevelSolver"/>) that were also played as they are.</summary>
+    public int StoodFor { get; private set; }
 
-    /// <summary>A sequence the solver moved back after a rest, against the same played as it is.</summary>
-    public void Compare(string what, LevelRun asItIs, LevelRun movedBack)
+    /// <summary>A sequence the solver played as another play, against the same played as it is.</summary>
+    public void Compare(string what, LevelRun asItIs, LevelRun stoodFor)
     {
-        var why = Difference(asItIs, movedBack, "played as it is", "moved back");
+        var why = Difference(asItIs, stoodFor, "played as it is", "as the solver played it");
         lock (gate)
         {
-            MovedBack++;
+            StoodFor++;
             if (why != null) differences.Add($"{what}: {why}");
         }
     }

@@ -100,8 +100,8 @@ public sealed class LevelSolverTests : GameTest
         Assert.Empty(both.Differences);
         // the stalls (the hero waiting behind a pin that stays) end before their limit
         Assert.True(both.Cut > 0 && both.FramesWithCut < both.FramesStepped, $"{both.Cut} of {both.Plays} cut, {both.FramesWithCut} of {both.FramesStepped} frames");
-        // moves that come after the world has come to rest were played moved back too, and agreed
-        Assert.True(both.MovedBack > 0);
+        // moves that come after the world has come to rest, and taps on pins already gone, were played as they are too, and agreed
+        Assert.True(both.StoodFor > 0);
 
         var (movedBack, _) = Solve(name, options);
         Assert.Equal(Answer(asTheyAre), Answer(movedBack));
