@@ -17,6 +17,11 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
 {
     /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
     public string? Fault { get; init; }
+    /// <summary>
+    /// Seconds from the start of play by which the world had come to rest for good, no input still to come (the
+    /// quiet cut ended the play there); null when it did not before the limit, or the play came to a result.
+    /// </summary>
+    public double? Quiet { get; init; }
     /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
     public IReadOnlyList<string> Findings { get; init; } = [];
 }
@@ -57,7 +62,8 @@ public static class LevelRunner
         // a kill level's win leaves the game state as it was: its result panel is what tells
         var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
-        if (!decided) return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
+        if (!decided)
+            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start };
         var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
