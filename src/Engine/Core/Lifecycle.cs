@@ -106,15 +106,18 @@ internal static class Lifecycle
     /// <summary>Runs the start hook of every enabled component that has not started yet.</summary>
     internal static void FlushStarts()
     {
+        // one pass that packs the ones still waiting to the front: a level's disabled parts wait here for good,
+        // and taking each started one out on its own shifted all of them every time
+        var waiting = 0;
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.destroyed || c.started) { pendingStart.RemoveAt(i--); continue; }
-            if (!c.enabledNow) continue;
+            if (c.destroyed || c.started) continue;
+            if (!c.enabledNow) { pendingStart[waiting++] = c; continue; }
             c.started = true;
-            pendingStart.RemoveAt(i--);
             Guard(c, "start", static x => x.OnStart());
         }
+        pendingStart.RemoveRange(waiting, pendingStart.Count - waiting);
     }
 
     internal static void QueueDestroy(SceneObject obj)
