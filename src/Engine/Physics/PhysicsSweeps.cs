@@ -77,6 +77,8 @@ public static partial class Physics
     }
 
     // the pass's own test for a contact it never sweeps: a trigger, or two bodies neither of which sweeps
+    // (asked of every contact every step: kept inline)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool NeverSwept(Contact c)
     {
         var fa = c.FixtureA;
@@ -85,6 +87,7 @@ public static partial class Physics
         return !Sweeps(fa.Body) && !Sweeps(fb.Body);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Sweeps(Body b) => (b.IsBullet || b.BodyType != BodyType.Dynamic) && !b.IgnoreCCD;
 
     // the pass is the world's own (private) method; its step argument is a type of the library's own
