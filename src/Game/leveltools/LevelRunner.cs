@@ -64,7 +64,7 @@ public static class LevelRunner
         if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames);
         var shown = Shown();
         var settled = host.Elapsed;
-        host.RunUntil(() => Shown() != shown, playOn);
+        host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
         var now = Shown();
         var unsteady = now == shown ? null
             : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");
