@@ -64,6 +64,8 @@ public sealed class ProgressLine
             });
         }
 
+        public QuietComparison? Comparison => inner.Comparison;
+
         public void Dispose() => inner.Dispose();
     }
 }

@@ -15,7 +15,10 @@ public sealed class NotClonedAttribute : Attribute { }
 /// </summary>
 internal static class Cloning
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // what a clone does with each reference field of a type: reset it to its default, or point it into the copy
+    readonly record struct FieldPlan(FieldInfo Field, bool Reset, object? Default);
+
+    static readonly Dictionary<Type, FieldPlan[]> fieldCache = new();
 
     internal static SceneObject Instantiate(SceneObject original, Vector2? position, float? rotation, SceneObject? parent)
     {
@@ -64,7 +67,7 @@ internal static class Cloning
         foreach (var c in src.components)
         {
             if (c is Transform || c.destroyed) continue;
-            var clone = (Component)CloneShallow(c);
+            var clone = c.CloneShallow();
             clone.ResetEngineState();
             copy.AttachClone(clone);
             map[c] = clone;
@@ -79,9 +82,6 @@ internal static class Cloning
         return copy;
     }
 
-    static readonly MethodInfo memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    static object CloneShallow(object o) => memberwise.Invoke(o, null)!;
-
     static void SetHierarchyFlags(SceneObject obj, bool parentActive)
     {
         obj.activeInHierarchy = parentActive && obj.ActiveSelf;
@@ -94,24 +94,28 @@ internal static class Cloning
         foreach (var child in obj.Transform.children) Collect(child.SceneObject, all);
     }
 
-    static FieldInfo[] Fields(Type t)
+    // attribute lookups are slow and a level is cloned for every headless play: read them once per type
+    static FieldPlan[] Fields(Type t)
     {
         if (fieldCache.TryGetValue(t, out var cached)) return cached;
-        var list = new List<FieldInfo>();
+        var list = new List<FieldPlan>();
         for (var type = t; type != null && type != typeof(Component) && type != typeof(Behaviour); type = type.BaseType)
             foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsValueType || f.IsDefined(typeof(NotClonedAttribute)))
-                    list.Add(f);
+            {
+                var reset = f.IsDefined(typeof(NotClonedAttribute));
+                if (!f.FieldType.IsValueType || reset)
+                    list.Add(new FieldPlan(f, reset, reset && f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null));
+            }
         return fieldCache[t] = list.ToArray();
     }
 
     static void Remap(Component copy, Dictionary<object, object> map)
     {
-        foreach (var f in Fields(copy.GetType()))
+        foreach (var (f, reset, defaultValue) in Fields(copy.GetType()))
         {
-            if (f.IsDefined(typeof(NotClonedAttribute)))
+            if (reset)
             {
-                f.SetValue(copy, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+                f.SetValue(copy, defaultValue);
                 continue;
             }
             var value = f.GetValue(copy);

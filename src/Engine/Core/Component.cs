@@ -34,6 +34,8 @@ public abstract class Component
 
     internal virtual bool SelfEnabled => true;
 
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
     internal void ResetEngineState()
     {
         owner = null;

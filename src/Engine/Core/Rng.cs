@@ -1,17 +1,15 @@
 namespace Quintovalderas.Engine;
 
 /// <summary>
-/// The one seedable random source. Integer draws exclude the upper bound; float draws include both
+/// One stream of seedable random draws. Integer draws exclude the upper bound; float draws include both
 /// bounds. A range with max ≤ min gives min. The generator (xoshiro128**) is our own, so a seed gives
 /// the same draws on every machine and runtime version.
 /// </summary>
-public static class Rng
+public sealed class RandomStream
 {
-    static uint s0, s1, s2, s3;
+    uint s0, s1, s2, s3;
 
-    static Rng() => Seed(Environment.TickCount);
-
-    public static void Seed(int seed)
+    public void Seed(int seed)
     {
         ulong x = (ulong)(uint)seed;
         s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
@@ -25,7 +23,7 @@ public static class Rng
         return z ^ (z >> 31);
     }
 
-    static uint Next()
+    uint Next()
     {
         var result = BitRotate(s1 * 5, 7) * 9;
         var t = s1 << 9;
@@ -36,7 +34,7 @@ public static class Rng
     static uint BitRotate(uint v, int k) => (v << k) | (v >> (32 - k));
 
     /// <summary>Uniform from min to max − 1.</summary>
-    public static int Range(int min, int max)
+    public int Range(int min, int max)
     {
         if (max <= min) return min;
         var span = (uint)(max - min);
@@ -48,12 +46,39 @@ public static class Rng
     }
 
     /// <summary>Uniform over [min, max], both included.</summary>
-    public static float Range(float min, float max)
+    public float Range(float min, float max)
     {
         if (max <= min) return min;
         var v = min + (max - min) * (float)(Next() / (double)uint.MaxValue);
         return Math.Clamp(v, min, max);
     }
+}
+
+/// <summary>
+/// The seedable random draws: the world's, and apart from them the looks' (<see cref="Looks"/>). Effects draw
+/// every frame they emit, and a frame's length differs between a window and a headless run: on one stream they
+/// would make what the world draws next depend on the frame rate, and a level play out otherwise than proven.
+/// </summary>
+public static class Rng
+{
+    static readonly RandomStream world = new();
+
+    /// <summary>Draws for what only shows (particles); seeded with the world's stream.</summary>
+    public static RandomStream Looks { get; } = new();
+
+    static Rng() => Seed(Environment.TickCount);
+
+    public static void Seed(int seed)
+    {
+        world.Seed(seed);
+        Looks.Seed(~seed);
+    }
+
+    /// <summary>Uniform from min to max − 1.</summary>
+    public static int Range(int min, int max) => world.Range(min, max);
+
+    /// <summary>Uniform over [min, max], both included.</summary>
+    public static float Range(float min, float max) => world.Range(min, max);
 
     /// <summary>Uniform over [0, 1].</summary>
     public static float Value => Range(0f, 1f);

@@ -21,6 +21,8 @@ public sealed class HeadlessHost
     /// <summary>Called after every frame (measurements).</summary>
     public Action? Stepped { get; set; }
     public double Elapsed => (Frames + Skipped) * (double)FrameTime;
+    /// <summary>When the last run with the quiet cut found the world at rest for good (null: it never did).</summary>
+    public double? QuietSince { get; private set; }
     /// <summary>A press, release or move is still to come.</summary>
     public bool HasScheduled => schedule.Count > 0;
 
@@ -82,12 +84,14 @@ public sealed class HeadlessHost
     public bool RunUntil(Func<bool> done, double seconds, bool skipQuiet)
     {
         var end = Elapsed + seconds;
+        if (skipQuiet) QuietSince = null;
         while (Elapsed < end - 1e-9)
         {
             Step();
             if (done()) return true;
             if (skipQuiet && Frames % QuietEvery == 0 && !HasScheduled && Quiet.Awake() == null)
             {
+                QuietSince = Elapsed;
                 while (Elapsed < end - 1e-9) Skipped++;
                 return false;
             }

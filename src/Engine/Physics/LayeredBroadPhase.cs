@@ -62,6 +62,14 @@ sealed class LayeredBroadPhase : IBroadPhase
 
     public int ProxyCount => count;
 
+    /// <summary>
+    /// The layers (bit per layer) that queries and casts look in; shapes of a layer not known yet are always looked
+    /// at. A query that turns every other layer away sets it for its call, and skips those trees whole.
+    /// </summary>
+    internal uint QueryLayers { get; set; } = uint.MaxValue;
+
+    ulong Searched => filled & (QueryLayers | (1ul << Unsorted));
+
     public int AddProxy(ref AABB aabb)
     {
         int id;
@@ -164,7 +172,7 @@ sealed class LayeredBroadPhase : IBroadPhase
         var (outer, wasStopped, before) = (outerQuery, stopped, tree);
         outerQuery = callback;
         stopped = false;
-        var left = filled;
+        var left = Searched;
         for (var g = 0; left != 0 && !stopped; g++, left >>= 1)
         {
             if ((left & 1) == 0) continue;
@@ -187,7 +195,7 @@ sealed class LayeredBroadPhase : IBroadPhase
         outerRay = callback;
         stopped = false;
         rayReach = input.MaxFraction;
-        var left = filled;
+        var left = Searched;
         for (var g = 0; left != 0 && !stopped; g++, left >>= 1)
         {
             if ((left & 1) == 0) continue;

@@ -14,6 +14,7 @@ public static partial class Physics
     static readonly Vector2 DefaultGravity = new(0, -9.81f);
     // the layer matrix first: the world's broad phase reads it
     static readonly uint[] collides = AllCollide();
+    static LayeredBroadPhase broadPhase = null!;
     static World world = NewWorld();
     static Body ground = world.CreateBody();
     static readonly List<Rigidbody> bodies = new();
@@ -69,7 +70,8 @@ public static partial class Physics
     static World NewWorld()
     {
         ApplySettings();
-        var w = new World(new LayeredBroadPhase(collides)) { Gravity = DefaultGravity.ToAether() };
+        broadPhase = new LayeredBroadPhase(collides);
+        var w = new World(broadPhase) { Gravity = DefaultGravity.ToAether() };
         w.ContactManager.ContactFilter = LayersCollide;
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;

@@ -68,9 +68,9 @@ public static partial class Physics
         hitsAll = results;
         queryPoint = origin.ToAether();
         var box = PointAABB(origin);
-        world.QueryAABB(containsAllCallback, ref box);
+        QueryAABB(containsAllCallback, ref box);
         castLength = length;
-        if (length > 0) world.RayCast(rayAllCallback, origin.ToAether(), end.ToAether());
+        if (length > 0) RayCast(rayAllCallback, origin.ToAether(), end.ToAether());
         hitsAll = null;
         results.Sort(NearestFirst.Instance);
         return results.Count;
@@ -119,7 +119,7 @@ public static partial class Physics
             {
                 probe = outline[child];
                 f.Shape.ComputeAABB(out var box, ref probeTransform, child);
-                world.QueryAABB(overlapCallback, ref box);
+                QueryAABB(overlapCallback, ref box);
             }
         }
         foundAll = null;
@@ -150,7 +150,7 @@ public static partial class Physics
         if (!(length > 0)) return false;
         bestFixture = null;
         bestFraction = float.MaxValue;
-        world.RayCast(rayClosestCallback, start.ToAether(), end.ToAether());
+        RayCast(rayClosestCallback, start.ToAether(), end.ToAether());
         if (bestFixture == null) return false;
         hit = new RaycastHit((Collider)bestFixture.Tag, bestPoint.ToNumerics(), bestNormal.ToNumerics(), bestFraction * length, bestFraction);
         bestFixture = null;
@@ -162,7 +162,7 @@ public static partial class Physics
         if (!IsFinite(point)) return null;
         queryPoint = point.ToAether();
         var box = PointAABB(point);
-        world.QueryAABB(containsCallback, ref box);
+        QueryAABB(containsCallback, ref box);
         var c = found;
         found = null;
         return c;
@@ -176,7 +176,7 @@ public static partial class Physics
         RadiusOf(ref probe) = radius;
         probeTransform = new ATransform(center.ToAether(), 0);
         var box = new AABB(new AVec2(center.X - radius, center.Y - radius), new AVec2(center.X + radius, center.Y + radius));
-        world.QueryAABB(overlapCallback, ref box);
+        QueryAABB(overlapCallback, ref box);
         probe = default;
         return true;
     }
@@ -192,6 +192,21 @@ public static partial class Physics
 
     static bool Accepts(Fixture f) =>
         f.Tag is Collider c && c != queryExclude && LayerMask.Contains(queryMask, c.LayerIndex) && (queryTriggers || !f.IsSensor);
+
+    // every callback here turns away shapes outside the query's layers (Accepts): their trees are not looked in at all
+    static void QueryAABB(QueryReportFixtureDelegate callback, ref AABB box)
+    {
+        broadPhase.QueryLayers = (uint)queryMask;
+        try { world.QueryAABB(callback, ref box); }
+        finally { broadPhase.QueryLayers = uint.MaxValue; }
+    }
+
+    static void RayCast(RayCastReportFixtureDelegate callback, AVec2 from, AVec2 to)
+    {
+        broadPhase.QueryLayers = (uint)queryMask;
+        try { world.RayCast(callback, from, to); }
+        finally { broadPhase.QueryLayers = uint.MaxValue; }
+    }
 
     static bool Overlaps(Fixture f)
     {

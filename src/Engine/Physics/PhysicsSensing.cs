@@ -57,11 +57,17 @@ public static partial class Physics
                 if (!f.Body.Enabled) break;
                 senserFixture = f;
                 f.Body.GetTransform(out var xf);
-                for (senserChild = 0; senserChild < f.Shape.ChildCount; senserChild++)
+                // shapes of layers this one does not collide with are turned away (LayersCollide): skip their trees
+                broadPhase.QueryLayers = f.Tag is Collider own ? collides[own.LayerIndex] : uint.MaxValue;
+                try
                 {
-                    f.Shape.ComputeAABB(out var box, ref xf, senserChild);
-                    world.ContactManager.BroadPhase.Query(senseCallback, ref box);
+                    for (senserChild = 0; senserChild < f.Shape.ChildCount; senserChild++)
+                    {
+                        f.Shape.ComputeAABB(out var box, ref xf, senserChild);
+                        broadPhase.Query(senseCallback, ref box);
+                    }
                 }
+                finally { broadPhase.QueryLayers = uint.MaxValue; }
             }
         }
         senser = null;
@@ -72,7 +78,7 @@ public static partial class Physics
 
     static readonly BroadPhaseQueryCallback senseCallback = static id =>
     {
-        var proxy = world.ContactManager.BroadPhase.GetProxy(id);
+        var proxy = broadPhase.GetProxy(id);
         var f = proxy.Fixture;
         var mine = senserFixture!;
         var own = senser!;

@@ -20,7 +20,9 @@ public static partial class Physics
     internal static bool LibrarySweeps { get; set; }
 
     static readonly Action<World, float> solveTOI = SolveTOIOf();
-    static readonly List<Contact> listed = new();
+    // the stretches of contacts the pass never sweeps, lifted out whole: their own links are left as they were,
+    // so each goes back by relinking its two ends only
+    static readonly List<(Contact First, Contact Last)> liftedOut = new();
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_Next")]
     static extern void SetNext(Contact c, Contact value);
@@ -34,30 +36,37 @@ public static partial class Physics
         world.Step(dt);
         if (LibrarySweeps || dt <= 0) return;
         var head = world.ContactManager.ContactList;
-        listed.Clear();
+        liftedOut.Clear();
         Contact kept = head;
+        Contact? first = null;
         for (var c = head.Next; c != head; c = c.Next)
         {
-            listed.Add(c);
-            if (NeverSwept(c)) continue;
-            Link(kept, c);
+            if (NeverSwept(c)) { first ??= c; continue; }
+            if (first != null)
+            {
+                liftedOut.Add((first, c.Prev));
+                Link(kept, c);
+                first = null;
+            }
             kept = c;
         }
-        Link(kept, head);
-        var firstKept = head.Next;
+        if (first != null)
+        {
+            liftedOut.Add((first, head.Prev));
+            Link(kept, head);
+        }
         try { solveTOI(world, dt); }
         finally
         {
-            // contacts the pass made went in at the head, before the first one kept
-            Contact last = head;
-            while (last.Next != firstKept && last.Next != head) last = last.Next;
-            foreach (var c in listed)
+            // each stretch goes back before the contact that followed it; contacts the pass made went in at the
+            // head, before the first one kept, so a stretch that opened the list now follows them
+            foreach (var (firstOut, lastOut) in liftedOut)
             {
-                Link(last, c);
-                last = c;
+                var next = lastOut.Next;
+                Link(next.Prev, firstOut);
+                Link(lastOut, next);
             }
-            Link(last, head);
-            listed.Clear();
+            liftedOut.Clear();
         }
     }
 

@@ -7,7 +7,7 @@ namespace Quintovalderas.Engine;
 /// <see cref="AngleMin"/>…<see cref="AngleMax"/> (degrees, 0 = right) and a random speed, pulled by
 /// <see cref="Gravity"/>, fading from the start to the end colour and size over their life. Particles
 /// live in a fixed pool of <see cref="MaxParticles"/> (a new size takes effect once none is alive); when it
-/// is full, new ones are dropped. Draws use <see cref="Rng"/>, so a seed repeats a show.
+/// is full, new ones are dropped. Draws use <see cref="Rng.Looks"/>, so a seed repeats a show and the world's own draws never depend on it.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -57,8 +57,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnEnable() { if (PlayOnEnable) Play(); }
 
-    // particles are only looks: they touch nothing, and the random draws they take would be seen only by
-    // later draws of the world, which a world at rest makes none of
+    // particles are only looks: they touch nothing, and they draw from the looks' own stream
     protected internal override bool Idle => true;
 
     protected internal override void OnFrame()
@@ -87,8 +86,8 @@ public sealed class ParticleSystem : Renderer
         var size = Math.Max(1, MaxParticles);
         if (pool == null || (alive == 0 && pool.Length != size)) pool = new Particle[size];
         if (alive >= pool.Length) return;
-        var angle = Rng.Range(AngleMin, AngleMax) * MathF.PI / 180f;
-        var speed = Rng.Range(StartSpeedMin, StartSpeedMax);
+        var angle = Rng.Looks.Range(AngleMin, AngleMax) * MathF.PI / 180f;
+        var speed = Rng.Looks.Range(StartSpeedMin, StartSpeedMax);
         pool[alive++] = new Particle
         {
             Position = Transform.Position,

@@ -84,9 +84,16 @@ public static class SpritePainter
         return inside ? -min : min;
     }
 
+    /// <summary>
+    /// False in a process that never shows a picture (a level tools' worker): sprites keep their sizes, which play
+    /// uses, but their pixels stay blank.
+    /// </summary>
+    public static bool Paints { get; set; } = true;
+
     /// <summary>Paints a shape given by its signed distance (negative inside): fill, then an outline band just inside the edge.</summary>
     static void Shape(Sprite s, Rect area, Func<Vector2, float> distance, Color fill, Color outline, float outlineWidth)
     {
+        if (!Paints) return;
         var grown = new Rect(area.X - 1, area.Y - 1, area.Width + 2, area.Height + 2);
         ForEachPixel(s, grown, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, i) =>
         {
@@ -101,7 +108,9 @@ public static class SpritePainter
     }
 
     static void Fill(Sprite s, Rect area, Func<Vector2, Color> colorAt)
-        => ForEachPixel(s, area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, i) => Blend(s.Pixels, i, colorAt(p), 1f));
+    {
+        if (Paints) ForEachPixel(s, area, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, i) => Blend(s.Pixels, i, colorAt(p), 1f));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ForEachPixel(Sprite s, Rect area, Action<Vector2, int> paint)

@@ -5,6 +5,9 @@ public interface ICasePlayer : IDisposable
 {
     /// <param name="progress">Called with (done, total) as runs come back.</param>
     IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null);
+
+    /// <summary>The comparison this player plays under, if any (see <see cref="QuietComparison"/>).</summary>
+    QuietComparison? Comparison => null;
 }
 
 /// <summary>Plays every case in this process, one after another (tests, and a single job): the engine's world is static, so one play at a time.</summary>

@@ -17,6 +17,16 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
 {
     /// <summary>Why the case could not be played at all (then it counts as undecided); null for a play.</summary>
     public string? Fault { get; init; }
+    /// <summary>
+    /// Seconds from the start of play by which the world had come to rest for good, no input still to come (the
+    /// quiet cut ended the play there); null when it did not before the limit, or the play came to a result.
+    /// </summary>
+    public double? Quiet { get; init; }
+    /// <summary>
+    /// The pins that had gone for good by the end of the play, with the seconds from the start of play when they went
+    /// (see <see cref="LevelRunner"/>): a later tap on one touches nothing.
+    /// </summary>
+    public IReadOnlyDictionary<string, double> Gone { get; init; } = new Dictionary<string, double>();
     /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
     public IReadOnlyList<string> Findings { get; init; } = [];
 }
@@ -55,14 +65,20 @@ public static class LevelRunner
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
+        var pins = new PinsGone(start);
         // a kill level's win leaves the game state as it was: its result panel is what tells
-        var decided = host.RunUntil(() => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen, limit, skipQuiet);
+        var decided = host.RunUntil(() =>
+        {
+            pins.Look(host);
+            return State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen;
+        }, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
-        if (!decided) return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames);
+        if (!decided)
+            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone };
         var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
-        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames);
+        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone };
         var shown = Shown();
         var settled = host.Elapsed;
         host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
@@ -70,6 +86,24 @@ public static class LevelRunner
         var unsteady = now == shown ? null
             : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");
         return new LevelRun(result, seconds, coins, log, host.Frames, unsteady);
+    }
+
+    /// <summary>
+    /// When each pin of the level went for good (slid out of view: nothing brings it back), so that a tap on it was
+    /// sure to touch nothing (<see cref="StepInput.TapPoint"/>); seconds from the start of play.
+    /// </summary>
+    sealed class PinsGone(double start)
+    {
+        readonly List<SceneObject> pins = SceneObject.FindAll<StickBarrier>().Select(p => p.SceneObject).ToList();
+        public readonly Dictionary<string, double> Gone = new(StringComparer.Ordinal);
+
+        /// <summary>Notes the pins gone by this frame.</summary>
+        public void Look(HeadlessHost host)
+        {
+            foreach (var pin in pins)
+                if (!pin.ActiveInHierarchy && !Gone.ContainsKey(pin.Name) && SceneObject.Find(pin.Name) == null)
+                    Gone[pin.Name] = Math.Round(host.Elapsed - start, 3);
+        }
     }
 
     /// <summary>What the player sees of the result: the game state, the panel, its title and the coins.</summary>

@@ -8,8 +8,12 @@ namespace Quintovalderas.Game.LevelTools;
 /// the first slot at 0.5 s, each later one a gap after the one before. Every sequence is one headless
 /// play, and each depth's plays go to the case player at once. A branch is cut where its play was
 /// already decided before the next slot comes (its later moves cannot change a result that is in),
-/// and a play met twice (a wait and a longer gap land on the same time) is played once. The answer
-/// does not depend on the order the plays finish in, so it is the same on every run.
+/// and a play met twice (a wait and a longer gap land on the same time) is played once. A move that comes
+/// after the world of the moves before it has come to rest for good (see <see cref="LevelRun.Quiet"/>) meets
+/// the same world whenever it comes: it is played just after the rest, the moves after it as much earlier, and
+/// the run moved on by the difference (so the three gaps after a rest cost one play). A tap on a pin that had gone
+/// for good before it touches nothing, so it is left out. The answer does not
+/// depend on the order the plays finish in, so it is the same on every run.
 /// </summary>
 public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? progress = null)
 {
@@ -29,7 +33,7 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
     public SolveReport Solve(string level, LevelFile file, SolveOptions options)
     {
         var moves = LevelMoves.Of(file);
-        var known = new Dictionary<string, LevelRun>(StringComparer.Ordinal);
+        var known = new Plays();
         var root = new Node(null, null, 0);
         root.Run = PlayAll("no move", level, file, options, [root.Moves], known, options.Depth + 1)[0];
         var all = new List<Node> { root };
@@ -60,9 +64,9 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         return Report(level, file, options, moves, all, root, known);
     }
 
-    SolveReport Report(string level, LevelFile file, SolveOptions options, IReadOnlyList<LevelMove> moves, List<Node> all, Node root, Dictionary<string, LevelRun> known)
+    SolveReport Report(string level, LevelFile file, SolveOptions options, IReadOnlyList<LevelMove> moves, List<Node> all, Node root, Plays known)
     {
-        var searched = known.Count;
+        var searched = known.Played.Count;
         // every slot offers each move or a wait, and every slot after the first one of the gaps
         long choices = moves.Count + 1, perSlot = choices * options.Gaps.Count;
         long Below(int depth) => depth == 0 ? choices * Pow(perSlot, options.Depth - 1) : Pow(perSlot, options.Depth - depth);
@@ -163,19 +167,87 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         return new MoveSlack(moves[m].Move.Name, gap, grid[lo], grid[hi], lo == 0 && grid[0] > 0, hi == grid.Count - 1);
     }
 
+    /// <summary>The runs of the sequences met so far, and the plays actually made for them.</summary>
+    sealed class Plays
+    {
+        public readonly Dictionary<string, LevelRun> Runs = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, LevelRun> Played = new(StringComparer.Ordinal);
+    }
+
     /// <summary>
-    /// Plays each sequence not met before, all at once on the player; gives every run in sequence order. A depth
-    /// with more depths after it goes first on a shared pool (<paramref name="priority"/>): the search waits on it.
+    /// How far back a move may be moved at a time: a whole number of frames and of physics steps (five of which take
+    /// six frames), so the world steps the same after it, and exact in binary.
     /// </summary>
-    List<LevelRun> PlayAll(string phase, string level, LevelFile file, SolveOptions options, IReadOnlyList<IReadOnlyList<TimedMove>> sequences, Dictionary<string, LevelRun> known, int priority)
+    const double Grain = 0.5;
+    /// <summary>A move moved back still comes this long after the rest was seen.</summary>
+    const double AfterRest = 0.05;
+
+    /// <summary>
+    /// The play that stands for a sequence: a tap on a pin the moves before it had already sent away is left out, and
+    /// each move that comes after the moves before it had come to rest is moved back to just after the rest, the moves
+    /// after it with it; <c>Shift</c> is how much later the sequence runs, <c>Changed</c> whether it is another play.
+    /// </summary>
+    static (List<TimedMove> Moves, double Shift, bool Changed) Standing(IReadOnlyList<TimedMove> moves, Plays known)
+    {
+        var standing = new List<TimedMove>(moves.Count);
+        var shift = 0.0;
+        foreach (var m in moves)
+        {
+            var at = m.At - shift;
+            // the moves before it were played alone when a shorter sequence was (not so for slack cases)
+            if (known.Played.TryGetValue(Key(standing), out var before))
+            {
+                if (m.Move.Step.Target is { } pin && before.Gone.TryGetValue(pin, out var gone) && gone + AfterRest <= at) continue;
+                if (before.Quiet is { } rest)
+                {
+                    var first = Math.Ceiling((rest + AfterRest) / Grain) * Grain;
+                    if (at > first) { shift += at - first; at = first; }
+                }
+            }
+            standing.Add(m with { At = at });
+        }
+        return (standing, shift, standing.Count < moves.Count || shift > 0);
+    }
+
+    /// <summary>A run moved on by <paramref name="shift"/> seconds: a result past the limit never comes.</summary>
+    static LevelRun Later(LevelRun run, double shift, double limit)
+    {
+        if (shift == 0) return run;
+        if (run.Result == RunResult.UNDECIDED) return run with { Quiet = run.Quiet + shift < limit ? run.Quiet + shift : null };
+        var seconds = Math.Round(run.Seconds + shift, 2);
+        return seconds <= limit ? run with { Seconds = seconds } : new LevelRun(RunResult.UNDECIDED, limit, 0, [], run.Frames);
+    }
+
+    /// <summary>
+    /// Plays the sequences not met before, all at once on the player, each as the play that stands for it; gives every
+    /// run in sequence order. A depth with more depths after it goes first on a shared pool (<paramref name="priority"/>):
+    /// the search waits on it. Under a <see cref="QuietComparison"/> each changed sequence is also played as it is, and
+    /// the two must agree; the played run is the one kept.
+    /// </summary>
+    List<LevelRun> PlayAll(string phase, string level, LevelFile file, SolveOptions options, IReadOnlyList<IReadOnlyList<TimedMove>> sequences, Plays known, int priority)
     {
         var keys = sequences.Select(Key).ToList();
-        var fresh = keys.Distinct().Where(k => !known.ContainsKey(k)).ToList();
         var byKey = keys.Select((k, i) => (k, i)).GroupBy(x => x.k).ToDictionary(g => g.Key, g => g.First().i);
-        var cases = fresh.Select(k => new PlayCase(level, sequences[byKey[k]].Select(m => m.Step).ToList(), file.Seed, options.Limit) { Priority = priority }).ToList();
+        var fresh = byKey.Keys.Where(k => !known.Runs.ContainsKey(k)).Select(k => (Key: k, Standing: Standing(sequences[byKey[k]], known))).ToList();
+        var comparison = player.Comparison;
+        var toPlay = fresh.Select(f => f.Standing.Moves)
+            .Concat(comparison == null ? [] : fresh.Where(f => f.Standing.Changed).Select(f => sequences[byKey[f.Key]].ToList()))
+            .DistinctBy(Key).Where(m => !known.Played.ContainsKey(Key(m))).ToList();
+        var cases = toPlay.Select(m => new PlayCase(level, m.Select(t => t.Step).ToList(), file.Seed, options.Limit) { Priority = priority }).ToList();
         var runs = player.PlayAll(cases, progress == null ? null : (done, total) => progress(phase, done, total));
-        for (var i = 0; i < fresh.Count; i++) known[fresh[i]] = runs[i];
-        return keys.Select(k => known[k]).ToList();
+        for (var i = 0; i < toPlay.Count; i++) known.Played[Key(toPlay[i])] = runs[i];
+        foreach (var (key, standing) in fresh)
+        {
+            var run = Later(known.Played[Key(standing.Moves)], standing.Shift, options.Limit);
+            if (comparison != null && standing.Changed)
+            {
+                var played = known.Played[key];
+                comparison.Compare($"level {level}, {key}, played as {Key(standing.Moves)}", played, run);
+                run = played;
+            }
+            known.Runs[key] = run;
+        }
+        return keys.Select(k => known.Runs[k]).ToList();
     }
 
     static string Key(IReadOnlyList<TimedMove> moves) =>

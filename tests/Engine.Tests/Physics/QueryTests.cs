@@ -55,7 +55,7 @@ public class QueryTests : EngineTest
     {
         Box("near", new Vector2(2, 0), Vector2.One, layer: 1);
         Box("zone", new Vector2(4, 0), Vector2.One, trigger: true, layer: 2);
-        Box("far", new Vector2(6, 0), Vector2.One, layer: 3);
+        var far = Box("far", new Vector2(6, 0), Vector2.One, layer: 3);
         Frames(1);
 
         Assert.Equal("near", Physics.Raycast(Vector2.Zero, Vector2.UnitX)!.Value.Collider.Name);
@@ -64,6 +64,13 @@ public class QueryTests : EngineTest
         Assert.Null(Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10, LayerMask.Of(0)));
         Assert.Null(Physics.OverlapCircle(new Vector2(2, 0), 0.2f, LayerMask.Of(3)));
         Assert.Equal("near", Physics.OverlapCircle(new Vector2(2, 0), 0.2f, LayerMask.Of(1))!.Name);
+
+        // a shape moved to another layer answers to that layer's mask alone, and a masked query leaves the next one whole
+        far.Layer = 4;
+        Assert.Null(Physics.Linecast(new Vector2(10, 0), new Vector2(5, 0), LayerMask.Of(3)));
+        Assert.Equal("far", Physics.Linecast(new Vector2(10, 0), new Vector2(5, 0), LayerMask.Of(4))!.Value.Collider.Name);
+        Assert.Equal("far", Physics.Linecast(new Vector2(10, 0), Vector2.Zero)!.Value.Collider.Name);
+        far.Layer = 3;
 
         Physics.QueriesHitTriggers = false;
         Assert.Equal("far", Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10, LayerMask.Of(2, 3))!.Value.Collider.Name);

@@ -29,6 +29,20 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
+    public void Emitting_particles_leave_the_worlds_draws_as_they_were()
+    {
+        Rng.Seed(3);
+        var expected = new[] { Rng.Range(0, 1000), Rng.Range(0, 1000) };
+        Rng.Seed(3);
+        var ps = new SceneObject("torch").AddComponent<ParticleSystem>();
+        ps.EmissionRate = 90;
+        ps.Play();
+        Frames(20);
+        Assert.True(ps.AliveCount > 0);
+        Assert.Equal(expected, new[] { Rng.Range(0, 1000), Rng.Range(0, 1000) });
+    }
+
+    [Fact]
     public void Particles_die_after_their_life_and_stop_ends_emission()
     {
         var ps = new SceneObject("smoke").AddComponent<ParticleSystem>();

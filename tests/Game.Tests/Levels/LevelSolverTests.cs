@@ -92,13 +92,23 @@ public sealed class LevelSolverTests : GameTest
     public void Ending_plays_once_the_world_is_quiet_changes_no_answer_of_a_search(string name)
     {
         var path = Fixture(name);
+        var level = LevelLibrary.ReadFile(path);
+        var options = Small(2, 0.5, 1.5, 3) with { SlackReach = 0 };
         var both = new QuietComparison(new InProcessPlayer());
-        new LevelSolver(both).Solve(path, LevelLibrary.ReadFile(path), Small(2, 0.5, 1.5) with { SlackReach = 0 });
+        var asTheyAre = new LevelSolver(both).Solve(path, level, options);
 
         Assert.Empty(both.Differences);
         // the stalls (the hero waiting behind a pin that stays) end before their limit
         Assert.True(both.Cut > 0 && both.FramesWithCut < both.FramesStepped, $"{both.Cut} of {both.Plays} cut, {both.FramesWithCut} of {both.FramesStepped} frames");
+        // moves that come after the world has come to rest, and taps on pins already gone, were played as they are too, and agreed
+        Assert.True(both.StoodFor > 0);
+
+        var (movedBack, _) = Solve(name, options);
+        Assert.Equal(Answer(asTheyAre), Answer(movedBack));
     }
+
+    static string Answer(SolveReport r) =>
+        $"{r.Sequences} sequences, {r.Wins} wins, {r.Undecided} undecided, shortest {r.Shortest}, {string.Join("; ", r.Winning)} | {string.Join("; ", r.Stalls)}";
 
     [Fact]
     public void Ending_the_play_on_once_the_world_is_quiet_changes_no_answer_of_a_replay()
