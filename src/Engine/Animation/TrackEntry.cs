@@ -39,6 +39,8 @@ public sealed class TrackEntry
 
     /// <summary>True once the animation has reached its end at least once.</summary>
     public bool IsComplete => TrackTime >= Animation.Duration;
+    /// <summary>A non-looping animation whose end has been told: going on only holds its last pose.</summary>
+    public bool Finished => !Loop && completed;
     /// <summary>True while the track is fading out after <see cref="AnimationState.SetEmptyAnimation"/>.</summary>
     public bool IsMixingOut => mixingOut;
     /// <summary>The entry queued to follow this one, if any.</summary>

@@ -65,8 +65,8 @@ public sealed class Chest : Behaviour
         saChest?.State.SetAnimation(0, animOpen, false);
     }
 
-    // its only hook of its own is the end of the opening
-    protected override bool Idle => saChest?.State.GetCurrent(0)?.Animation.Name != animOpen;
+    // its only hook of its own is the end of the opening, told once
+    protected override bool Idle => saChest?.State.GetCurrent(0) is not { } open || open.Animation.Name != animOpen || open.Finished;
 
     void OnOpenEnd(TrackEntry entry)
     {

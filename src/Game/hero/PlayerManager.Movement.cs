@@ -90,18 +90,33 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>
-    /// Standing with nothing to do: play has not begun, a key pin is still there, or a pin blocks his walk.
-    /// His blink is only looks, and his animation hooks act only on the opening and the strike.
+    /// Standing with nothing to do: play has not begun, a key pin is still there, or a pin blocks his walk; or his
+    /// victory pose, or dead and still. His blink is only looks, and his animation hooks act only on the opening and the strike.
     /// </summary>
     protected override bool Idle
     {
         get
         {
+            // the victory pose is for good: his steps skip sensing and walking
+            if (CurrentAnimation == str_Win || CurrentAnimation == str_Win2) return true;
+            if (pState == P_STATE.DIE) return DeadStill;
             if (pState != P_STATE.PLAYING || CurrentAnimation != str_idle || isJump) return false;
             var game = GameManager.Instance;
             if (game == null || !game.playerMove || game.mapLevel == null) return true;
             if (!beginMove) return hitDown == null || isTakeSword || game.mapLevel.lstAllStick.Count > 0;
             return hit2D != null && !isTakeSword && _rig2D is { Velocity: { X: 0, Y: 0 } } && !HopAhead;
+        }
+    }
+
+    /// <summary>Dead, he senses nothing more: a step at most stops his walk (he is not moving), or asks for a walk that never comes.</summary>
+    bool DeadStill
+    {
+        get
+        {
+            var game = GameManager.Instance;
+            if (game == null || !game.playerMove || IsResultAnimation(CurrentAnimation)) return true;
+            if (hitDown != null && (isJump || (!beginMove && !isTakeSword && game.mapLevel is { lstAllStick.Count: 0 }))) return false;
+            return !beginMove || _rig2D is not { Velocity.X: not 0f };
         }
     }
 

@@ -48,7 +48,8 @@ public static class LevelRunner
     /// escape (tests). With <paramref name="playOn"/>, play goes on that many seconds after the result panel, and
     /// any change to the result, the panel or the coins is reported. <paramref name="watch"/> is a host whose frames the caller watches.
     /// With <paramref name="skipQuiet"/>, a play whose world has come to rest for good before any result ends there, as undecided
-    /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>). With <paramref name="listen"/> off
+    /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>), and play after the result ends once
+    /// the world is quiet, nothing of the result being able to change any more. With <paramref name="listen"/> off
     /// no one hears the log, as in play where the data store switches it off (a measurement), and the run's log stays empty.
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
@@ -80,7 +81,7 @@ public static class LevelRunner
         if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone };
         var shown = Shown();
         var settled = host.Elapsed;
-        host.RunUntil(() => Shown() != shown, playOn);
+        host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
         var now = Shown();
         var unsteady = now == shown ? null
             : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");

@@ -14,6 +14,8 @@ public sealed class QuietComparison(ICasePlayer inner) : ICasePlayer
     public int Plays { get; private set; }
     /// <summary>Plays that the cut ended before their limit.</summary>
     public int Cut { get; private set; }
+    /// <summary>Of those, the ones it ended while playing on after their result (a result cannot come after a cut).</summary>
+    public int PlayOnsCut { get; private set; }
     public long FramesStepped { get; private set; }
     public long FramesWithCut { get; private set; }
     public IReadOnlyList<string> Differences { get { lock (gate) return differences.ToList(); } }
@@ -33,6 +35,7 @@ public sealed class QuietComparison(ICasePlayer inner) : ICasePlayer
                 FramesStepped += full.Frames;
                 FramesWithCut += cut.Frames;
                 if (cut.Frames < full.Frames) Cut++;
+                if (cut.Frames < full.Frames && cut.Result != RunResult.UNDECIDED) PlayOnsCut++;
                 if (Difference(full, cut) is { } why) differences.Add($"{Describe(cases[i])}: {why}");
             }
         return stepped;

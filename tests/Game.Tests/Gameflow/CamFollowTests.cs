@@ -61,4 +61,25 @@ public sealed class CamFollowTests : GameflowTest
         }
         Assert.Equal(frame, shownAt);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGlideLandsOnItsTargetAndOnlyThenLetsTheWorldRest(bool lose)
+    {
+        var (_, cam, panel) = Following(3f, lose);
+        var frames = 0;
+        while (Quiet.Reasons().Any(r => r.StartsWith(nameof(CamFollow))) && frames < 600)
+        {
+            Frames(1);
+            frames++;
+        }
+        // an ease out for about 2.5 s, then the last half second at the landing speed
+        Assert.InRange(frames, 150, 200);
+        var landed = (cam.OrthographicSize, cam.Transform.Position, panel.LocalScale);
+        Assert.Equal((2.5f, new Vector2(3, 6), new Vector2(1f)), landed);
+        Assert.Equal(!lose, Game.bouderCoinFly!.ActiveSelf);
+        Frames(60);
+        Assert.Equal(landed, (cam.OrthographicSize, cam.Transform.Position, panel.LocalScale));
+    }
 }

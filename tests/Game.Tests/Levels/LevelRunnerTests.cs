@@ -1,7 +1,9 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Tests.Levels;
 
@@ -30,6 +32,35 @@ public sealed class LevelRunnerTests : GameTest
         Assert.Equal((RunResult.WIN, run.Seconds, run.Coins), (on.Result, on.Seconds, on.Coins));
         Assert.Null(on.Unsteady);
         Assert.InRange(on.Frames - run.Frames, 5 * 60 - 2, 5 * 60 + 2);
+    }
+
+    [Fact]
+    public void Playing_on_ends_once_the_world_is_quiet_but_not_before_a_change_still_to_come()
+    {
+        var steps = new[] { LevelStep.Tap(0.5, "pin-gate") };
+        var stepped = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, steps, 1, strict: true, playOn: 5);
+        var cut = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, steps, 1, strict: true, playOn: 5, skipQuiet: true);
+        Assert.Equal((RunResult.WIN, stepped.Seconds, stepped.Coins, (string?)null), (cut.Result, cut.Seconds, cut.Coins, cut.Unsteady));
+        Assert.True(cut.Frames < stepped.Frames - 60, $"{cut.Frames} frames with the cut, {stepped.Frames} stepped through");
+
+        // a timed step started as the panel opens pays a coin 4 s later, long after the glide and the pose have settled
+        var host = new HeadlessHost();
+        var started = false;
+        host.Stepped = () =>
+        {
+            if (started || GameManager.Instance is not { gPanelWin.SceneObject.ActiveSelf: true } game) return;
+            started = true;
+            game.StartRoutine(PayLater());
+        };
+        var late = LevelRunner.Run(LevelLibrary.Config(), FirstLevel, steps, 1, strict: true, playOn: 5, watch: host, skipQuiet: true);
+        var coins = Utils.currentCoin;
+        Assert.Matches($@"^4\.0 s after the result, WIN with the win panel "".+"", {coins - 1} coins became WIN with the win panel "".+"", {coins} coins$", late.Unsteady);
+    }
+
+    static IEnumerator<object?> PayLater()
+    {
+        yield return Wait.Seconds(4);
+        Utils.currentCoin++;
     }
 
     [Fact]

@@ -111,6 +111,20 @@ public sealed class LevelSolverTests : GameTest
         $"{r.Sequences} sequences, {r.Wins} wins, {r.Undecided} undecided, shortest {r.Shortest}, {string.Join("; ", r.Winning)} | {string.Join("; ", r.Stalls)}";
 
     [Fact]
+    public void Ending_the_play_on_once_the_world_is_quiet_changes_no_answer_of_a_replay()
+    {
+        var path = Fixture("stone-overhead.json");
+        var both = new QuietComparison(new InProcessPlayer());
+        var cases = LevelVerifier.Essential(LevelLibrary.ReadFile(path)).Select(c => new PlayCase(path, c.Steps, c.Seed, PlayOn: LevelVerifier.PlayOn)).ToList();
+        var runs = both.PlayAll(cases);
+
+        Assert.Equal([RunResult.WIN, RunResult.LOSE], runs.Select(r => r.Result));
+        Assert.Empty(both.Differences);
+        // the rescue and the hero under the stone both come to rest before their 5 s are up
+        Assert.Equal(2, both.PlayOnsCut);
+    }
+
+    [Fact]
     public void A_play_comes_out_the_same_whatever_this_process_played_before_it()
     {
         // workers play cases in whatever order they get them, so no run may lean on the one before:

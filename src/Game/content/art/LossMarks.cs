@@ -107,5 +107,8 @@ public sealed class Spin : Behaviour
 {
     public float DegreesPerSecond;
 
+    // with no collider on it or below it, the turn is only looks, which nothing in play reads
+    protected override bool Idle => SceneObject.GetComponentsInChildren<Collider>(includeInactive: true).Count == 0;
+
     protected override void OnFrame() => Transform.LocalRotation += DegreesPerSecond * Time.DeltaTime;
 }
