@@ -16,6 +16,9 @@ internal static class Lifecycle
     static readonly List<SceneObject> destroyQueue = new();
     static readonly List<Component> componentDestroyQueue = new();
     static int batchDepth;
+    // a start may be due: set when a component is created or enabled, cleared by a pass over every waiting one
+    // (a level's disabled parts wait for good, and two passes a frame over them cost more than the frame's hooks)
+    static bool startsDue;
 
     internal static void Reset()
     {
@@ -23,6 +26,7 @@ internal static class Lifecycle
         Frame.Clear();
         Invisible.Clear();
         pendingStart.Clear();
+        startsDue = false;
         batch.Clear();
         destroyQueue.Clear();
         componentDestroyQueue.Clear();
@@ -65,12 +69,17 @@ internal static class Lifecycle
     {
         c.created = true;
         Guard(c, "create", static x => x.OnCreate());
-        if (c is not Transform) pendingStart.Add(c);
+        if (c is not Transform)
+        {
+            pendingStart.Add(c);
+            startsDue = true;
+        }
     }
 
     internal static void Enable(Component c)
     {
         c.enabledNow = true;
+        if (!c.started) startsDue = true;
         if (c is Behaviour b) { FixedStep.Add(b); Frame.Add(b); Invisible.Add(b); }
         Guard(c, "enable", static x => x.OnEnable());
     }
@@ -95,7 +104,8 @@ internal static class Lifecycle
         get
         {
             if (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) return true;
-            foreach (var c in pendingStart) if (c.enabledNow && !c.started && !c.destroyed) return true;
+            if (startsDue)
+                foreach (var c in pendingStart) if (c.enabledNow && !c.started && !c.destroyed) return true;
             return false;
         }
     }
@@ -106,16 +116,28 @@ internal static class Lifecycle
     /// <summary>Runs the start hook of every enabled component that has not started yet.</summary>
     internal static void FlushStarts()
     {
-        // one pass that packs the ones still waiting to the front: a level's disabled parts wait here for good,
-        // and taking each started one out on its own shifted all of them every time
+        if (!startsDue) return;
+        // one enabled during this pass, behind it, starts at the next
+        startsDue = false;
+        // one pass that packs the ones still waiting to the front: taking each started one out on its own
+        // shifted all the others every time
         var waiting = 0;
-        for (var i = 0; i < pendingStart.Count; i++)
+        try
         {
-            var c = pendingStart[i];
-            if (c.destroyed || c.started) continue;
-            if (!c.enabledNow) { pendingStart[waiting++] = c; continue; }
-            c.started = true;
-            Guard(c, "start", static x => x.OnStart());
+            for (var i = 0; i < pendingStart.Count; i++)
+            {
+                var c = pendingStart[i];
+                if (c.destroyed || c.started) continue;
+                if (!c.enabledNow) { pendingStart[waiting++] = c; continue; }
+                c.started = true;
+                Guard(c, "start", static x => x.OnStart());
+            }
+        }
+        catch
+        {
+            // a start hook threw (strict mode): the ones after it are still due
+            startsDue = true;
+            throw;
         }
         pendingStart.RemoveRange(waiting, pendingStart.Count - waiting);
     }

@@ -80,6 +80,47 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "A.create", "A.enable", "A.start", "routine.begin", "A.frame" }, log.Where(l => !l.EndsWith(".fixed") && !l.StartsWith("routine.p")));
     }
 
+    sealed class Shows : Behaviour
+    {
+        public SceneObject[] Targets = [];
+        protected internal override void OnStart()
+        {
+            log.Add($"{Name}.start");
+            foreach (var t in Targets) t.SetActive(true);
+        }
+    }
+
+    // the frame's first pass starts S, whose start shows E (made before S, so behind it in the pass) and L (made after):
+    // L starts in that pass, E at the next pass (the next frame's fixed step); a hidden one waits until it is shown
+    [Fact]
+    public void AStartHookThatShowsWaitingObjectsStartsThemInTheirTurn()
+    {
+        var early = new SceneObject("E");
+        early.SetActive(false);
+        early.AddComponent<Recorder>();
+        var shows = new SceneObject("S").AddComponent<Shows>();
+        var late = new SceneObject("L");
+        late.SetActive(false);
+        late.AddComponent<Recorder>();
+        var hidden = new SceneObject("H");
+        hidden.SetActive(false);
+        hidden.AddComponent<Recorder>();
+        shows.Targets = [early, late];
+
+        Frames(1, 0.01f);
+        Assert.Equal("S.start E.enable L.enable L.start E.frame L.frame", string.Join(" ", Started()));
+        Frames(1);
+        Assert.Equal("S.start E.enable L.enable L.start E.frame L.frame E.start E.frame L.frame", string.Join(" ", Started()));
+
+        Frames(3);
+        Assert.DoesNotContain("H.start", log);
+        hidden.SetActive(true);
+        Frames(1);
+        Assert.Contains("H.start", log);
+
+        IEnumerable<string> Started() => log.Where(l => !l.EndsWith(".create") && !l.EndsWith(".fixed") && !l.StartsWith("routine."));
+    }
+
     [Fact]
     public void DeactivatingAParentDisablesChildrenFirstAndActiveInHierarchyFollows()
     {
