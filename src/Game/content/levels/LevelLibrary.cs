@@ -26,7 +26,21 @@ public static class LevelLibrary
     public static LevelList List => Read().Files;
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget() { list = null; entries = null; config = null; building = null; paintingLevels = null; }
+    internal static void Forget()
+    {
+        StopPainting();
+        list = null; entries = null; config = null; building = null; paintingLevels = null;
+    }
+
+    /// <summary>
+    /// Stops the painter and waits for it: it reads the level files from the assets folder of the moment, so a test that
+    /// points the folder elsewhere must not find it still reading (it would keep the files it cannot find as broken).
+    /// </summary>
+    internal static void StopPainting()
+    {
+        stopPainting?.Cancel();
+        paintingLevels?.Wait();
+    }
 
     /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
     public static IReadOnlyList<LevelFile> Levels => Enumerable.Range(0, List.Files.Count).Select(Level).ToList();
@@ -68,6 +82,7 @@ public static class LevelLibrary
     static readonly object reading = new();
 
     static Task? paintingLevels;
+    static CancellationTokenSource? stopPainting;
     static volatile int levelsPainted;
 
     /// <summary>True when the next template's pictures are painted (or nothing is painting them): building it then paints none.</summary>
@@ -83,9 +98,10 @@ public static class LevelLibrary
         // the list of the moment: once it is forgotten (tests), the worker stops rather than read another
         var (files, read) = Read();
         levelsPainted = 0;
+        var stop = (stopPainting = new CancellationTokenSource()).Token;
         paintingLevels = Task.Run(() =>
         {
-            for (var i = 0; i < files.Files.Count && read == entries; i++)
+            for (var i = 0; i < files.Files.Count && read == entries && !stop.IsCancellationRequested; i++)
             {
                 if (Entry(files, read, i).Level is { } level) LevelBuilder.PaintAhead(level);
                 levelsPainted = i + 1;
