@@ -33,8 +33,8 @@ public sealed class BrokenLevelTests : GameTest
     public override void Dispose()
     {
         base.Dispose();
-        Resources.Root = shipped;
         LevelLibrary.Forget();
+        Resources.Root = shipped;
         Directory.Delete(assets, recursive: true);
     }
 

@@ -8,8 +8,10 @@ public sealed class LanguageFiles : IDisposable
     readonly string previousRoot = Resources.Root;
     readonly string root = Path.Combine(Path.GetTempPath(), "qv-lang-" + Guid.NewGuid().ToString("N"));
 
+    // made before the test's own set-up runs: a level painter an earlier test left must not read from here
     public LanguageFiles()
     {
+        Game.Content.LevelLibrary.StopPainting();
         Directory.CreateDirectory(Path.Combine(root, "Languages"));
         Resources.Root = root;
     }
@@ -23,6 +25,7 @@ public sealed class LanguageFiles : IDisposable
 
     public void Dispose()
     {
+        Game.Content.LevelLibrary.StopPainting();
         Resources.Root = previousRoot;
         Directory.Delete(root, recursive: true);
     }
