@@ -209,13 +209,17 @@ public sealed class LevelSolver(ICasePlayer player, Action<string, int, int>? pr
         return (standing, shift, standing.Count < moves.Count || shift > 0);
     }
 
-    /// <summary>A run moved on by <paramref name="shift"/> seconds: a result past the limit never comes.</summary>
+    /// <summary>
+    /// A run moved on by <paramref name="shift"/> seconds: a result past the limit never comes. The pins go as much later
+    /// (one that went before the moved move went no later than that, so a tap it leaves out is still one on a gone pin).
+    /// </summary>
     static LevelRun Later(LevelRun run, double shift, double limit)
     {
         if (shift == 0) return run;
-        if (run.Result == RunResult.UNDECIDED) return run with { Quiet = run.Quiet + shift < limit ? run.Quiet + shift : null };
+        var gone = run.Gone.ToDictionary(p => p.Key, p => p.Value + shift, StringComparer.Ordinal);
+        if (run.Result == RunResult.UNDECIDED) return run with { Quiet = run.Quiet + shift < limit ? run.Quiet + shift : null, Gone = gone };
         var seconds = Math.Round(run.Seconds + shift, 2);
-        return seconds <= limit ? run with { Seconds = seconds } : new LevelRun(RunResult.UNDECIDED, limit, 0, [], run.Frames);
+        return seconds <= limit ? run with { Seconds = seconds, Gone = gone } : new LevelRun(RunResult.UNDECIDED, limit, 0, [], run.Frames) { Gone = gone };
     }
 
     /// <summary>
