@@ -243,13 +243,30 @@ public sealed unsafe class RaylibCanvas : ICanvas, IDisposable
         var flipped = Flipped(points);
         var n = points.Length;
         var segments = Segments(width / 2f);
-        for (var i = 0; i < n; i++)
-        {
-            // round joints: no gaps where thick segments meet
-            Raylib.DrawCircleSector(flipped[i], width / 2f, 0f, 360f, segments, c);
-            if (i + 1 < n) Raylib.DrawLineEx(flipped[i], flipped[i + 1], width, c);
-        }
-        if (closed && n > 2) Raylib.DrawLineEx(flipped[n - 1], flipped[0], width, c);
+        // the segments as quads of the shapes' own texture and mode, so a whole outline, joints and all, stays one
+        // draw of the batch: mixed modes start a new draw each time, and a software renderer pays for every draw
+        var lines = closed && n > 2 ? n : n - 1;
+        Rlgl.CheckRenderBatchLimit(4 * lines);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < lines; i++) Segment(flipped[i], flipped[(i + 1) % n], width / 2f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // round joints: no gaps where thick segments meet
+        for (var i = 0; i < n; i++) Raylib.DrawCircleSector(flipped[i], width / 2f, 0f, 360f, segments, c);
+    }
+
+    static void Segment(Vector2 a, Vector2 b, float half)
+    {
+        var along = b - a;
+        var length = along.Length();
+        if (length <= 0f) return;
+        var side = new Vector2(-along.Y, along.X) * (half / length);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(a.X + side.X, a.Y + side.Y);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex2f(a.X - side.X, a.Y - side.Y);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex2f(b.X - side.X, b.Y - side.Y);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex2f(b.X + side.X, b.Y + side.Y);
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color, TextAnchor anchor = TextAnchor.Left)
