@@ -43,6 +43,7 @@ public static class GameWindow
         // the first scene's pictures are painted while the window and the font open
         var firstScene = options.Scene ?? GameContent.FirstScene;
         GameContent.PaintAheadOnWorker(firstScene);
+        GameSounds.SynthesiseOnWorker();
         JitWarmup.Start(typeof(GameContent).Assembly, typeof(Scenes).Assembly);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var placement = WindowPlacement.FromPrefs();

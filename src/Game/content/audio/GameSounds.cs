@@ -3,13 +3,14 @@ using Quintovalderas.Engine;
 namespace Quintovalderas.Game.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised once per run the first time it is asked for (well under a
-/// second), and the sound manager built from them. Effects are short and bright; the two music loops
+/// Every sound of the game, synthesised once per run the first time it is asked for (about a tenth of a
+/// second; the window has a worker do it while it opens), and the sound manager built from them. Effects are short and bright; the two music loops
 /// are four bars each and wrap without a seam.
 /// </summary>
 public static class GameSounds
 {
-    static Set? cache;
+    // one synthesis, whichever thread asks first; another that asks meanwhile waits for it
+    static readonly Lazy<Set> cache = new(Make);
 
     public sealed record Set(
         AudioClip MainMenuMusic, AudioClip GamePlayMusic, AudioClip Click, AudioClip Win, AudioClip Lose,
@@ -18,7 +19,10 @@ public static class GameSounds
         AudioClip StoneApear, AudioClip Start, AudioClip MoveStickClick, AudioClip FoundOtherStick,
         AudioClip CutRope, AudioClip PrincessSave, AudioClip PrincessDie, AudioClip[] CoinApear, AudioClip Denied);
 
-    public static Set All => cache ??= Make();
+    public static Set All => cache.Value;
+
+    /// <summary>Starts the synthesis on a worker, so the scene that first makes the sound manager finds the sounds made.</summary>
+    public static void SynthesiseOnWorker() => Task.Run(() => cache.Value);
 
     /// <summary>A root object, kept across loads, holding the sound manager with its two sources and every clip.</summary>
     public static SceneObject CreateManager()
