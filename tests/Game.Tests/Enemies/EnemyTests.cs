@@ -153,4 +153,26 @@ public sealed class EnemyTests : LevelTest
         Frames(10);
         Assert.Equal(1, game.enemyKill);
     }
+
+    // the monster's head stands clear of a chest resting on its feet, so only the chest's way down meets it
+    [Theory]
+    [InlineData(EnemyBase.ENEMY_TYPE.MELEE, true)]
+    [InlineData(EnemyBase.ENEMY_TYPE.MELEE, false)]
+    [InlineData(EnemyBase.ENEMY_TYPE.MONSTER, false)]
+    public void A_chest_cut_from_its_rope_kills_the_enemy_under_it(EnemyBase.ENEMY_TYPE type, bool falling)
+    {
+        level.questType = falling ? MapLevelManager.QUEST_TYPE.KILL : MapLevelManager.QUEST_TYPE.OPEN_CHEST;
+        var enemy = Enemy(type, 0f, sight: 1f);
+        var registry = RopeTemplates.Registry(level.SceneObject);
+        var chest = Templates.Chest(level.SceneObject, "chest", new Vector2(0, 2.5f), falling);
+        var rope = RopeTemplates.Rope(level.SceneObject, "rope", 0, new Vector2(0, 5.5f), new Vector2(0, 3f), chest.GetComponent<Rigidbody>());
+        registry.ropeNode = rope.ToArray();
+        // long enough for the brute and the hanging chest to fall asleep
+        Frames(90);
+        Assert.Equal(EnemyBase.CHAR_STATE.PLAYING, enemy._charStage);
+        registry.UnUseRope(rope[4]);
+        Assert.True(RunUntil(() => enemy._charStage == EnemyBase.CHAR_STATE.DIE, 2f));
+        Assert.Equal(1, game.enemyKill);
+        Assert.True(chest.ActiveSelf);
+    }
 }
