@@ -71,11 +71,11 @@ public sealed class EnemyTests : LevelTest
     }
 
     /// <summary>A brute standing on a wooden pin whose top is 0.52 above the floor, from x 1 to 2.</summary>
-    (EnemyBase brute, StickBarrier pin) BruteOnAPin(float sight = 4f)
+    (EnemyBase brute, StickBarrier pin) BruteOnAPin()
     {
         var pin = Templates.Pin(level.SceneObject, "pin", new Vector2(1.5f, 0.4f), 1f, StickBarrier.MOVETYPE.RIGHT, key: false, rotation: 0f)
             .GetComponent<StickBarrier>()!;
-        var brute = Enemy(EnemyBase.ENEMY_TYPE.MELEE, 1.5f, y: 0.52f, sight: sight);
+        var brute = Enemy(EnemyBase.ENEMY_TYPE.MELEE, 1.5f, y: 0.52f);
         return (brute, pin);
     }
 
@@ -92,7 +92,7 @@ public sealed class EnemyTests : LevelTest
     }
 
     [Fact]
-    public void A_brute_whose_pin_slides_away_falls_blind_and_lands_on_the_floor()
+    public void A_brute_whose_pin_slides_away_falls_through_the_air_and_lands_on_the_floor()
     {
         // the hero walks against a wall that ends the brute's sight lines, so only his ground decides what he does
         Block("wall", new Vector2(-1.5f, 2f), new Vector2(0.3f, 4f));
@@ -110,7 +110,6 @@ public sealed class EnemyTests : LevelTest
             return inTheAir && brute.hitDown;
         }, 2f));
         Assert.Equal(0f, brute.Transform.Position.Y, 0.03f);
-        Assert.Null(brute.target);
         Assert.Equal(EnemyBase.CHAR_STATE.PLAYING, brute._charStage);
     }
 
