@@ -31,7 +31,7 @@ public abstract class EnemyBase : Behaviour
     public Rigidbody? rig;
     public int lmColl = Layers.SightMask;
     public int lmPlayer = Layers.AttackMask;
-    public int lmMapObject = Layers.MapObjectMask;
+    public int lmMapObject = Layers.EnemyGroundMask;
     public SceneObject? body, head;
     public RaycastHit? hit2D, hit2D_1;
     public RaycastHit? hitPlayer;

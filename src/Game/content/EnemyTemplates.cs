@@ -70,6 +70,7 @@ public static class EnemyTemplates
         enemy.str_Lose = EnemyCharacters.Die;
         enemy.moveSpeed = speed;
         enemy.rig = body;
+        enemy.lmMapObject = Layers.EnemyGroundMask;
         enemy.body = upper;
         enemy.head = head;
         var eyes = 0.55f * size;

@@ -34,6 +34,8 @@ public static class Layers
     public static readonly int TouchMask = LayerMask.Of(Pin, Rope);
     public static readonly int PinProbeMask = LayerMask.Of(Pin);
     public static readonly int MapObjectMask = LayerMask.Of(Ground, Matter, StoneReach);
+    /// <summary>What an enemy's feet count as ground: what the hero's do, and pins, which enemies stand on (a brute on a trapdoor).</summary>
+    public static readonly int EnemyGroundMask = MapObjectMask | LayerMask.Of(Pin);
     /// <summary>What an enemy's sight lines stop at: walls and blockers, pins, matter, the hero and the captive.</summary>
     public static readonly int SightMask = LayerMask.Of(Ground, Pin, Matter, StoneReach, Hero, Hostage);
     /// <summary>What an enemy's attack line can hit.</summary>

@@ -70,6 +70,49 @@ public sealed class EnemyTests : LevelTest
         Assert.Equal(Vector2.Zero, enemy.rig.Velocity);
     }
 
+    /// <summary>A brute standing on a wooden pin whose top is 0.52 above the floor, from x 1 to 2.</summary>
+    (EnemyBase brute, StickBarrier pin) BruteOnAPin()
+    {
+        var pin = Templates.Pin(level.SceneObject, "pin", new Vector2(1.5f, 0.4f), 1f, StickBarrier.MOVETYPE.RIGHT, key: false, rotation: 0f)
+            .GetComponent<StickBarrier>()!;
+        var brute = Enemy(EnemyBase.ENEMY_TYPE.MELEE, 1.5f, y: 0.52f);
+        return (brute, pin);
+    }
+
+    [Fact]
+    public void A_brute_standing_on_a_pin_sees_and_strikes_the_hero_as_on_a_floor()
+    {
+        // on the floor inside his reach, below the pin's end; his eyes at 1.07 are level with the hero's chest
+        var hero = Hero(0.5f);
+        var (brute, _) = BruteOnAPin();
+        Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 3f));
+        Assert.True(brute.hitDown);
+        Assert.Equal("Hero", brute.target?.Name);
+        Assert.Equal(GameManager.GAMESTATE.LOSE, game.gameState);
+    }
+
+    [Fact]
+    public void A_brute_whose_pin_slides_away_falls_through_the_air_and_lands_on_the_floor()
+    {
+        // the hero walks against a wall that ends the brute's sight lines, so only his ground decides what he does
+        Block("wall", new Vector2(-1.5f, 2f), new Vector2(0.3f, 4f));
+        Hero(-3f);
+        var (brute, pin) = BruteOnAPin();
+        Frames(10);
+        Assert.True(brute.hitDown);
+        Assert.Equal(0.52f, brute.Transform.Position.Y, 0.03f);
+
+        pin.beginMove = true;
+        var inTheAir = false;
+        Assert.True(RunUntil(() =>
+        {
+            inTheAir |= !brute.hitDown;
+            return inTheAir && brute.hitDown;
+        }, 2f));
+        Assert.Equal(0f, brute.Transform.Position.Y, 0.03f);
+        Assert.Equal(EnemyBase.CHAR_STATE.PLAYING, brute._charStage);
+    }
+
     [Theory]
     [InlineData("StickBarrie")]
     [InlineData("Chan")]
