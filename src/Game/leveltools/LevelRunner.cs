@@ -85,7 +85,7 @@ public static class LevelRunner
         var now = Shown();
         var unsteady = now == shown ? null
             : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");
-        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady);
+        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady) { Gone = pins.Gone };
     }
 
     /// <summary>
