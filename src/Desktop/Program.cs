@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Desktop;
 
@@ -78,6 +79,6 @@ public static class Program
     static int? LevelCount()
     {
         try { return LevelLibrary.List.Files.Count; }
-        catch (Game.LevelTools.LevelFormatException) { return null; }
+        catch (Game.Levels.LevelFormatException) { return null; }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quintovalderas.Desktop.Commands;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Desktop.Tests;
 

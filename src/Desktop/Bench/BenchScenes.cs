@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
+using Quintovalderas.Game;
 
 namespace Quintovalderas.Desktop.Bench;
 

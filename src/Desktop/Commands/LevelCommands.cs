@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Desktop.Commands;
 

@@ -6,7 +6,7 @@ public static class LevelsCommand
     public static int Run(string[] args)
     {
         if (args.Length > 0) throw new UsageException($"levels takes no options, not \"{args[0]}\"");
-        var levels = Game.Content.LevelLibrary.Levels;
+        var levels = Game.Levels.LevelLibrary.Levels;
         for (var i = 0; i < levels.Count; i++) Console.WriteLine($"{i}\t{levels[i].File}\t{levels[i].Quest}");
         return Program.Ok;
     }

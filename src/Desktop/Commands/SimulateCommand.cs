@@ -5,6 +5,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Desktop.Commands;
 

@@ -6,6 +6,7 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
 using Color = Quintovalderas.Engine.Color;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Desktop.Commands;
 

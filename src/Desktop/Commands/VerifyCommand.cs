@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Desktop.Commands;
 

@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Actors;
 
@@ -57,7 +58,7 @@ public sealed class HostageManager : CharsBase
         PlayDie();
         if (hideArrow && trap.Tag == "arrow")
         {
-            Content.LossMarks.StuckArrow(trap, SceneObject);
+            Looks.LossMarks.StuckArrow(trap, SceneObject);
             trap.SetActive(false);
         }
     }

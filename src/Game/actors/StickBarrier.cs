@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Actors;
 
@@ -92,7 +93,7 @@ public sealed partial class StickBarrier : Behaviour
     {
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
         moveBack = true;
-        GetComponent<Content.LookShake>()?.Begin();
+        GetComponent<Looks.LookShake>()?.Begin();
         if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acFoundOtherStick);
     }
 

@@ -4,6 +4,7 @@ using Quintovalderas.Game.Fluid;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Content;
 

@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Content;
 

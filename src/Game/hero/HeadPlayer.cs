@@ -1,5 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -16,12 +17,12 @@ public sealed class HeadPlayer : Behaviour
         if ((obj.Tag == "Tag_Stone" || obj.Name == "Sword") && game.gameState != GameManager.GAMESTATE.LOSE)
         {
             pPlayer.OnPlayerDie(true);
-            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Content.LossMarks.Stars(pPlayer.SceneObject, Transform.LocalPosition.Y + 0.2f);
+            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Looks.LossMarks.Stars(pPlayer.SceneObject, Transform.LocalPosition.Y + 0.2f);
         }
         if (obj.Tag == "Trap_Lava" && game.gameState != GameManager.GAMESTATE.LOSE)
         {
             pPlayer.OnPlayerDie(true);
-            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Content.LossMarks.Scorched(pPlayer.SceneObject);
+            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Looks.LossMarks.Scorched(pPlayer.SceneObject);
         }
     }
 }

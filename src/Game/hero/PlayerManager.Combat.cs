@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -113,7 +114,7 @@ public sealed partial class PlayerManager
         var arrow = other.Tag == "arrow";
         if (!arrow && other.Tag != "Trap_Other") return;
         var dies = pState is P_STATE.PLAYING or P_STATE.RUNNING && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN };
-        if (arrow && dies) Content.LossMarks.StuckArrow(other, SceneObject);
+        if (arrow && dies) Looks.LossMarks.StuckArrow(other, SceneObject);
         if (arrow) other.SetActive(false);
         if (dies) OnPlayerDie(true);
     }

@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.LevelTools;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.LevelTools;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.LevelTools;
 

@@ -1,4 +1,5 @@
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.LevelTools;
 

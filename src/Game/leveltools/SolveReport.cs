@@ -1,3 +1,4 @@
+using Quintovalderas.Game.Levels;
 namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -22,6 +23,6 @@ public sealed class GasController : Unit
 
     protected override void OnTouch(SceneObject other)
     {
-        if (other.Tag == "BodyPlayer") MatterContact.KillHero(Content.LossMarks.Poisoned);
+        if (other.Tag == "BodyPlayer") MatterContact.KillHero(Looks.LossMarks.Poisoned);
     }
 }

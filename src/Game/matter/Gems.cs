@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -41,7 +42,7 @@ public sealed class Gems : Unit
             Log.Debug("zoooooooooooooooooooo");
             if (game.gameState != GameManager.GAMESTATE.WIN) hero!.OnPlayerDie(false);
         }
-        Content.LossMarks.Burnt(sp);
+        Looks.LossMarks.Burnt(sp);
         SceneObject.Layer = 0;
         SceneObject.SetActive(false);
         if (Rng.Range(0, 100) > 10 || ObjectPoolerManager.Instance?.effectDestroyPooler is not { } pool) return;

@@ -1,4 +1,5 @@
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -8,6 +9,6 @@ public sealed class LavaController : Unit
     protected override void OnTouch(SceneObject obj)
     {
         if (MatterContact.IsStone(obj)) ChangeStone();
-        if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero(Content.LossMarks.Scorched);
+        if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero(Looks.LossMarks.Scorched);
     }
 }

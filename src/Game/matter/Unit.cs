@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -40,7 +41,7 @@ public class Unit : Behaviour
     {
         if (activeChangeStone || colliderBegin == null) return;
         // already on the stone layer (every unit lives on layer 9); kept so a unit authored elsewhere joins it
-        colliderBegin.SceneObject.Layer = Content.Layers.Matter;
+        colliderBegin.SceneObject.Layer = Layers.Matter;
         if (GameManager.Instance is not { } game) return;
         // our bodies carry no material of their own: their colliders do
         colliderBegin.Material = game.matStone;

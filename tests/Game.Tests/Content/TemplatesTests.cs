@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Content;
 

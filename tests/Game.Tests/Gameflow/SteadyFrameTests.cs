@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Engine.Tests.Rendering;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
 

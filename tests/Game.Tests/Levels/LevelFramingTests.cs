@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Xunit.Abstractions;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

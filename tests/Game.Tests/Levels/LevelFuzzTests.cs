@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -1,5 +1,6 @@
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

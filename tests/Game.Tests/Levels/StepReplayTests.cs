@@ -3,6 +3,7 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -11,7 +11,7 @@ public sealed class LanguageFiles : IDisposable
     // made before the test's own set-up runs: a level painter an earlier test left must not read from here
     public LanguageFiles()
     {
-        Game.Content.LevelLibrary.StopPainting();
+        Game.Levels.LevelLibrary.StopPainting();
         Directory.CreateDirectory(Path.Combine(root, "Languages"));
         Resources.Root = root;
     }
@@ -25,7 +25,7 @@ public sealed class LanguageFiles : IDisposable
 
     public void Dispose()
     {
-        Game.Content.LevelLibrary.StopPainting();
+        Game.Levels.LevelLibrary.StopPainting();
         Resources.Root = previousRoot;
         Directory.Delete(root, recursive: true);
     }

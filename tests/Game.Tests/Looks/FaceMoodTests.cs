@@ -2,6 +2,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

@@ -5,6 +5,8 @@ using Quintovalderas.Game.Fluid;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
+using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

@@ -3,6 +3,7 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Tests.Gameflow;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Tests.Gameflow;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

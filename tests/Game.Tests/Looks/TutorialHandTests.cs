@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

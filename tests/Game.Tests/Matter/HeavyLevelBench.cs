@@ -6,6 +6,7 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Persistence;
 using Xunit.Abstractions;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Matter;
 

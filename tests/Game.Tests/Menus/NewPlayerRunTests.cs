@@ -7,6 +7,7 @@ using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Menus.Scenes;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Tests.Menus;
 

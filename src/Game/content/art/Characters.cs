@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Content;
 

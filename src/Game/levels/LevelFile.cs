@@ -2,7 +2,7 @@ using System.Numerics;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.LevelTools;
+namespace Quintovalderas.Game.Levels;
 
 /// <summary>What a level file says, checked: the quest, the seed, the camera, every object it places, its recorded solution and wrong move.</summary>
 public sealed record LevelFile(

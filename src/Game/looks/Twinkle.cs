@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>A glint that flares up now and then and turns a little while it shines; each one keeps its own beat.</summary>
 public sealed class Twinkle : Behaviour

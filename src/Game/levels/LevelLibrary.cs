@@ -3,7 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Levels;
 
 /// <summary>The ordered level list (assets/levels/levels.json) and the indices never drawn at random past its end.</summary>
 public sealed record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> LevelSkips);

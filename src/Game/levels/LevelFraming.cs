@@ -3,8 +3,9 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Levels;
 
 /// <summary>
 /// On a level's root: points the game camera at the level's framing when the level is placed, so a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.LevelTools;
+namespace Quintovalderas.Game.Levels;
 
 // Mistakes a file can make that the game would play without a word. What cannot work is refused; what
 // plays, but not as the designer meant, becomes a warning that verify fails the level on and simulate

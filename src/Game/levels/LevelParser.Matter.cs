@@ -2,7 +2,7 @@ using System.Text.Json;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.LevelTools;
+namespace Quintovalderas.Game.Levels;
 
 // Matter containers, enemies and ropes in a level file.
 public static partial class LevelParser

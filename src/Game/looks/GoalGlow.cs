@@ -5,7 +5,7 @@ using Quintovalderas.Game.Fluid;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// A soft light behind what the level asks for, so its first sight tells what to save: warm gold behind

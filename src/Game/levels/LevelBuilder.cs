@@ -1,8 +1,10 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
+using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Levels;
 
 /// <summary>Turns a checked level file into a level template: the root with its level definition, one child per object, the key-pin list built.</summary>
 public static partial class LevelBuilder

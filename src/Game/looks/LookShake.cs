@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>Shakes its object's look along the object's own x for a moment; the object and its body stay where they are.</summary>
 public sealed class LookShake : Behaviour

@@ -1,7 +1,8 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Fluid;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// The liquid look of a level's matter. The game scene holds the rig, switched off: a camera that draws

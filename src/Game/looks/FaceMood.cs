@@ -4,7 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// A character's face answers the level: fear while lava that still burns or a living enemy is close

@@ -4,7 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.LevelTools;
+namespace Quintovalderas.Game.Levels;
 
 /// <summary>
 /// Reads a level file (see assets/levels/README.md) and checks everything a designer can get wrong:

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// The faces a character can pull, on top of its skeleton's own eye and mouth: wide eyes, a worried

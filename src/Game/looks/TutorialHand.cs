@@ -2,8 +2,9 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// Shows a new player what to do: on the first level a pointing hand taps the first key pin until the

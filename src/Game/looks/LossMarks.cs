@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// What a loss leaves to see in the moment before the result panel: stars over a head a stone or sword

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Fluid;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Looks;
 
 /// <summary>
 /// The castle room behind the level, on the game camera: it always fills the view, so it reads as a far

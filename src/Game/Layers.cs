@@ -1,6 +1,6 @@
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game;
 
 /// <summary>The game's physics layers and the masks its casts use, named in one place.</summary>
 public static class Layers
