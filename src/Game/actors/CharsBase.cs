@@ -17,8 +17,8 @@ public abstract class CharsBase : Behaviour
     public SkeletonAnimation? saPlayer;
     public string str_idle = "idle", str_Win = "win", str_Lose = "lose", str_Win2 = "win2";
 
-    /// <summary>Death by a strike or a falling sword; <paramref name="effect"/> goes on to the hero's death.</summary>
-    public virtual void OnDie_(bool effect)
+    /// <summary>Death by a strike or a falling sword (<paramref name="cause"/>, dealt by <paramref name="by"/>); <paramref name="effect"/> goes on to the hero's death.</summary>
+    public virtual void OnDie_(bool effect, LossCause cause = LossCause.Strike, SceneObject? by = null)
     {
         if (_charType != CHAR_TYPE.HOSTAGE) return;
         var game = GameManager.Instance;
@@ -28,6 +28,7 @@ public abstract class CharsBase : Behaviour
             game.gameState = GameManager.GAMESTATE.LOSE;
             PlayAnim(str_Lose, false);
             PlayerManager.Instance?.OnPlayerDie(effect);
+            GameEvents.RaiseLost(new Loss(LossVictim.Captive, cause, SceneObject, by));
             MapLevelManager.Instance?.OnLose();
         }
         // also when the game was already won

@@ -157,18 +157,22 @@ public abstract class EnemyBase : Behaviour
         if (enemyType == ENEMY_TYPE.RANGE) Shoot();
     }
 
-    static void Strike(SceneObject victim)
+    void Strike(SceneObject victim)
     {
         var game = GameManager.Instance;
         if (victim.Tag == "BodyPlayer")
         {
-            PlayerManager.Instance?.OnPlayerDie(true);
+            if (PlayerManager.Instance is { } hero)
+            {
+                hero.OnPlayerDie(true);
+                if (hero.pState == PlayerManager.P_STATE.DIE) GameEvents.RaiseLost(new Loss(LossVictim.Hero, LossCause.Strike, hero.SceneObject, SceneObject));
+            }
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
             Log.Debug("chem chet player");
         }
         else if (victim.Name == "Hostage_Female")
         {
-            victim.GetComponent<HostageManager>()?.OnDie_(true);
+            victim.GetComponent<HostageManager>()?.OnDie_(true, LossCause.Strike, SceneObject);
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
         }
     }

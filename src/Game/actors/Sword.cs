@@ -45,7 +45,7 @@ public sealed class Sword : Behaviour
         if (obj.GetComponent<HostageManager>() is { } hostage)
         {
             _hHostage = hostage;
-            if (IsCanKilling() && !hero.isTakeSword) hostage.OnDie_(false);
+            if (IsCanKilling() && !hero.isTakeSword) hostage.OnDie_(false, LossCause.Sword, SceneObject);
         }
         if (obj.GetComponent<EnemyBase>() is { } enemy)
         {

@@ -3,15 +3,17 @@ using Quintovalderas.Engine;
 namespace Quintovalderas.Game.Matter;
 
 /// <summary>
-/// The one manager of the game's effect and arrow pools. Made once, kept across every load, so the
-/// copies are made once per run; a manager in a later scene removes itself at once.
+/// The one manager of the game's effect and arrow pools (the falling pieces of what breaks among the
+/// effects). Made once, kept across every load, so the copies are made once per run; a manager in a
+/// later scene removes itself at once.
 /// </summary>
 public sealed class ObjectPoolerManager : Component
 {
     public ObjectPooler? effectWaterFirePooler;
     public ObjectPooler? effectDestroyPooler;
     public ObjectPooler? arrowPooler;
-    public SceneObject? effectWaterFirePrefab, effectDestroyPrefab, arrowPrefab;
+    public ObjectPooler? fallingPiecePooler;
+    public SceneObject? effectWaterFirePrefab, effectDestroyPrefab, arrowPrefab, fallingPiecePrefab;
     public static ObjectPoolerManager? Instance { get; private set; }
     /// <summary>The pools this manager made (not those set up beforehand).</summary>
     public List<ObjectPooler> AllPool = new();
@@ -40,6 +42,8 @@ public sealed class ObjectPoolerManager : Component
         effectWaterFirePooler ??= MakePool("effectWaterFirePooler", effectWaterFirePrefab, 30);
         effectDestroyPooler ??= MakePool("effectDestroyPooler", effectDestroyPrefab, 30);
         arrowPooler ??= MakePool("arrowPooler", arrowPrefab, 5);
+        // a long rope cut near its top, and a second one before the first has faded
+        fallingPiecePooler ??= MakePool("fallingPiecePooler", fallingPiecePrefab, 40);
     }
 
     ObjectPooler MakePool(string name, SceneObject? template, int copies)
