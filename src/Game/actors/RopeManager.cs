@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Actors;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
-using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Hero;
 
