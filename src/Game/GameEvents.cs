@@ -12,8 +12,9 @@ public enum LossCause { Lava, Gas, Stone, Sword, Arrow, Saw, Trap, Strike }
 public readonly record struct Loss(LossVictim Victim, LossCause Cause, SceneObject Body, SceneObject? By);
 
 /// <summary>
-/// What the game tells whoever listens (the looks, a panel): the game's own code raises these and never
-/// asks who hears. Listeners are scene components that subscribe while enabled, so they go with their scene.
+/// What the game tells whoever listens (the looks, the effect pools, a panel): the game's own code raises
+/// these and never asks who hears. Listeners are components that let go when they go, so none outlives its
+/// scene (the pools, kept for the whole run, listen for the whole run).
 /// </summary>
 public static class GameEvents
 {
@@ -25,9 +26,12 @@ public static class GameEvents
     public static event Action<SceneObject, int, bool>? RopeCut;
     /// <summary>A pin met another pin and slides back.</summary>
     public static event Action<SceneObject>? PinBlocked;
+    /// <summary>The player leaves the level: the next one, the same again or the menu is about to load.</summary>
+    public static event Action? LevelLeft;
 
     public static void RaiseLost(Loss loss) => Lost?.Invoke(loss);
     public static void RaiseGemBurnt(SpriteRenderer look) => GemBurnt?.Invoke(look);
     public static void RaiseRopeCut(SceneObject segment, int index, bool below) => RopeCut?.Invoke(segment, index, below);
     public static void RaisePinBlocked(SceneObject pin) => PinBlocked?.Invoke(pin);
+    public static void RaiseLevelLeft() => LevelLeft?.Invoke();
 }

@@ -11,7 +11,7 @@ namespace Quintovalderas.Game.Actors;
 /// or the captive it turns to them and, by type, runs at them, shoots or roars in place. It faces left
 /// (−x) at a skeleton scale of +1. It dies in traps, under weights and by the hero's strike.
 /// </summary>
-public abstract class EnemyBase : Behaviour
+public abstract class EnemyBase : Behaviour, IFoe, IEnemy
 {
     public enum ENEMY_TYPE { MELEE = 0, RANGE = 1, MONSTER = 2 }
     public enum CHAR_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }

@@ -9,7 +9,7 @@ namespace Quintovalderas.Game.Actors;
 /// kinematic body (nothing pushes it; it pushes matter) on the pin layer, tagged "StickBarrie", with a
 /// renderer so it hears when it has left the screen.
 /// </summary>
-public sealed partial class StickBarrier : Behaviour
+public sealed partial class StickBarrier : Behaviour, IPin
 {
     public enum MOVETYPE { RIGHT = 0, LEFT = 1, UP = 2, DOWN = 3, FREE = 4 }
 
@@ -29,6 +29,8 @@ public sealed partial class StickBarrier : Behaviour
     public Vector2 vStartPos;
     public bool beginMove;
     public bool moveBack;
+
+    bool IPin.IsKey => key;
 
     protected override void OnStart()
     {

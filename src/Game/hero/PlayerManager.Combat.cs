@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Hero;
@@ -120,7 +119,7 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>An enemy met an armed hero: he stops and strikes; the enemy dies on the attack animation's event.</summary>
-    public void OnAttackEnemy(EnemyBase _enBase)
+    public void OnAttackEnemy(IFoe _enBase)
     {
         enBase = _enBase;
         PlayAnim(str_Att, false);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -41,7 +40,7 @@ public sealed partial class PlayerManager : Behaviour
     public RaycastHit? hitDown;
     public RaycastHit? hitForward;
     public Vector2 vEnd, vStart;
-    public EnemyBase? enBase;
+    public IFoe? enBase;
     public bool _isCanMoveToTarget;
     public Vector2 _vStart, _vEnd;
     public float timeBlink;

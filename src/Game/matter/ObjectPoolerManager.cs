@@ -5,7 +5,7 @@ namespace Quintovalderas.Game.Matter;
 /// <summary>
 /// The one manager of the game's effect and arrow pools (the falling pieces of what breaks among the
 /// effects). Made once, kept across every load, so the copies are made once per run; a manager in a
-/// later scene removes itself at once.
+/// later scene removes itself at once. Leaving a level hides every copy, ready for the next.
 /// </summary>
 public sealed class ObjectPoolerManager : Component
 {
@@ -30,11 +30,14 @@ public sealed class ObjectPoolerManager : Component
         Instance = this;
         Init();
         SceneObject.KeepAcrossLoads(SceneObject);
+        GameEvents.LevelLeft += ClearAllPool;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        GameEvents.LevelLeft -= ClearAllPool;
     }
 
     public void Init()

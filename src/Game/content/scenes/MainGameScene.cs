@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Menus;
 
 namespace Quintovalderas.Game.Content;
 
