@@ -11,7 +11,7 @@ namespace Quintovalderas.Game.Actors;
 /// or the captive it turns to them and, by type, runs at them, shoots or roars in place. It faces left
 /// (−x) at a skeleton scale of +1. It dies in traps, under weights and by the hero's strike.
 /// </summary>
-public abstract class EnemyBase : Behaviour, IFoe, IEnemy
+public abstract class EnemyBase : SkeletonCharacter, IFoe, IEnemy
 {
     public enum ENEMY_TYPE { MELEE = 0, RANGE = 1, MONSTER = 2 }
     public enum CHAR_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }
@@ -23,9 +23,7 @@ public abstract class EnemyBase : Behaviour, IFoe, IEnemy
     public ParticleSystem? pBlood;
     public ENEMY_TYPE enemyType;
     public CHAR_STATE _charStage;
-    public SkeletonData? sdaP1, sdaP2;
-    public SkeletonAnimation? saPlayer;
-    public string str_idle = "idle", str_Lose = "die", str_Att = "attack", str_Run = "run";
+    public string str_Lose = "die", str_Att = "attack", str_Run = "run";
     public float moveSpeed = 2f;
     public Rigidbody? rig;
     public int lmColl = Layers.SightMask;
@@ -39,7 +37,6 @@ public abstract class EnemyBase : Behaviour, IFoe, IEnemy
     public SceneObject? target;
 
     float Facing => saPlayer?.Skeleton.ScaleX ?? 1f;
-    string? CurrentAnimation => saPlayer?.State.GetCurrent(0)?.Animation.Name;
 
     protected override void OnStart()
     {
@@ -214,23 +211,6 @@ public abstract class EnemyBase : Behaviour, IFoe, IEnemy
     }
 
     static void PlaySound(AudioClip? clip) => SoundManager.Instance?.PlaySound(clip);
-
-    /// <summary>Starts an animation on track 0 unless it is the one already there.</summary>
-    public void PlayAnim(string anim_, bool isLoop)
-    {
-        if (saPlayer == null || CurrentAnimation == anim_) return;
-        saPlayer.State.SetAnimation(0, anim_, isLoop);
-    }
-
-    /// <summary>Switches to the first (0) or second (1) look; other values do nothing.</summary>
-    public void ChoosePlayer(int i)
-    {
-        var data = i switch { 0 => sdaP1, 1 => sdaP2, _ => null };
-        if (data == null || saPlayer == null) return;
-        saPlayer.SkeletonData = data;
-        saPlayer.Initialize(true);
-        PlayAnim(str_idle, true);
-    }
 
     protected override void OnTriggerBegin(Collider other)
     {

@@ -149,22 +149,9 @@ public sealed partial class PlayerManager
             swordSkin = hero.nameSkinSword;
             Log.Debug(swordSkin);
         }
-        var skin = new Skin("new-skin").AddSkin(saPlayer.Skeleton.Data.FindSkin(swordSkin));
-        saPlayer.Skeleton.SetSkin(skin);
-        saPlayer.Skeleton.SetSlotsToSetupPose();
-        saPlayer.ApplyNow();
+        saPlayer.Wear(swordSkin);
         if (SoundManager.Instance is { } takeSound) takeSound.PlaySound(takeSound.acTakeSword);
         isMoveLeft = isMoveRight = false;
         OnIdleState();
-    }
-
-    /// <summary>Switches to the first (0) or second (1) hero skeleton; other values do nothing.</summary>
-    public void ChoosePlayer(int i)
-    {
-        var data = i switch { 0 => sdaP1, 1 => sdaP2, _ => null };
-        if (data == null || saPlayer == null) return;
-        saPlayer.SkeletonData = data;
-        saPlayer.Initialize(true);
-        PlayAnim(str_idle, true);
     }
 }

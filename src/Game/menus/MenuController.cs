@@ -88,7 +88,7 @@ public sealed class MenuController : Behaviour
         }
         if (heroStanding == null || DataParam.currentHero == shownHero || SkinShopManager.Hero(DataParam.currentHero) is not { } worn) return;
         shownHero = DataParam.currentHero;
-        SkinShopManager.Wear(heroStanding, worn.nameSkin);
+        heroStanding.Wear(worn.nameSkin);
     }
 
     public void LoadScenePlay()

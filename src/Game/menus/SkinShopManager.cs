@@ -65,20 +65,7 @@ public sealed class SkinShopManager : Behaviour
         txtPrice.Transform.Parent?.Find("CoinIcon")?.SceneObject.SetActive(coins);
     }
 
-    public void ChangeSkin(string skinName)
-    {
-        if (saPlayer != null) Wear(saPlayer, skinName);
-    }
-
-    /// <summary>Dresses a user-interface hero in the named skin.</summary>
-    public static void Wear(SkeletonGraphic hero, string skinName)
-    {
-        var skeleton = hero.Skeleton;
-        var skin = new Skin("new-skin").AddSkin(skeleton.Data.FindSkin(skinName));
-        skeleton.SetSkin(skin);
-        skeleton.SetSlotsToSetupPose();
-        hero.ApplyNow();
-    }
+    public void ChangeSkin(string skinName) => saPlayer?.Wear(skinName);
 
     public void BtnUnlock()
     {

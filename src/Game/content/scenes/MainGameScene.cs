@@ -219,19 +219,9 @@ public static class MainGameScene
     static SceneObject Fireworks(SceneObject panel)
     {
         var obj = Ui.Node("Phaohoa", panel, new Vector2(0, 620));
-        var sparks = obj.AddComponent<ParticleSystem>();
+        var sparks = obj.AddComponent<ParticleSystem>().Preset(rate: 90, lifetime: 1.3f, speed: (350, 750), angle: (20, 160),
+            color: (UiArt.Gold, UiArt.Lava.WithAlpha(0)), size: (22, 6), gravity: -700);
         sparks.MaxParticles = 160;
-        sparks.EmissionRate = 90;
-        sparks.Lifetime = 1.3f;
-        sparks.StartSpeedMin = 350;
-        sparks.StartSpeedMax = 750;
-        sparks.AngleMin = 20;
-        sparks.AngleMax = 160;
-        sparks.Gravity = new Vector2(0, -700);
-        sparks.StartColor = UiArt.Gold;
-        sparks.EndColor = UiArt.Lava.WithAlpha(0);
-        sparks.StartSize = 22;
-        sparks.EndSize = 6;
         sparks.SortingOrder = -1;
         sparks.PlayOnEnable = true;
         return obj;
