@@ -21,7 +21,7 @@ public sealed partial class PlayerManager
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SingleInstance<PlayerManager>.Take(this);
         WearChosenSkin();
     }
 
@@ -47,11 +47,6 @@ public sealed partial class PlayerManager
         if (saPlayer == null) return;
         saPlayer.State.Complete += OnAnimationComplete;
         saPlayer.State.Event += OnAnimationEvent;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void OnIdleState()

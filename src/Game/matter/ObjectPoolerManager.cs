@@ -12,7 +12,7 @@ public sealed class ObjectPoolerManager : Component
     public ObjectPooler? effectDestroyPooler;
     public ObjectPooler? arrowPooler;
     public SceneObject? effectWaterFirePrefab, effectDestroyPrefab, arrowPrefab;
-    public static ObjectPoolerManager? Instance { get; private set; }
+    public static ObjectPoolerManager? Instance => SingleInstance<ObjectPoolerManager>.Instance;
     /// <summary>The pools this manager made (not those set up beforehand).</summary>
     public List<ObjectPooler> AllPool = new();
     /// <summary>The object of the pool made last.</summary>
@@ -20,19 +20,7 @@ public sealed class ObjectPoolerManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null)
-        {
-            SceneObject.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        Init();
-        SceneObject.KeepAcrossLoads(SceneObject);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
+        if (SingleInstance<ObjectPoolerManager>.Keep(this, LaterCopy.RemovesItself)) Init();
     }
 
     public void Init()

@@ -13,7 +13,7 @@ public sealed class MenuController : Behaviour
 {
     public const string LoadingState = "loadingprocessAnim";
 
-    public static MenuController? instance;
+    public static MenuController? instance => SingleInstance<MenuController>.Instance;
 
     public LevelConfig? levelConfig;
     public SettingPanel? _settingPanel;
@@ -35,15 +35,7 @@ public sealed class MenuController : Behaviour
     public SkeletonGraphic? heroStanding;
     int shownCoins = -1, shownHero = -1;
 
-    protected override void OnCreate()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<MenuController>.Claim(this);
 
     protected override void OnStart()
     {
