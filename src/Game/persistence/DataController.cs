@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Reflection;
 using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Persistence;
@@ -207,13 +206,13 @@ public sealed class DataController : Behaviour
     static T Record<T>(JsonElement element, int index, List<string> problems) where T : class, new()
     {
         var record = new T();
-        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in DataJson.Options.GetTypeInfo(typeof(T)).Properties)
         {
-            if (!element.TryGetProperty(field.Name, out var value)) continue;
-            try { field.SetValue(record, value.Deserialize(field.FieldType, DataJson.Options)); }
+            if (field.Set == null || !element.TryGetProperty(field.Name, out var value)) continue;
+            try { field.Set(record, value.Deserialize(field.PropertyType, DataJson.Options)); }
             catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
             {
-                problems.Add($"element {index}: \"{field.Name}\" holds {Describe(value)}, not {(field.FieldType == typeof(bool) ? "true or false" : "a whole number")}, and starts at its default");
+                problems.Add($"element {index}: \"{field.Name}\" holds {Describe(value)}, not {(field.PropertyType == typeof(bool) ? "true or false" : "a whole number")}, and starts at its default");
             }
         }
         return record;
