@@ -26,9 +26,7 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>The hero list's entry of the skin the player wears, when the data store has one.</summary>
-    static HeroData.Info? WornHero() =>
-        DataController.instance?.heroData?.infos is { } infos && DataParam.currentHero >= 0 && DataParam.currentHero < infos.Length
-            ? infos[DataParam.currentHero] : null;
+    static HeroData.Info? WornHero() => DataController.Hero(DataParam.currentHero);
 
     /// <summary>The chosen hero's normal skin; without the data store (or past the list) he keeps his skeleton's own.</summary>
     void WearChosenSkin()

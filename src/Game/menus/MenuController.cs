@@ -77,7 +77,7 @@ public sealed class MenuController : Behaviour
             shownCoins = Utils.currentCoin;
             txtCoin.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
         }
-        if (heroStanding == null || DataParam.currentHero == shownHero || SkinShopManager.Hero(DataParam.currentHero) is not { } worn) return;
+        if (heroStanding == null || DataParam.currentHero == shownHero || DataController.Hero(DataParam.currentHero) is not { } worn) return;
         shownHero = DataParam.currentHero;
         heroStanding.Wear(worn.nameSkin);
     }
@@ -110,9 +110,7 @@ public sealed class MenuController : Behaviour
     {
         if (animLoading || shopManager == null) return;
         shopManager.SceneObject.SetActive(true);
-        var heroes = DataController.instance?.heroData?.infos;
-        if (heroes != null && DataParam.currentHero >= 0 && DataParam.currentHero < heroes.Length)
-            shopManager.ChangeSkin(heroes[DataParam.currentHero].nameSkin);
+        if (DataController.Hero(DataParam.currentHero) is { } worn) shopManager.ChangeSkin(worn.nameSkin);
         CheckPanelsStatus();
     }
 

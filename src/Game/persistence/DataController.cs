@@ -21,6 +21,10 @@ public sealed class DataController : Behaviour
     public List<SaveHero> savehero = new();
     public List<SaveCastle> saveCastle = new();
     public static DataController? instance => SingleInstance<DataController>.Instance;
+
+    /// <summary>Entry <paramref name="index"/> of the hero list, when the data store is there and the list has it.</summary>
+    public static HeroData.Info? Hero(int index) =>
+        instance?.heroData?.infos is { } infos && index >= 0 && index < infos.Length ? infos[index] : null;
     /// <summary>The text last parsed by a load step.</summary>
     public JsonElement? jData;
     public string strHero = "";
