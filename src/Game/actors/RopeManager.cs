@@ -8,16 +8,11 @@ public sealed class RopeManager : Behaviour
 {
     const float DelayedCut = 0.5f;
 
-    public static RopeManager? Instance;
+    public static RopeManager? Instance => SingleInstance<RopeManager>.Instance;
 
     public RopeNode[] ropeNode = Array.Empty<RopeNode>();
 
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<RopeManager>.Take(this);
 
     protected override void OnStart()
     {

@@ -16,12 +16,7 @@ public sealed partial class GameManager
     /// <summary>Where the game scene takes its level list from; the content code sets it at start-up.</summary>
     public static Func<LevelConfig?>? LevelSource;
 
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
 
     protected override void OnStart()
     {

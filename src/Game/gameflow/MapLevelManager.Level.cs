@@ -5,12 +5,7 @@ namespace Quintovalderas.Game.Gameflow;
 // Registration, the key-pin list the level loader builds once, start, and the end of the level.
 public sealed partial class MapLevelManager
 {
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<MapLevelManager>.Take(this);
 
     /// <summary>
     /// The authoring step: lists the key pins among the active descendants, in hierarchy order, once.

@@ -15,7 +15,7 @@ public sealed partial class PlayerManager : SkeletonCharacter
 
     public const float timeConst = 2.0f;
 
-    public static PlayerManager? Instance;
+    public static PlayerManager? Instance => SingleInstance<PlayerManager>.Instance;
 
     public SceneObject? skull;
     public SceneObject? effectDie;

@@ -14,7 +14,7 @@ public sealed class ObjectPoolerManager : Component
     public ObjectPooler? arrowPooler;
     public ObjectPooler? fallingPiecePooler;
     public SceneObject? effectWaterFirePrefab, effectDestroyPrefab, arrowPrefab, fallingPiecePrefab;
-    public static ObjectPoolerManager? Instance { get; private set; }
+    public static ObjectPoolerManager? Instance => SingleInstance<ObjectPoolerManager>.Instance;
     /// <summary>The pools this manager made (not those set up beforehand).</summary>
     public List<ObjectPooler> AllPool = new();
     /// <summary>The object of the pool made last.</summary>
@@ -22,23 +22,13 @@ public sealed class ObjectPoolerManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null)
-        {
-            SceneObject.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance<ObjectPoolerManager>.Keep(this, LaterCopy.RemovesItself)) return;
         Init();
-        SceneObject.KeepAcrossLoads(SceneObject);
         GameEvents.LevelLeft += ClearAllPool;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance != this) return;
-        Instance = null;
-        GameEvents.LevelLeft -= ClearAllPool;
-    }
+    // a later copy never listened: letting go of what was never held does nothing
+    protected override void OnDestroyed() => GameEvents.LevelLeft -= ClearAllPool;
 
     public void Init()
     {

@@ -13,7 +13,7 @@ public sealed class MenuController : Behaviour
 {
     public const string LoadingState = "loadingprocessAnim";
 
-    public static MenuController? instance;
+    public static MenuController? instance => SingleInstance<MenuController>.Instance;
 
     public LevelConfig? levelConfig;
     public SettingPanel? _settingPanel;
@@ -36,15 +36,7 @@ public sealed class MenuController : Behaviour
     public SkeletonGraphic? heroStanding;
     int shownCoins = -1, shownHero = -1;
 
-    protected override void OnCreate()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<MenuController>.Claim(this);
 
     protected override void OnStart()
     {
@@ -86,7 +78,7 @@ public sealed class MenuController : Behaviour
             shownCoins = Utils.currentCoin;
             txtCoin.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
         }
-        if (heroStanding == null || DataParam.currentHero == shownHero || SkinShopManager.Hero(DataParam.currentHero) is not { } worn) return;
+        if (heroStanding == null || DataParam.currentHero == shownHero || DataController.Hero(DataParam.currentHero) is not { } worn) return;
         shownHero = DataParam.currentHero;
         heroStanding.Wear(worn.nameSkin);
     }
@@ -119,9 +111,7 @@ public sealed class MenuController : Behaviour
     {
         if (animLoading || shopManager == null) return;
         shopManager.SceneObject.SetActive(true);
-        var heroes = DataController.instance?.heroData?.infos;
-        if (heroes != null && DataParam.currentHero >= 0 && DataParam.currentHero < heroes.Length)
-            shopManager.ChangeSkin(heroes[DataParam.currentHero].nameSkin);
+        if (DataController.Hero(DataParam.currentHero) is { } worn) shopManager.ChangeSkin(worn.nameSkin);
         CheckPanelsStatus();
     }
 
