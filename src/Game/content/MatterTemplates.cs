@@ -5,6 +5,7 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 

@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The enemies as skeletons built in code, facing −x at a horizontal scale of +1: a green brute with a

@@ -5,7 +5,7 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Persistence;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>The managers kept for the whole run, made by whichever scene comes first.</summary>
 public static class Managers

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Looks;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The characters as skeletons built in code, once: the hero (two skins per hero of the hero list, the

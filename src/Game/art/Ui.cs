@@ -2,7 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Localisation;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>Small builders for screen-space widgets: positions in canvas pixels relative to the parent.</summary>
 public static class Ui

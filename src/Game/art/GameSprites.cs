@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// Every sprite of the level objects, painted in code the first time it is asked for and registered

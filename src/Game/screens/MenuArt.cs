@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// Pictures of the language screen, the menu and its panels, painted once per run in the game's style:

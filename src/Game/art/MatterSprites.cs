@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The looks of matter, painted in code once. Water, lava, gas and stone are drops of the level's liquid

@@ -3,7 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Levels;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// While the menu shows, readies what pressing Play needs, so the scene change is not one long frame: the

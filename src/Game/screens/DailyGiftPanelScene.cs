@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>The daily gift panel: ten day cards in two rows of five, the coin balance and the two claim buttons.</summary>
 public static class DailyGiftPanelScene

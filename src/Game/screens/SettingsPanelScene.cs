@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>The settings panel: four rows of a caption and an on/off switch, and the version underneath.</summary>
 public static class SettingsPanelScene

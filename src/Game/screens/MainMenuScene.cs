@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// The menu scene: the backdrop and its decorations, the level reached, the play button behind its

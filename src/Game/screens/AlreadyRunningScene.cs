@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Art;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// What a second copy of the game shows while the first plays on the same progress: why it does not

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
-using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>Builders shared by the menu's panels: the pop-up frame with its two states, and captions that fit.</summary>
 public static class MenuUi

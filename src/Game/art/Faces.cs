@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Looks;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The faces a character can pull, on top of its skeleton's own eye and mouth: wide eyes, a worried

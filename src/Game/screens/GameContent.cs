@@ -2,18 +2,18 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Levels;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>Registers every scene builder of the game with the engine.</summary>
 public static class GameContent
 {
-    public const string FirstScene = Menus.Scenes.LanguageSelectScene.Name;
+    public const string FirstScene = Screens.LanguageSelectScene.Name;
 
     /// <summary>Paints a scene's pictures ahead of its building, on any thread; scenes without such a list do nothing.</summary>
     public static void PaintAhead(string scene)
     {
-        if (scene == Menus.Scenes.LanguageSelectScene.Name) Menus.Scenes.LanguageSelectScene.PaintAhead();
-        else if (scene == Menus.Scenes.MainMenuScene.Name) Menus.Scenes.MainMenuScene.PaintAhead();
+        if (scene == Screens.LanguageSelectScene.Name) Screens.LanguageSelectScene.PaintAhead();
+        else if (scene == Screens.MainMenuScene.Name) Screens.MainMenuScene.PaintAhead();
         else if (scene == GameManager.SceneName) MainGameScene.PaintAhead();
     }
 
@@ -39,10 +39,10 @@ public static class GameContent
     {
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         Scenes.Register(GameManager.SceneName, MainGameScene.Build);
-        Scenes.Register(Menus.Scenes.LanguageSelectScene.Name, Menus.Scenes.LanguageSelectScene.Build);
-        Scenes.Register(GameManager.MenuSceneName, Menus.Scenes.MainMenuScene.Build);
-        Scenes.Register(Menus.Scenes.AlreadyRunningScene.Name, Menus.Scenes.AlreadyRunningScene.Build);
-        Menus.Scenes.PanelPreview.Register();
+        Scenes.Register(Screens.LanguageSelectScene.Name, Screens.LanguageSelectScene.Build);
+        Scenes.Register(GameManager.MenuSceneName, Screens.MainMenuScene.Build);
+        Scenes.Register(Screens.AlreadyRunningScene.Name, Screens.AlreadyRunningScene.Build);
+        Screens.PanelPreview.Register();
         GameManager.LevelSource = LevelLibrary.ConfigOrNull;
         Scenes.Register(Fluid.Scenes.FluidDemoScene.Name, Fluid.Scenes.FluidDemoScene.Build);
         Scenes.Register(Fluid.Scenes.FluidShapesScene.Name, Fluid.Scenes.FluidShapesScene.Build);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>The skin shop: the hero preview on top, the skins in rows of four, the price with the buy and daily-gift buttons.</summary>
 public static class SkinShopScene

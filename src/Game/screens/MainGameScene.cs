@@ -5,8 +5,10 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Menus;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Content;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// The game scene: the world camera, the heads-up display, the loading curtain, the result panel, the
@@ -26,7 +28,7 @@ public static class MainGameScene
     sealed record Pictures(Sprite Win, Sprite Lose, Sprite Broken, Sprite VignetteTop, Sprite VignetteBottom);
 
     static Pictures Paint() => new(UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180),
-        Menus.Scenes.MenuArt.Board(960, 560), UiArt.VignetteEdge(top: true), UiArt.VignetteEdge(top: false));
+        Screens.MenuArt.Board(960, 560), UiArt.VignetteEdge(top: true), UiArt.VignetteEdge(top: false));
 
     /// <summary>
     /// Paints the scene's pictures (the room, the boards, the vignette, the display's and the result panel's buttons), on
@@ -44,8 +46,8 @@ public static class MainGameScene
     [
         UiArt.QuestPrincess(72), UiArt.QuestGold(72), UiArt.QuestKill(72), UiArt.QuestChest(72), UiArt.Blank(),
         UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), UiArt.MenuIcon(96), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), UiArt.ReplayIcon(96),
-        UiArt.ButtonFace("red", 116, 116, Menus.Scenes.MenuArt.Red), Menus.Scenes.MenuArt.Trophy(84), Menus.Scenes.MenuArt.Tower(84),
-        Menus.Scenes.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
+        UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Tower(84),
+        Screens.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
         UiArt.Coin(100), UiArt.Coin(160), UiArt.ButtonFace("green", 400, 150, UiArt.Green), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange),
         UiArt.ButtonFace("blue", 400, 150, UiArt.Blue),
     ];
@@ -54,7 +56,7 @@ public static class MainGameScene
     {
         GameContent.AwaitPaintedAhead();
         var art = Paint();
-        Menus.Scenes.Managers.EnsureLanguage();
+        Screens.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.levelConfig = GameManager.LevelSource?.Invoke();
@@ -95,7 +97,7 @@ public static class MainGameScene
             pools.fallingPiecePrefab = PoolTemplates.Piece;
         }
         // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
-        GameContent.PaintAheadOnWorker(Menus.Scenes.MainMenuScene.Name);
+        GameContent.PaintAheadOnWorker(Screens.MainMenuScene.Name);
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
@@ -131,13 +133,13 @@ public static class MainGameScene
 
         // the way back to the menu's achievements and castle, with the marker of a waiting reward
         var achievements = Ui.Button("BtnAchievement", hud, new Vector2(Screen.Width - 190, top - 240), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.BtnAchievement);
-        Icon(achievements.SceneObject, Menus.Scenes.MenuArt.Trophy(84));
-        var marker = Ui.Image("WarningAchievment", achievements.SceneObject, new Vector2(44, 44), new Vector2(50, 50), Menus.Scenes.MenuArt.Marker(50));
+        Icon(achievements.SceneObject, Screens.MenuArt.Trophy(84));
+        var marker = Ui.Image("WarningAchievment", achievements.SceneObject, new Vector2(44, 44), new Vector2(50, 50), Screens.MenuArt.Marker(50));
         marker.RaycastTarget = false;
         marker.SceneObject.SetActive(false);
         game.warningAchievment = marker.SceneObject;
-        var castle = Ui.Button("BtnCastle", hud, new Vector2(Screen.Width - 66, top - 240), UiArt.ButtonFace("red", 116, 116, Menus.Scenes.MenuArt.Red), game.BtnCastle);
-        Icon(castle.SceneObject, Menus.Scenes.MenuArt.Tower(84));
+        var castle = Ui.Button("BtnCastle", hud, new Vector2(Screen.Width - 66, top - 240), UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), game.BtnCastle);
+        Icon(castle.SceneObject, Screens.MenuArt.Tower(84));
         // every button of the display clicks before it acts
         foreach (var button in new[] { menu, replay, achievements, castle }) button.OnClick.Insert(0, game.SoundClickButton);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The castle room behind every level, painted once: a back wall of bricks darkening towards the

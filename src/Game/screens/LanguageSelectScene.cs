@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Art;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>The first screen: the title, three language buttons and the play button; the kept managers are made here.</summary>
 public static class LanguageSelectScene

@@ -1,6 +1,6 @@
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// Builds the rest of a scene from its own create hook, which runs after the hooks of the kept managers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The game's icon: a stone chamber of water held up by a pin, gold waiting below. Painted on a 256-pixel

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
-using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// The castle panel: the castle picture with its pieces over a faint outline of the whole, the price and

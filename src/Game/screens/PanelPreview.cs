@@ -1,7 +1,8 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>
 /// Menu scenes for screenshot runs: in the stored language, opening one panel as they start

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Menus;
 
-namespace Quintovalderas.Game.Menus.Scenes;
+namespace Quintovalderas.Game.Screens;
 
 /// <summary>The achievements panel: a scrolling list of rows, each with its title, description, reward, progress and claim.</summary>
 public static class AchievementsPanelScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The pictures of the game scene's display and panels, painted once per run at the size they are

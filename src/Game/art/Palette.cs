@@ -1,6 +1,6 @@
 using Quintovalderas.Engine;
 
-namespace Quintovalderas.Game.Content;
+namespace Quintovalderas.Game.Art;
 
 /// <summary>The game's colours: one bright palette, dark outlines.</summary>
 public static class Palette
