@@ -3,8 +3,6 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Ads;
 using Quintovalderas.Game.Localisation;
-using Quintovalderas.Game.Matter;
-using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Gameflow;
@@ -149,8 +147,7 @@ public sealed partial class GameManager
             Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(config);
         });
         if (levelConfig == null) return;
-        if (ObjectPoolerManager.Instance == null) return;
-        ObjectPoolerManager.Instance.ClearAllPool();
+        GameEvents.RaiseLevelLeft();
         Scenes.LoadAsync(SceneName);
     }
 
@@ -174,25 +171,25 @@ public sealed partial class GameManager
 
     public void OnReplay()
     {
-        ObjectPoolerManager.Instance?.ClearAllPool();
+        GameEvents.RaiseLevelLeft();
         Scenes.Load(SceneName);
     }
 
     public void GoToMenu()
     {
-        ObjectPoolerManager.Instance?.ClearAllPool();
+        GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
     }
 
     public void BtnAchievement()
     {
-        MenuController.openAchievement = true;
+        MenuArrival.Achievements = true;
         GoToMenu();
     }
 
     public void BtnCastle()
     {
-        MenuController.openCastle = true;
+        MenuArrival.Castle = true;
         GoToMenu();
     }
 

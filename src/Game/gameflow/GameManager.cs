@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Hero;
 
 namespace Quintovalderas.Game.Gameflow;
 

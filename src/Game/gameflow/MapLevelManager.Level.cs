@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 
 namespace Quintovalderas.Game.Gameflow;
 
@@ -27,8 +26,8 @@ public sealed partial class MapLevelManager
         {
             var obj = child.SceneObject;
             if (!obj.ActiveSelf) continue;
-            var pin = obj.GetComponent<StickBarrier>();
-            if (pin != null && pin.key && !lstAllStick.Contains(pin)) lstAllStick.Add(pin);
+            var pin = obj.GetComponent<IPin>();
+            if (pin is { IsKey: true } && !lstAllStick.Contains(pin)) lstAllStick.Add(pin);
             AddKeyPins(child);
         }
     }

@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 
 namespace Quintovalderas.Game.Gameflow;
 
@@ -21,6 +20,6 @@ public sealed partial class MapLevelManager : Behaviour
     public QUEST_TYPE questType;
     public Transform? trTarget;
     public Transform? trChest;
-    public List<StickBarrier> lstAllStick = new();
-    public List<EnemyBase> lstAllEnemies = new();
+    public List<IPin> lstAllStick = new();
+    public List<IEnemy> lstAllEnemies = new();
 }

@@ -26,8 +26,9 @@ public sealed class MenuController : Behaviour
     public CastlePanel? castlePanel;
     public SceneObject? warningAchievement;
     public SceneObject? warningDailyReward;
-    /// <summary>Set by the game scene's buttons; the menu opens that panel when it starts.</summary>
-    public static bool openAchievement, openCastle;
+    /// <summary>Set by the game scene's buttons (kept in <see cref="MenuArrival"/>); the menu opens that panel when it starts.</summary>
+    public static bool openAchievement { get => MenuArrival.Achievements; set => MenuArrival.Achievements = value; }
+    public static bool openCastle { get => MenuArrival.Castle; set => MenuArrival.Castle = value; }
     public SceneObject? enfeites;
     public Label? txtCurLevel;
     /// <summary>The balance and the hero in the skin worn, kept up to date as panels change them.</summary>

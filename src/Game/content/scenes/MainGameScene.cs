@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Menus;
 
 namespace Quintovalderas.Game.Content;
 
@@ -75,6 +76,8 @@ public static class MainGameScene
         RoomBackdrop.Build(cam);
         TutorialHand.Build();
         GoalGlow.Build();
+        LossMarks.Build();
+        RopePieces.Build();
 
         BuildHud(game, art);
         BuildResultPanel(game, art);
@@ -89,6 +92,7 @@ public static class MainGameScene
             pools.effectWaterFirePrefab = PoolTemplates.Splash;
             pools.effectDestroyPrefab = PoolTemplates.Puff;
             pools.arrowPrefab = PoolTemplates.Arrow;
+            pools.fallingPiecePrefab = PoolTemplates.Piece;
         }
         // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
         GameContent.PaintAheadOnWorker(Menus.Scenes.MainMenuScene.Name);
