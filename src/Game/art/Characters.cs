@@ -38,7 +38,8 @@ public static class Characters
     public static SkeletonData Princess => princess ??= BuildPrincess();
     public static SkeletonData Chest => chest ??= BuildChest();
 
-    static T Outlined<T>(T a, Color fill, float width = 0.035f) where T : Attachment
+    /// <summary>An attachment filled with <paramref name="fill"/> inside the game's dark outline.</summary>
+    internal static T Outlined<T>(T a, Color fill, float width = 0.035f) where T : Attachment
     {
         a.Fill = fill;
         a.Outline = Palette.Outline;

@@ -24,14 +24,6 @@ public static class EnemyCharacters
 
     enum Weapon { Club, Bow, Horns }
 
-    static T Outlined<T>(T a, Color fill, float width = 0.035f) where T : Attachment
-    {
-        a.Fill = fill;
-        a.Outline = Palette.Outline;
-        a.OutlineWidth = width;
-        return a;
-    }
-
     static SkeletonData Build(string name, Color skin, Color dark, float size, Weapon weapon)
     {
         var d = new SkeletonData(name);
@@ -57,23 +49,23 @@ public static class EnemyCharacters
         d.AddSlot("weapon", "hand", weapon == Weapon.Horns ? null : "weapon");
 
         foreach (var (slot, fill) in new[] { ("arm-back", dark), ("arm-front", skin) })
-            d.Attach(slot, Outlined(new BoxAttachment("arm", 0.3f * size, 0.12f * size, 0.05f) { Offset = new Vector2(0.14f * size, 0) }, fill));
+            d.Attach(slot, Characters.Outlined(new BoxAttachment("arm", 0.3f * size, 0.12f * size, 0.05f) { Offset = new Vector2(0.14f * size, 0) }, fill));
         foreach (var (slot, fill) in new[] { ("leg-back", dark), ("leg-front", skin) })
-            d.Attach(slot, Outlined(new BoxAttachment("leg", 0.4f * size, 0.14f * size, 0.05f) { Offset = new Vector2(0.2f * size, 0) }, fill));
-        d.Attach("body", Outlined(new BoxAttachment("body", 0.42f * size, 0.44f * size, 0.14f), weapon == Weapon.Bow ? Palette.Wood : skin));
-        d.Attach("head", Outlined(new CircleAttachment("head", 0.21f * size), skin));
-        d.Attach("eye", Outlined(new CircleAttachment("eye", 0.05f * size) { Offset = new Vector2(-0.09f * size, 0.03f * size), OutlineWidth = 0.02f }, Color.Hex("#FFE14D")));
-        d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.09f * size, 0.025f) { Offset = new Vector2(-0.09f * size, 0.03f * size), OutlineWidth = 0 }, Palette.Outline));
-        d.Attach("mouth", Outlined(new PolygonAttachment("mouth",
+            d.Attach(slot, Characters.Outlined(new BoxAttachment("leg", 0.4f * size, 0.14f * size, 0.05f) { Offset = new Vector2(0.2f * size, 0) }, fill));
+        d.Attach("body", Characters.Outlined(new BoxAttachment("body", 0.42f * size, 0.44f * size, 0.14f), weapon == Weapon.Bow ? Palette.Wood : skin));
+        d.Attach("head", Characters.Outlined(new CircleAttachment("head", 0.21f * size), skin));
+        d.Attach("eye", Characters.Outlined(new CircleAttachment("eye", 0.05f * size) { Offset = new Vector2(-0.09f * size, 0.03f * size), OutlineWidth = 0.02f }, Color.Hex("#FFE14D")));
+        d.Attach("eye", Characters.Outlined(new BoxAttachment("eye-shut", 0.09f * size, 0.025f) { Offset = new Vector2(-0.09f * size, 0.03f * size), OutlineWidth = 0 }, Palette.Outline));
+        d.Attach("mouth", Characters.Outlined(new PolygonAttachment("mouth",
             new Vector2(-0.17f * size, -0.1f * size), new Vector2(-0.04f * size, -0.09f * size), new Vector2(-0.1f * size, -0.05f * size)), Palette.Outline, 0.01f));
         if (weapon == Weapon.Horns)
-            d.Attach("horns", Outlined(new PolygonAttachment("horns",
+            d.Attach("horns", Characters.Outlined(new PolygonAttachment("horns",
                 new Vector2(-0.2f * size, 0.1f * size), new Vector2(-0.08f * size, 0.16f * size), new Vector2(-0.26f * size, 0.36f * size)), Horn, 0.025f));
         if (weapon == Weapon.Club)
-            d.Attach("weapon", Outlined(new PolygonAttachment("weapon",
+            d.Attach("weapon", Characters.Outlined(new PolygonAttachment("weapon",
                 new Vector2(-0.04f, -0.05f), new Vector2(0.04f, -0.05f), new Vector2(0.09f, 0.5f), new Vector2(0, 0.58f), new Vector2(-0.09f, 0.5f)), Palette.Wood, 0.03f));
         if (weapon == Weapon.Bow)
-            d.Attach("weapon", Outlined(new PolygonAttachment("weapon",
+            d.Attach("weapon", Characters.Outlined(new PolygonAttachment("weapon",
                 new Vector2(0, -0.36f), new Vector2(-0.12f, -0.2f), new Vector2(-0.15f, 0f), new Vector2(-0.12f, 0.2f), new Vector2(0, 0.36f), new Vector2(-0.05f, 0f)), Palette.WoodLight, 0.03f));
 
         d.AddAnimation(Idle, 1.4f)

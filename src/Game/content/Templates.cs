@@ -40,7 +40,8 @@ public static class Templates
         return o;
     }
 
-    static SpriteRenderer Draw(SceneObject o, Sprite sprite, int order)
+    /// <summary>Gives <paramref name="o"/> a sprite look drawn at <paramref name="order"/>.</summary>
+    internal static SpriteRenderer Draw(SceneObject o, Sprite sprite, int order)
     {
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
