@@ -7,7 +7,7 @@ namespace Quintovalderas.Engine;
 /// The sprites the game draws in code, by name. Asking for a missing one warns once per name and gives a
 /// magenta-and-black checker, so the gap shows on screen instead of crashing. Sprites are assets: they stay
 /// registered across runtime resets. Pictures are painted on workers ahead of the scene that shows them
-/// (painted ahead) as well as on the main thread, so every entry is safe to ask for from any thread.
+/// (<see cref="Painter"/>) as well as on the main thread, so every entry is safe to ask for from any thread.
 /// </summary>
 public static class Sprites
 {
