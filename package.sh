@@ -107,7 +107,7 @@ build() {
   [[ "$rid" == win-* ]] && extra+=(-p:ApplicationIcon="$PWD/dist/.icon/quintovalderas.ico")
   dotnet publish src/Desktop -nologo -v quiet -c Release -r "$rid" --self-contained "${extra[@]}" \
     -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
-    -p:JsonSerializerIsReflectionEnabledByDefault=true -p:DebugType=none -p:Version="$version" -o "$folder"
+    -p:DebugType=none -p:Version="$version" -o "$folder"
   licences "$folder"
   # the font the text is drawn with, so machines without fontconfig show the same letters
   mkdir -p "$folder/fonts"

@@ -43,6 +43,8 @@ public static class CommandLine
           solve                search a level's move sequences for wins (solve --help)
           generate             draw levels from room pieces, keep what the solver proves (generate --help)
           levels               list the levels: index, file, quest
+          icon FILE            write the game's icon as a PNG or a Windows .ico (icon --help)
+          bench                measure what frames cost and print it as JSON (bench --help)
 
         Options:
           --scene NAME         start in this scene instead of the first one

@@ -1,16 +1,24 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quintovalderas.Desktop;
 
 /// <summary>
-/// Whether a window can be opened here. On Linux the window library speaks X11 only (Wayland desktops
-/// give it one through DISPLAY), and when it cannot reach the display, or the display draws no OpenGL,
-/// it carries on into drawing and crashes natively: so the display is opened, asked and closed here first.
+/// Whether a window can be opened here. When the window library cannot reach the display, or gets no OpenGL 3.3
+/// context from it, it crashes natively inside its own start: so the display is opened and asked first, and an
+/// OpenGL 3.3 context made and dropped the way the window library would make it. On Linux the window library
+/// speaks X11 only (Wayland desktops give it one through DISPLAY).
 /// </summary>
-public static unsafe class DisplayCheck
+public static unsafe partial class DisplayCheck
 {
+    /// <summary>Why the window library could not open a window once the display answered.</summary>
+    public const string NoOpenGl = "the graphics offer no OpenGL 3.3, which the game draws with (install or update the graphics driver)";
+
     /// <summary>Why no window can be opened (one line for the player), or null when it can.</summary>
-    public static string? Problem() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"))
+        : OperatingSystem.IsWindows() ? WindowsGraphics.Problem()
+        : null;
 
     public static string? LinuxProblem(string? display)
     {
@@ -18,7 +26,7 @@ public static unsafe class DisplayCheck
             return "no display is set (DISPLAY is empty): start it from the desktop, or under xvfb-run -a";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "the X11 library (libX11.so.6) is not installed";
-        // the library stays loaded: the window library loads it again
+        // the libraries stay loaded: the window library loads them again
         var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var hasExtension = (delegate* unmanaged<nint, nint, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
@@ -28,15 +36,73 @@ public static unsafe class DisplayCheck
         {
             var connection = open(name);
             if (connection == 0) return $"the display \"{display}\" cannot be opened (no X server answers there)";
-            int opcode, firstEvent, firstError;
-            var drawsOpenGl = hasExtension(connection, glx, &opcode, &firstEvent, &firstError) != 0;
-            close(connection);
-            return drawsOpenGl ? null : $"the display \"{display}\" offers no OpenGL (its X server lacks the GLX extension)";
+            try
+            {
+                int opcode, firstEvent, firstError;
+                if (hasExtension(connection, glx, &opcode, &firstEvent, &firstError) == 0)
+                    return $"the display \"{display}\" offers no OpenGL (its X server lacks the GLX extension)";
+                return Glx.Problem(x11, connection);
+            }
+            finally { close(connection); }
         }
         finally
         {
             Marshal.FreeCoTaskMem(name);
             Marshal.FreeCoTaskMem(glx);
+        }
+    }
+
+    /// <summary>An OpenGL 3.3 core context from GLX, as the window library asks for one; its library looked up as it looks.</summary>
+    static class Glx
+    {
+        const int XRenderable = 0x8012, DrawableType = 0x8010, WindowBit = 1, RenderType = 0x8011, RgbaBit = 1, DoubleBuffer = 5;
+        const int MajorVersion = 0x2091, MinorVersion = 0x2092, ProfileMask = 0x9126, CoreProfile = 1;
+        static bool failed;
+
+        public static string? Problem(nint x11, nint display)
+        {
+            if (!NativeLibrary.TryLoad("libGLX.so.0", out var gl) && !NativeLibrary.TryLoad("libGL.so.1", out gl))
+                return "the OpenGL library (libGL.so.1, from the graphics driver or Mesa) is not installed";
+            if (!NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var choose) || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var lookUp)
+                || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroy))
+                return "the OpenGL library (libGL.so.1) is damaged or not a graphics driver's: it lacks GLX";
+            var name = Marshal.StringToCoTaskMemUTF8("glXCreateContextAttribsARB");
+            var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)((delegate* unmanaged<nint, nint>)lookUp)(name);
+            Marshal.FreeCoTaskMem(name);
+            if (create == null) return NoOpenGl;
+
+            var screen = ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen"))(display);
+            int* wanted = stackalloc int[] { XRenderable, 1, DrawableType, WindowBit, RenderType, RgbaBit, DoubleBuffer, 1, 0 };
+            int count;
+            var configs = ((delegate* unmanaged<nint, int, int*, int*, nint*>)choose)(display, screen, wanted, &count);
+            if (configs == null || count == 0) return NoOpenGl;
+            var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
+            var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+            var setHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+            // a refused version comes as an X error, which by default ends the process: caught here instead
+            failed = false;
+            var before = setHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&OnError);
+            try
+            {
+                int* version = stackalloc int[] { MajorVersion, 3, MinorVersion, 3, ProfileMask, CoreProfile, 0 };
+                var context = create(display, configs[0], 0, 1, version);
+                sync(display, 0);
+                if (context != 0) ((delegate* unmanaged<nint, nint, void>)destroy)(display, context);
+                sync(display, 0);
+                return context == 0 || failed ? NoOpenGl : null;
+            }
+            finally
+            {
+                setHandler(before);
+                free((nint)configs);
+            }
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        static int OnError(nint display, nint error)
+        {
+            failed = true;
+            return 0;
         }
     }
 }

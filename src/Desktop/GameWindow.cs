@@ -31,9 +31,10 @@ public static class GameWindow
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
+        Fatal.Windowed = true;
         if (DisplayCheck.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine($"Quintovalderas cannot open its window: {noWindow}.");
+            Fatal.Tell($"Quintovalderas cannot open its window: {noWindow}.");
             return Program.Failed;
         }
 
@@ -50,6 +51,12 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
+        // a system without OpenGL 3.3 (no driver, an old one, no libGL) gives no window, and drawing into none crashes
+        if (!Raylib.IsWindowReady())
+        {
+            Fatal.Tell($"Quintovalderas cannot open its window: {DisplayCheck.NoOpenGl}.");
+            return Program.Failed;
+        }
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (size == null) placement.Restore();

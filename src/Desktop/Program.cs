@@ -12,6 +12,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Fatal.Watch();
+        try { return Run(args); }
+        catch (Exception e) { return Fatal.Report(e); }
+    }
+
+    static int Run(string[] args)
+    {
         if (Commands.LevelCommands.Handles(args)) return Commands.LevelCommands.Run(args);
         if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
         if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
@@ -41,11 +48,12 @@ public static class Program
             return BadCommandLine;
         }
 
-        DataFolder.Current = DataFolder.Resolve(options.DataDir);
+        DataFolder.Current = DataFolder.ResolveMoving(options.DataDir, out var moved);
         // held until the window closes; a second copy on the same progress touches nothing of it
         using var folderLock = DataFolderLock.Take(DataFolder.Current, out var anotherCopy);
         if (anotherCopy) return AlreadyRunning(options);
-        GameLogFile.Open(DataFolder.Current);
+        GameLogFile.Open(DataFolder.Current); // open to the end: an error that ends the run is written there last
+        if (moved != null) Log.Important(LogLevel.Info, moved);
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);

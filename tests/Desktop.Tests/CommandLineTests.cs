@@ -74,4 +74,21 @@ public sealed class CommandLineTests
         foreach (var option in new[] { "--scene", "--frames", "--screenshot", "--data-dir", "--seed", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
+
+    [Theory]
+    [InlineData("play")]
+    [InlineData("simulate")]
+    [InlineData("verify")]
+    [InlineData("solve")]
+    [InlineData("generate")]
+    [InlineData("levels")]
+    [InlineData("icon")]
+    [InlineData("bench")]
+    public async Task HelpNamesEveryCommandAndEachAnswersItsOwnHelp(string command)
+    {
+        Assert.Matches($@"\n  {command}\b", CommandLine.Usage);
+        var (code, output, errors) = await ProgramRun.Run(command, "--help");
+        Assert.True(code == Program.Ok, errors);
+        Assert.Contains("Usage", output);
+    }
 }

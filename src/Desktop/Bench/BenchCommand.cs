@@ -47,6 +47,7 @@ public static class BenchCommand
 
     public static int Run(string[] args)
     {
+        if (args.Contains("--help")) { Console.Out.WriteLine(Usage); return Program.Ok; }
         Options o;
         try { o = Parse(args); }
         catch (UsageException e)

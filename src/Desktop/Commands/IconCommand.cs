@@ -11,6 +11,11 @@ public static class IconCommand
         var size = 256;
         for (var i = 0; i < args.Count; i++)
         {
+            if (args[i] == "--help")
+            {
+                Console.WriteLine(Usage);
+                return Program.Ok;
+            }
             if (args[i] == "--size")
             {
                 if (i + 1 >= args.Count || !int.TryParse(args[++i], out size) || size is < 16 or > 1024)

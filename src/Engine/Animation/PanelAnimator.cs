@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -158,13 +157,13 @@ public sealed class PanelAnimator : Behaviour, IAnimated, IOpacitySource
         if (!heard) Log.Warning($"PanelAnimator on {Name}: no component has an operation {e.Operation} for state {current?.Name}");
     }
 
-    /// <summary>The call for an operation name on a type, found and compiled once.</summary>
+    /// <summary>The call for an operation name on a type, found once.</summary>
     static Action<Component, PanelEvent>? Operation(Type type, string name, PanelArgument argument)
     {
         var key = (type, name, argument);
         if (operations.TryGetValue(key, out var cached)) return cached;
         var method = FindMethod(type, name, ArgumentType(argument)) ?? FindMethod(type, name, null);
-        return operations[key] = method == null ? null : Compile(type, method);
+        return operations[key] = method == null ? null : Bind(type, method);
     }
 
     static MethodInfo? FindMethod(Type type, string name, Type? parameter)
@@ -173,7 +172,7 @@ public sealed class PanelAnimator : Behaviour, IAnimated, IOpacitySource
         for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
             foreach (var m in t.GetMethods(flags))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (m.Name != name || m.IsGenericMethodDefinition || m.ReturnType != typeof(void)) continue; // a call's value has nowhere to go
                 var ps = m.GetParameters();
                 if (parameter == null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType == parameter) return m;
             }
@@ -188,16 +187,32 @@ public sealed class PanelAnimator : Behaviour, IAnimated, IOpacitySource
         _ => null,
     };
 
-    static Action<Component, PanelEvent> Compile(Type type, MethodInfo method)
-    {
-        var target = Expression.Parameter(typeof(Component), "target");
-        var e = Expression.Parameter(typeof(PanelEvent), "e");
-        var ps = method.GetParameters();
-        Expression[] args = ps.Length == 0 ? [] : [Expression.Property(e, ArgumentProperty(ps[0].ParameterType))];
-        var call = Expression.Call(Expression.Convert(target, type), method, args);
-        return Expression.Lambda<Action<Component, PanelEvent>>(call, target, e).Compile();
-    }
+    // a delegate the runtime makes from the method itself, open over the component: no code is compiled at run
+    // time (the Windows runtime under Wine crashed cleaning such code up), and no call allocates
+    static Action<Component, PanelEvent> Bind(Type type, MethodInfo method)
+        => typeof(PanelAnimator).GetMethod(nameof(BindOpen), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type)
+            .CreateDelegate<Func<MethodInfo, Action<Component, PanelEvent>>>()(method);
 
-    static string ArgumentProperty(Type t) =>
-        t == typeof(string) ? nameof(PanelEvent.String) : t == typeof(int) ? nameof(PanelEvent.Int) : nameof(PanelEvent.Float);
+    static Action<Component, PanelEvent> BindOpen<T>(MethodInfo method) where T : Component
+    {
+        var ps = method.GetParameters();
+        if (ps.Length == 0)
+        {
+            var call = method.CreateDelegate<Action<T>>();
+            return (c, _) => call((T)c);
+        }
+        var t = ps[0].ParameterType;
+        if (t == typeof(string))
+        {
+            var call = method.CreateDelegate<Action<T, string?>>();
+            return (c, e) => call((T)c, e.String);
+        }
+        if (t == typeof(int))
+        {
+            var call = method.CreateDelegate<Action<T, int>>();
+            return (c, e) => call((T)c, e.Int);
+        }
+        var withFloat = method.CreateDelegate<Action<T, float>>();
+        return (c, e) => withFloat((T)c, e.Float);
+    }
 }

@@ -49,6 +49,17 @@ public abstract class SkeletonRenderer : Renderer, IAnimated
         ApplyNow();
     }
 
+    /// <summary>
+    /// Wears the data's skin <paramref name="skinName"/> as a new skin "new-skin" (none of that name: the new
+    /// skin is empty), with every slot back in its setup pose and the pose applied at once.
+    /// </summary>
+    public void Wear(string? skinName)
+    {
+        Skeleton.SetSkin(new Skin("new-skin").AddSkin(Skeleton.Data.FindSkin(skinName)));
+        Skeleton.SetSlotsToSetupPose();
+        ApplyNow();
+    }
+
     bool Built => skeleton != null && !(placeholder && SkeletonData != null);
 
     /// <summary>Poses the skeleton from the state at once, so a new skin or animation shows before the next frame.</summary>

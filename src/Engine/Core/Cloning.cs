@@ -139,7 +139,8 @@ internal static class Cloning
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // made by its parameterless constructor: one given the count would be called through code the runtime makes
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 var refs = !value.GetType().GetGenericArguments()[0].IsValueType;
                 foreach (var e in list) copy.Add(refs && e != null ? MapValue(e, map) : e);
                 return copy;

@@ -1,6 +1,6 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
@@ -14,12 +14,11 @@ namespace Quintovalderas.Engine;
 // in the order the library would have left it (contacts made during the pass first). The pass reads only the
 // contacts it keeps, in the same order, so it sweeps the same bodies to the same moments: the same results,
 // bit for bit (see the test that steps a pile both ways).
-public static partial class Physics
+public static unsafe partial class Physics
 {
     /// <summary>The library sweeps through its whole list itself (for the test that compares the two ways).</summary>
     internal static bool LibrarySweeps { get; set; }
 
-    static readonly Action<World, float> solveTOI = SolveTOIOf();
     // the stretches of contacts the pass never sweeps, lifted out whole: their own links are left as they were,
     // so each goes back by relinking its two ends only
     static readonly List<(Contact First, Contact Last)> liftedOut = new();
@@ -55,7 +54,7 @@ public static partial class Physics
             liftedOut.Add((first, head.Prev));
             Link(kept, head);
         }
-        try { solveTOI(world, dt); }
+        try { SolveTOI(world, dt); }
         finally
         {
             // each stretch goes back before the contact that followed it; contacts the pass made went in at the
@@ -90,40 +89,42 @@ public static partial class Physics
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Sweeps(Body b) => (b.IsBullet || b.BodyType != BodyType.Dynamic) && !b.IgnoreCCD;
 
-    // the pass is the world's own (private) method; its step argument is a type of the library's own
-    static Action<World, float> SolveTOIOf()
+    // The pass is the world's own private method, and its step argument a struct of the library's own: it is
+    // called through its address, with a struct laid out as the library's (checked field by field when first
+    // needed), so no code is made at run time (the Windows runtime under Wine crashed cleaning such code up).
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeStep
     {
-        var stepType = typeof(World).Assembly.GetType("nkast.Aether.Physics2D.Dynamics.TimeStep", throwOnError: true)!;
-        var pass = typeof(World).GetMethod("SolveTOI", BindingFlags.Instance | BindingFlags.NonPublic)
-            ?? throw new MissingMethodException(nameof(World), "SolveTOI");
-        var method = new DynamicMethod("SolveTOI", null, [typeof(World), typeof(float)], typeof(Physics).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        var step = il.DeclareLocal(stepType);
-        var iterations = il.DeclareLocal(typeof(SolverIterations));
-        il.Emit(OpCodes.Ldloca, step);
-        il.Emit(OpCodes.Initobj, stepType);
-        il.Emit(OpCodes.Ldloca, step);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Stfld, stepType.GetField("dt")!);
-        il.Emit(OpCodes.Ldloca, step);
-        il.Emit(OpCodes.Ldc_R4, 1f);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Div);
-        il.Emit(OpCodes.Stfld, stepType.GetField("inv_dt")!);
-        il.Emit(OpCodes.Ldloca, iterations);
-        il.Emit(OpCodes.Initobj, typeof(SolverIterations));
+        public float dt, dtRatio, inv_dt;
+        public int positionIterations, velocityIterations;
+        public bool warmStarting;
+    }
+
+    static readonly delegate*<World, ref TimeStep, ref SolverIterations, void> solveTOIPass = SolveTOIPass();
+
+    static void SolveTOI(World world, float dt)
+    {
+        var step = new TimeStep { dt = dt, inv_dt = 1f / dt };
         // the iterations the library's own step would hand the pass
-        foreach (var name in new[] { "VelocityIterations", "PositionIterations", "TOIVelocityIterations", "TOIPositionIterations" })
+        var iterations = new SolverIterations
         {
-            il.Emit(OpCodes.Ldloca, iterations);
-            il.Emit(OpCodes.Ldsfld, typeof(nkast.Aether.Physics2D.Settings).GetField(name)!);
-            il.Emit(OpCodes.Stfld, typeof(SolverIterations).GetField(name)!);
-        }
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Ldloca, step);
-        il.Emit(OpCodes.Ldloca, iterations);
-        il.Emit(OpCodes.Call, pass);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<World, float>>();
+            VelocityIterations = nkast.Aether.Physics2D.Settings.VelocityIterations,
+            PositionIterations = nkast.Aether.Physics2D.Settings.PositionIterations,
+            TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+            TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        };
+        solveTOIPass(world, ref step, ref iterations);
+    }
+
+    static delegate*<World, ref TimeStep, ref SolverIterations, void> SolveTOIPass()
+    {
+        var theirs = typeof(World).Assembly.GetType("nkast.Aether.Physics2D.Dynamics.TimeStep", throwOnError: true)!;
+        const BindingFlags fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var shape = (Type t) => string.Join(", ", t.GetFields(fields).Select(f => $"{f.FieldType.Name} {f.Name}"));
+        if (shape(theirs) != shape(typeof(TimeStep)) || Marshal.SizeOf(theirs) != Marshal.SizeOf<TimeStep>())
+            throw new MissingMemberException($"the physics library's TimeStep is now {{{shape(theirs)}}}; the continuous pass expects {{{shape(typeof(TimeStep))}}}");
+        var pass = typeof(World).GetMethod("SolveTOI", BindingFlags.Instance | BindingFlags.NonPublic, [theirs.MakeByRefType(), typeof(SolverIterations).MakeByRefType()])
+            ?? throw new MissingMethodException(nameof(World), "SolveTOI");
+        return (delegate*<World, ref TimeStep, ref SolverIterations, void>)pass.MethodHandle.GetFunctionPointer();
     }
 }

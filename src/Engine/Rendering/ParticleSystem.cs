@@ -36,6 +36,24 @@ public sealed class ParticleSystem : Renderer
     [NotCloned] float pending;
     [NotCloned] bool playing;
 
+    /// <summary>
+    /// Sets the whole look of the emission at once: <paramref name="rate"/> particles a second living
+    /// <paramref name="lifetime"/> s, each leaving at a speed and an angle drawn from the ranges, pulled
+    /// up (positive) or down by <paramref name="gravity"/>, going from the start colour and size to the end ones.
+    /// </summary>
+    public ParticleSystem Preset(float rate, float lifetime, (float Min, float Max) speed, (float Min, float Max) angle,
+        (Color Start, Color End) color, (float Start, float End) size, float gravity = 0f)
+    {
+        EmissionRate = rate;
+        Lifetime = lifetime;
+        (StartSpeedMin, StartSpeedMax) = speed;
+        (AngleMin, AngleMax) = angle;
+        Gravity = new Vector2(0, gravity);
+        (StartColor, EndColor) = color;
+        (StartSize, EndSize) = size;
+        return this;
+    }
+
     public bool IsPlaying => playing;
     public int AliveCount => alive;
 

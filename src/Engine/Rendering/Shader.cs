@@ -26,7 +26,7 @@ public sealed partial class Shader
 
     static Shader()
     {
-        shaders[UnlitColor] = new Shader(UnlitColor, UnlitVertex, UnlitFragment, builtIn: true);
+        shaders[UnlitColor] = new Shader(UnlitColor, DefaultVertex, UnlitFragment, builtIn: true);
     }
 
     public string Name { get; }
@@ -60,8 +60,11 @@ public sealed partial class Shader
     [GeneratedRegex(@"\buniform\s+\w+\s+(\w+)")]
     private static partial Regex UniformPattern();
 
-    // flat colour: vertex colour × texture × _Color
-    const string UnlitVertex = """
+    /// <summary>
+    /// The plain vertex stage, for the built-in shader and any registered one that needs no other: the host's
+    /// attributes and <c>mvp</c> in, <c>fragTexCoord</c> and <c>fragColor</c> out (a fragment stage reads what it uses).
+    /// </summary>
+    public const string DefaultVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -77,6 +80,7 @@ public sealed partial class Shader
         }
         """;
 
+    // flat colour: vertex colour × texture × _Color
     const string UnlitFragment = """
         #version 330
         in vec2 fragTexCoord;

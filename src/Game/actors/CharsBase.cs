@@ -5,7 +5,7 @@ using Quintovalderas.Game.Hero;
 namespace Quintovalderas.Game.Actors;
 
 /// <summary>A level character other than the hero (the captive): her skeleton, her state and her death by a strike or a sword.</summary>
-public abstract class CharsBase : Behaviour
+public abstract class CharsBase : SkeletonCharacter
 {
     public enum CHAR_TYPE { ENEMY = 0, HOSTAGE = 1 }
     public enum CHAR_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }
@@ -13,12 +13,10 @@ public abstract class CharsBase : Behaviour
     public SceneObject? skull;
     public CHAR_STATE _charStage;
     public CHAR_TYPE _charType;
-    public SkeletonData? sdaP1, sdaP2;
-    public SkeletonAnimation? saPlayer;
-    public string str_idle = "idle", str_Win = "win", str_Lose = "lose", str_Win2 = "win2";
+    public string str_Win = "win", str_Lose = "lose", str_Win2 = "win2";
 
-    /// <summary>Death by a strike or a falling sword; <paramref name="effect"/> goes on to the hero's death.</summary>
-    public virtual void OnDie_(bool effect)
+    /// <summary>Death by a strike or a falling sword (<paramref name="cause"/>, dealt by <paramref name="by"/>); <paramref name="effect"/> goes on to the hero's death.</summary>
+    public virtual void OnDie_(bool effect, LossCause cause = LossCause.Strike, SceneObject? by = null)
     {
         if (_charType != CHAR_TYPE.HOSTAGE) return;
         var game = GameManager.Instance;
@@ -28,22 +26,13 @@ public abstract class CharsBase : Behaviour
             game.gameState = GameManager.GAMESTATE.LOSE;
             PlayAnim(str_Lose, false);
             PlayerManager.Instance?.OnPlayerDie(effect);
+            GameEvents.RaiseLost(new Loss(LossVictim.Captive, cause, SceneObject, by));
             MapLevelManager.Instance?.OnLose();
         }
         // also when the game was already won
         if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acPrincessDie);
     }
 
-    /// <summary>Sets an animation on track 0, restarting it when it already plays.</summary>
-    public void PlayAnim(string anim_, bool isLoop) => saPlayer?.State.SetAnimation(0, anim_, isLoop);
-
-    /// <summary>Switches to the first (0) or second (1) look; other values do nothing.</summary>
-    public void ChoosePlayer(int i)
-    {
-        var data = i switch { 0 => sdaP1, 1 => sdaP2, _ => null };
-        if (data == null || saPlayer == null) return;
-        saPlayer.SkeletonData = data;
-        saPlayer.Initialize(true);
-        PlayAnim(str_idle, true);
-    }
+    // her animation starts again even when it already plays
+    protected override bool RestartsAnimation => true;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Matter;
@@ -12,7 +11,7 @@ namespace Quintovalderas.Game.Actors;
 /// or the captive it turns to them and, by type, runs at them, shoots or roars in place. It faces left
 /// (−x) at a skeleton scale of +1. It dies in traps, under weights and by the hero's strike.
 /// </summary>
-public abstract class EnemyBase : Behaviour
+public abstract class EnemyBase : SkeletonCharacter, IFoe, IEnemy
 {
     public enum ENEMY_TYPE { MELEE = 0, RANGE = 1, MONSTER = 2 }
     public enum CHAR_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }
@@ -24,9 +23,7 @@ public abstract class EnemyBase : Behaviour
     public ParticleSystem? pBlood;
     public ENEMY_TYPE enemyType;
     public CHAR_STATE _charStage;
-    public SkeletonData? sdaP1, sdaP2;
-    public SkeletonAnimation? saPlayer;
-    public string str_idle = "idle", str_Lose = "die", str_Att = "attack", str_Run = "run";
+    public string str_Lose = "die", str_Att = "attack", str_Run = "run";
     public float moveSpeed = 2f;
     public Rigidbody? rig;
     public int lmColl = Layers.SightMask;
@@ -40,7 +37,6 @@ public abstract class EnemyBase : Behaviour
     public SceneObject? target;
 
     float Facing => saPlayer?.Skeleton.ScaleX ?? 1f;
-    string? CurrentAnimation => saPlayer?.State.GetCurrent(0)?.Animation.Name;
 
     protected override void OnStart()
     {
@@ -157,18 +153,22 @@ public abstract class EnemyBase : Behaviour
         if (enemyType == ENEMY_TYPE.RANGE) Shoot();
     }
 
-    static void Strike(SceneObject victim)
+    void Strike(SceneObject victim)
     {
         var game = GameManager.Instance;
         if (victim.Tag == "BodyPlayer")
         {
-            PlayerManager.Instance?.OnPlayerDie(true);
+            if (PlayerManager.Instance is { } hero)
+            {
+                hero.OnPlayerDie(true);
+                if (hero.pState == PlayerManager.P_STATE.DIE) GameEvents.RaiseLost(new Loss(LossVictim.Hero, LossCause.Strike, hero.SceneObject, SceneObject));
+            }
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
             Log.Debug("chem chet player");
         }
         else if (victim.Name == "Hostage_Female")
         {
-            victim.GetComponent<HostageManager>()?.OnDie_(true);
+            victim.GetComponent<HostageManager>()?.OnDie_(true, LossCause.Strike, SceneObject);
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
         }
     }
@@ -211,23 +211,6 @@ public abstract class EnemyBase : Behaviour
     }
 
     static void PlaySound(AudioClip? clip) => SoundManager.Instance?.PlaySound(clip);
-
-    /// <summary>Starts an animation on track 0 unless it is the one already there.</summary>
-    public void PlayAnim(string anim_, bool isLoop)
-    {
-        if (saPlayer == null || CurrentAnimation == anim_) return;
-        saPlayer.State.SetAnimation(0, anim_, isLoop);
-    }
-
-    /// <summary>Switches to the first (0) or second (1) look; other values do nothing.</summary>
-    public void ChoosePlayer(int i)
-    {
-        var data = i switch { 0 => sdaP1, 1 => sdaP2, _ => null };
-        if (data == null || saPlayer == null) return;
-        saPlayer.SkeletonData = data;
-        saPlayer.Initialize(true);
-        PlayAnim(str_idle, true);
-    }
 
     protected override void OnTriggerBegin(Collider other)
     {

@@ -96,19 +96,9 @@ public static class EnemyTemplates
 
         var blood = new SceneObject("blood", o) { Layer = Layers.Effect };
         blood.Transform.LocalPosition = new Vector2(0, 0.6f);
-        var p = blood.AddComponent<ParticleSystem>();
+        var p = blood.AddComponent<ParticleSystem>().Preset(rate: 30f, lifetime: 0.7f, speed: (0.8f, 1.8f), angle: (30f, 150f),
+            color: (Palette.Red, Palette.Red.WithAlpha(0f)), size: (0.12f, 0.04f), gravity: -6f);
         p.MaxParticles = 24;
-        p.EmissionRate = 30f;
-        p.Lifetime = 0.7f;
-        p.StartSpeedMin = 0.8f;
-        p.StartSpeedMax = 1.8f;
-        p.AngleMin = 30f;
-        p.AngleMax = 150f;
-        p.Gravity = new Vector2(0, -6f);
-        p.StartColor = Palette.Red;
-        p.EndColor = Palette.Red.WithAlpha(0f);
-        p.StartSize = 0.12f;
-        p.EndSize = 0.04f;
         p.SortingOrder = CharacterOrder + 1;
         enemy.pBlood = p;
         return o;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Content;

@@ -67,18 +67,8 @@ public static class Templates
     static ParticleSystem Burst(SceneObject parent, string name, Vector2 at, Color start, Color end, float gravity)
     {
         var o = Make(name, parent, at, Layers.Effect);
-        var p = o.AddComponent<ParticleSystem>();
-        p.StartColor = start;
-        p.EndColor = end;
-        p.EmissionRate = 12f;
-        p.Lifetime = 0.9f;
-        p.StartSpeedMin = 0.6f;
-        p.StartSpeedMax = 1.4f;
-        p.AngleMin = 30f;
-        p.AngleMax = 150f;
-        p.Gravity = new Vector2(0, gravity);
-        p.StartSize = 0.16f;
-        p.EndSize = 0.06f;
+        var p = o.AddComponent<ParticleSystem>().Preset(rate: 12f, lifetime: 0.9f, speed: (0.6f, 1.4f), angle: (30f, 150f),
+            color: (start, end), size: (0.16f, 0.06f), gravity: gravity);
         p.PlayOnEnable = true;
         p.SortingOrder = CharacterOrder + 1;
         o.SetActive(false);

@@ -23,27 +23,12 @@ public static class FluidShaders
 
     public static void Register()
     {
-        Shader.Register(RegularShader, Vertex, Header + Surface + RegularBody);
-        Shader.Register(ToonShader, Vertex, Header + ToonBody);
-        Shader.Register(RefractingShader, Vertex, Header + Surface + RefractingBody);
-        Shader.Register(CutOutShader, Vertex, CutOutFragment);
-        Shader.Register(MatterShader, Vertex, Header + Surface + MatterBody);
+        Shader.Register(RegularShader, Shader.DefaultVertex, Header + Surface + RegularBody);
+        Shader.Register(ToonShader, Shader.DefaultVertex, Header + ToonBody);
+        Shader.Register(RefractingShader, Shader.DefaultVertex, Header + Surface + RefractingBody);
+        Shader.Register(CutOutShader, Shader.DefaultVertex, CutOutFragment);
+        Shader.Register(MatterShader, Shader.DefaultVertex, Header + Surface + MatterBody);
     }
-
-    const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-
-        """;
 
     const string Header = """
         #version 330

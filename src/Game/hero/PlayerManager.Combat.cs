@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -114,13 +112,14 @@ public sealed partial class PlayerManager
         var arrow = other.Tag == "arrow";
         if (!arrow && other.Tag != "Trap_Other") return;
         var dies = pState is P_STATE.PLAYING or P_STATE.RUNNING && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN };
-        if (arrow && dies) Looks.LossMarks.StuckArrow(other, SceneObject);
+        // told before he falls: an arrow stays where it struck
+        if (dies) GameEvents.RaiseLost(new Loss(LossVictim.Hero, arrow ? LossCause.Arrow : LossCause.Trap, SceneObject, other));
         if (arrow) other.SetActive(false);
         if (dies) OnPlayerDie(true);
     }
 
     /// <summary>An enemy met an armed hero: he stops and strikes; the enemy dies on the attack animation's event.</summary>
-    public void OnAttackEnemy(EnemyBase _enBase)
+    public void OnAttackEnemy(IFoe _enBase)
     {
         enBase = _enBase;
         PlayAnim(str_Att, false);
@@ -150,22 +149,9 @@ public sealed partial class PlayerManager
             swordSkin = hero.nameSkinSword;
             Log.Debug(swordSkin);
         }
-        var skin = new Skin("new-skin").AddSkin(saPlayer.Skeleton.Data.FindSkin(swordSkin));
-        saPlayer.Skeleton.SetSkin(skin);
-        saPlayer.Skeleton.SetSlotsToSetupPose();
-        saPlayer.ApplyNow();
+        saPlayer.Wear(swordSkin);
         if (SoundManager.Instance is { } takeSound) takeSound.PlaySound(takeSound.acTakeSword);
         isMoveLeft = isMoveRight = false;
         OnIdleState();
-    }
-
-    /// <summary>Switches to the first (0) or second (1) hero skeleton; other values do nothing.</summary>
-    public void ChoosePlayer(int i)
-    {
-        var data = i switch { 0 => sdaP1, 1 => sdaP2, _ => null };
-        if (data == null || saPlayer == null) return;
-        saPlayer.SkeletonData = data;
-        saPlayer.Initialize(true);
-        PlayAnim(str_idle, true);
     }
 }

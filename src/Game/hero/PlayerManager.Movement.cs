@@ -13,7 +13,6 @@ public sealed partial class PlayerManager
     const float WalkStartDelay = 0.25f;
     const float HopSpeed = 4.0f;
 
-    string? CurrentAnimation => saPlayer?.State.GetCurrent(0)?.Animation.Name;
     bool FacingRight => saPlayer!.Skeleton.ScaleX > 0;
 
     /// <summary>While one of these plays he has reached his goal: no sensing, no walking.</summary>
@@ -22,24 +21,19 @@ public sealed partial class PlayerManager
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SingleInstance<PlayerManager>.Take(this);
         WearChosenSkin();
     }
 
     /// <summary>The hero list's entry of the skin the player wears, when the data store has one.</summary>
-    static HeroData.Info? WornHero() =>
-        DataController.instance?.heroData?.infos is { } infos && DataParam.currentHero >= 0 && DataParam.currentHero < infos.Length
-            ? infos[DataParam.currentHero] : null;
+    static HeroData.Info? WornHero() => DataController.Hero(DataParam.currentHero);
 
     /// <summary>The chosen hero's normal skin; without the data store (or past the list) he keeps his skeleton's own.</summary>
     void WearChosenSkin()
     {
         var skeleton = saPlayer ?? GetComponent<SkeletonAnimation>();
         if (skeleton == null || WornHero() is not { } hero) return;
-        var skin = new Skin("new-skin").AddSkin(skeleton.Skeleton.Data.FindSkin(hero.nameSkin));
-        skeleton.Skeleton.SetSkin(skin);
-        skeleton.Skeleton.SetSlotsToSetupPose();
-        skeleton.ApplyNow();
+        skeleton.Wear(hero.nameSkin);
     }
 
     protected override void OnStart()
@@ -53,11 +47,6 @@ public sealed partial class PlayerManager
         saPlayer.State.Event += OnAnimationEvent;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     public void OnIdleState()
     {
         pState = P_STATE.PLAYING;
@@ -65,13 +54,6 @@ public sealed partial class PlayerManager
         beginMove = false;
         saPlayer?.State.SetAnimation(1, str_Blink, false);
         PlayAnim(str_idle, true);
-    }
-
-    /// <summary>Sets the body animation unless it is already playing, so repeated calls don't restart it.</summary>
-    public void PlayAnim(string anim_, bool isLoop)
-    {
-        if (saPlayer == null || CurrentAnimation == anim_) return;
-        saPlayer.State.SetAnimation(0, anim_, isLoop);
     }
 
     protected override void OnFrame()

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
-using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -11,19 +9,18 @@ namespace Quintovalderas.Game.Hero;
 /// body's collider), with his skeleton, the probe points as children (body, ground, the left and right
 /// pin-probe and hop-probe ends) and a head trigger carrying <see cref="HeadPlayer"/>.
 /// </summary>
-public sealed partial class PlayerManager : Behaviour
+public sealed partial class PlayerManager : SkeletonCharacter
 {
     public enum P_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }
 
     public const float timeConst = 2.0f;
 
-    public static PlayerManager? Instance;
+    public static PlayerManager? Instance => SingleInstance<PlayerManager>.Instance;
 
     public SceneObject? skull;
     public SceneObject? effectDie;
     public bool isReadOnly = true;
-    public SkeletonData? sdaP1, sdaP2;
-    public string str_idle = "idle", str_Win = "win", str_Win2 = "win2", str_Lose = "lose", str_Move = "move",
+    public string str_Win = "win", str_Win2 = "win2", str_Lose = "lose", str_Move = "move",
         str_Att = "attack", str_TakeSword = "takesword", str_OpenWithoutSword = "open", str_OpenWithSword = "opensword",
         str_MoveWithSword = "movesword", str_Blink = "blink";
     public string skinDefault = "normal", skinSword = "kiem";
@@ -31,7 +28,6 @@ public sealed partial class PlayerManager : Behaviour
     public bool isTakeSword;
     public int lmColl = Layers.PinProbeMask;
     public int lmMapObject = Layers.MapObjectMask;
-    public SkeletonAnimation? saPlayer;
     public Rigidbody? _rig2D;
     public float moveSpeed = 1.5f;
     public P_STATE pState;
@@ -42,7 +38,7 @@ public sealed partial class PlayerManager : Behaviour
     public RaycastHit? hitDown;
     public RaycastHit? hitForward;
     public Vector2 vEnd, vStart;
-    public EnemyBase? enBase;
+    public IFoe? enBase;
     public bool _isCanMoveToTarget;
     public Vector2 _vStart, _vEnd;
     public float timeBlink;

@@ -1,6 +1,5 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Content;
 

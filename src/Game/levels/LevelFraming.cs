@@ -2,7 +2,6 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Levels;

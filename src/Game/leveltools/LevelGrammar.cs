@@ -182,5 +182,5 @@ public static class LevelGrammar
 
     static string N(float v) => MathF.Round(v, 3).ToString("0.0##", CultureInfo.InvariantCulture);
 
-    static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s);
+    static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s, LevelToolsJson.Default.String);
 }

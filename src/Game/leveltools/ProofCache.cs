@@ -13,7 +13,6 @@ namespace Quintovalderas.Game.LevelTools;
 /// </summary>
 public sealed class ProofCache(string folder)
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
     // a build's module id changes with its code (builds are deterministic), and needs no file to read
     static readonly string Code = string.Join(",", new[]
     {
@@ -33,11 +32,11 @@ public sealed class ProofCache(string folder)
 
     public LevelCheck Get(string what, string level, LevelFile file, SolveOptions options, Func<LevelCheck> prove)
     {
-        var key = Hash(string.Join("\n", Code, what, level, JsonSerializer.Serialize(file, Options), JsonSerializer.Serialize(options, Options)));
+        var key = Hash(string.Join("\n", Code, what, level, JsonSerializer.Serialize(file, LevelToolsJson.Default.LevelFile), JsonSerializer.Serialize(options, LevelToolsJson.Default.SolveOptions)));
         var path = Path.Combine(folder, key + ".json");
         try
         {
-            if (File.Exists(path) && JsonSerializer.Deserialize<LevelCheck>(File.ReadAllText(path)) is { } kept)
+            if (File.Exists(path) && JsonSerializer.Deserialize(File.ReadAllText(path), LevelToolsJson.Default.LevelCheck) is { } kept)
                 return kept with { Plays = 0, Kept = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { }
@@ -53,7 +52,7 @@ public sealed class ProofCache(string folder)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var partial = path + $".{Environment.ProcessId}.tmp";
-            File.WriteAllText(partial, JsonSerializer.Serialize(check));
+            File.WriteAllText(partial, JsonSerializer.Serialize(check, LevelToolsJson.Default.LevelCheck));
             File.Move(partial, path, overwrite: true);
         }
         // an unwritable cache only costs the next run its time

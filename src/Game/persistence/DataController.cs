@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Reflection;
 using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Persistence;
@@ -21,7 +20,11 @@ public sealed class DataController : Behaviour
     public HeroData? heroData;
     public List<SaveHero> savehero = new();
     public List<SaveCastle> saveCastle = new();
-    public static DataController? instance { get; private set; }
+    public static DataController? instance => SingleInstance<DataController>.Instance;
+
+    /// <summary>Entry <paramref name="index"/> of the hero list, when the data store is there and the list has it.</summary>
+    public static HeroData.Info? Hero(int index) =>
+        instance?.heroData?.infos is { } infos && index >= 0 && index < infos.Length ? infos[index] : null;
     /// <summary>The text last parsed by a load step.</summary>
     public JsonElement? jData;
     public string strHero = "";
@@ -34,22 +37,11 @@ public sealed class DataController : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance != null)
-        {
-            SceneObject.DestroyImmediate(SceneObject);
-            return;
-        }
+        if (!SingleInstance<DataController>.Keep(this, LaterCopy.RemovesItself)) return;
         Log.Enabled = false; // the game's debug chatter stops here; problems with the player's data still pass
-        instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
         heroData ??= HeroData.Load();
         dataAchievement ??= DataAchievement.Load();
         LoadData();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void OnAppFocus(bool focused)
@@ -218,13 +210,13 @@ public sealed class DataController : Behaviour
     static T Record<T>(JsonElement element, int index, List<string> problems) where T : class, new()
     {
         var record = new T();
-        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var field in DataJson.Options.GetTypeInfo(typeof(T)).Properties)
         {
-            if (!element.TryGetProperty(field.Name, out var value)) continue;
-            try { field.SetValue(record, value.Deserialize(field.FieldType, DataJson.Options)); }
+            if (field.Set == null || !element.TryGetProperty(field.Name, out var value)) continue;
+            try { field.Set(record, value.Deserialize(field.PropertyType, DataJson.Options)); }
             catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
             {
-                problems.Add($"element {index}: \"{field.Name}\" holds {Describe(value)}, not {(field.FieldType == typeof(bool) ? "true or false" : "a whole number")}, and starts at its default");
+                problems.Add($"element {index}: \"{field.Name}\" holds {Describe(value)}, not {(field.PropertyType == typeof(bool) ? "true or false" : "a whole number")}, and starts at its default");
             }
         }
         return record;

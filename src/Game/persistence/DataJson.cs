@@ -14,10 +14,13 @@ public interface IDataAsset
 /// <summary>How the game's data is read and written as JSON: public fields by their exact names, enums by name.</summary>
 public static class DataJson
 {
+    // read and written by code made at build time, not by reflection: the runtime then makes no code of its own
+    // for it, whose clean-up crashed the Windows runtime under Wine
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new JsonStringEnumConverter<HeroData.TypeUnlock>(allowIntegerValues: false) },
+        TypeInfoResolver = DataJsonTypes.Default,
     };
 
     /// <summary>
@@ -59,3 +62,18 @@ public static class DataJson
         return null;
     }
 }
+
+/// <summary>Every type the game's data is read or written as.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(HeroData))]
+[JsonSerializable(typeof(HeroData.Info[]), TypeInfoPropertyName = "HeroInfos")]
+[JsonSerializable(typeof(HeroData.Info), TypeInfoPropertyName = "HeroInfo")]
+[JsonSerializable(typeof(CastleData))]
+[JsonSerializable(typeof(DataAchievement))]
+[JsonSerializable(typeof(DataAchievement.Info[]), TypeInfoPropertyName = "AchievementInfos")]
+[JsonSerializable(typeof(DataAchievement.Info), TypeInfoPropertyName = "AchievementInfo")]
+[JsonSerializable(typeof(Ads.AdSettings))]
+[JsonSerializable(typeof(List<SaveHero>))]
+[JsonSerializable(typeof(List<SaveCastle>))]
+[JsonSerializable(typeof(List<SaveDataAchievement>))]
+public sealed partial class DataJsonTypes : JsonSerializerContext;

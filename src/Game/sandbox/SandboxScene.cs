@@ -122,17 +122,9 @@ public static class SandboxScene
         figure.SkeletonData = SampleSkeletons.Walker();
         figure.InitialSkinName = "normal";
         figure.SortingOrder = 5;
-        var puff = new SceneObject("walker-dust").AddComponent<ParticleSystem>();
-        puff.EmissionRate = 0;
-        puff.Lifetime = 0.5f;
-        puff.StartSpeedMin = 0.4f;
-        puff.StartSpeedMax = 1.0f;
-        puff.AngleMin = 20f;
-        puff.AngleMax = 160f;
-        puff.StartColor = Color.White.WithAlpha(0.9f);
-        puff.EndColor = Color.White.WithAlpha(0f);
-        puff.StartSize = 0.12f;
-        puff.EndSize = 0.3f;
+        // bursts only: the walker puffs it out at each step
+        var puff = new SceneObject("walker-dust").AddComponent<ParticleSystem>().Preset(rate: 0, lifetime: 0.5f, speed: (0.4f, 1.0f),
+            angle: (20f, 160f), color: (Color.White.WithAlpha(0.9f), Color.White.WithAlpha(0f)), size: (0.12f, 0.3f));
         puff.SortingOrder = 6;
         var walker = o.AddComponent<DemoWalker>();
         walker.Figure = figure;

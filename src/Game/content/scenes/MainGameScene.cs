@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Menus;
 
 namespace Quintovalderas.Game.Content;
 
@@ -76,6 +77,8 @@ public static class MainGameScene
         RoomBackdrop.Build(cam);
         TutorialHand.Build();
         GoalGlow.Build();
+        LossMarks.Build();
+        RopePieces.Build();
 
         BuildHud(game, art);
         BuildResultPanel(game, art);
@@ -90,6 +93,7 @@ public static class MainGameScene
             pools.effectWaterFirePrefab = PoolTemplates.Splash;
             pools.effectDestroyPrefab = PoolTemplates.Puff;
             pools.arrowPrefab = PoolTemplates.Arrow;
+            pools.fallingPiecePrefab = PoolTemplates.Piece;
         }
         // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
         Painter.Paint(Menus.Scenes.MainMenuScene.Pictures);
@@ -216,19 +220,9 @@ public static class MainGameScene
     static SceneObject Fireworks(SceneObject panel)
     {
         var obj = Ui.Node("Phaohoa", panel, new Vector2(0, 620));
-        var sparks = obj.AddComponent<ParticleSystem>();
+        var sparks = obj.AddComponent<ParticleSystem>().Preset(rate: 90, lifetime: 1.3f, speed: (350, 750), angle: (20, 160),
+            color: (UiArt.Gold, UiArt.Lava.WithAlpha(0)), size: (22, 6), gravity: -700);
         sparks.MaxParticles = 160;
-        sparks.EmissionRate = 90;
-        sparks.Lifetime = 1.3f;
-        sparks.StartSpeedMin = 350;
-        sparks.StartSpeedMax = 750;
-        sparks.AngleMin = 20;
-        sparks.AngleMax = 160;
-        sparks.Gravity = new Vector2(0, -700);
-        sparks.StartColor = UiArt.Gold;
-        sparks.EndColor = UiArt.Lava.WithAlpha(0);
-        sparks.StartSize = 22;
-        sparks.EndSize = 6;
         sparks.SortingOrder = -1;
         sparks.PlayOnEnable = true;
         return obj;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Content;
 
-/// <summary>The templates the effect and arrow pools copy: a splash, a puff and an arrow, made once per run.</summary>
+/// <summary>The templates the effect and arrow pools copy: a splash, a puff, an arrow and a falling piece, made once per run.</summary>
 public static class PoolTemplates
 {
-    static SceneObject? splash, puff, arrow;
+    static SceneObject? splash, puff, arrow, piece;
 
     /// <summary>Where water meets lava: a soft puff of steam.</summary>
     public static SceneObject Splash => splash ??= Make("EffectWaterFire", "fx.splash", 64, 64, s =>
@@ -48,6 +49,20 @@ public static class PoolTemplates
         box.IsTrigger = true;
         arrow.GetComponent<SpriteRenderer>()!.FlipX = true;
         arrow.AddComponent<Actors.ArrowFlight>();
+    }
+
+    /// <summary>A piece of something broken: its look is given each time it is taken (<see cref="FallingPiece.Take"/>).</summary>
+    public static SceneObject Piece
+    {
+        get
+        {
+            if (piece != null) return piece;
+            piece = SceneObject.CreateTemplate("FallingPiece");
+            piece.Layer = Layers.Effect;
+            piece.AddComponent<SpriteRenderer>();
+            piece.AddComponent<FallingPiece>();
+            return piece;
+        }
     }
 
     static SceneObject Make(string name, string spriteName, int width, int height, Action<Sprite> paint, string? tag = null, int layer = Layers.Effect,

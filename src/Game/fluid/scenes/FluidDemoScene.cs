@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Fluid.Demo;
 
 namespace Quintovalderas.Game.Fluid.Scenes;
@@ -144,19 +143,9 @@ public static class FluidDemoScene
         var box = FluidRig.Solid("DeleteBox", at, new Vector2(1.4f, 0.8f), 0, Color.Hex("#D04A3A"));
         var steam = new SceneObject("steam", box);
         steam.Transform.LocalPosition = new Vector2(0, 0.5f);
-        var puff = steam.AddComponent<ParticleSystem>();
+        var puff = steam.AddComponent<ParticleSystem>().Preset(rate: 90f, lifetime: 0.7f, speed: (0.6f, 1.6f), angle: (60f, 120f),
+            color: (Color.White.WithAlpha(0.8f), Color.White.WithAlpha(0f)), size: (0.2f, 0.7f), gravity: 0.8f);
         puff.MaxParticles = 48;
-        puff.EmissionRate = 90f;
-        puff.Lifetime = 0.7f;
-        puff.StartSpeedMin = 0.6f;
-        puff.StartSpeedMax = 1.6f;
-        puff.AngleMin = 60f;
-        puff.AngleMax = 120f;
-        puff.Gravity = new Vector2(0, 0.8f);
-        puff.StartColor = Color.White.WithAlpha(0.8f);
-        puff.EndColor = Color.White.WithAlpha(0f);
-        puff.StartSize = 0.2f;
-        puff.EndSize = 0.7f;
         puff.Sprite = SoftSprites.Glow();
         puff.SortingOrder = 5;
         steam.AddComponent<SteamDuration>().System = puff; // copies made for more puffs bring their own

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Fluid.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Menus;
+using Quintovalderas.Game.Gameflow;
 
-namespace Quintovalderas.Game.Gameflow;
+namespace Quintovalderas.Game.Menus;
 
 /// <summary>
 /// Operations the animations of a panel call by name: the end of the loading curtain, the win panel's
@@ -18,7 +18,7 @@ public sealed class EventPopupDone : Component
     /// <summary>The menu's play animation: the loading screen comes up.</summary>
     public void EventDone() => MenuController.instance?.loadingPanel?.SetActive(true);
 
-    public void EventLoadScene() => Scenes.LoadAsync(GameManager.SceneName);
+    public void EventLoadScene() => Engine.Scenes.LoadAsync(GameManager.SceneName);
 
     /// <summary>The curtain is gone: play begins.</summary>
     public void EventDisableLoading()
