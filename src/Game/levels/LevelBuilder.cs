@@ -2,6 +2,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Levels;
 

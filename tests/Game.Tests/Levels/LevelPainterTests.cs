@@ -1,7 +1,7 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Levels;
 
