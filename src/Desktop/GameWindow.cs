@@ -5,6 +5,7 @@ using Quintovalderas.Desktop.Audio;
 using Quintovalderas.Desktop.Drawing;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Screens;
 using RColor = Raylib_cs.Color;
 
 namespace Quintovalderas.Desktop;

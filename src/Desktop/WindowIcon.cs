@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Quintovalderas.Desktop.Drawing;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Desktop;
 

@@ -6,6 +6,7 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Desktop.Bench;
 
@@ -16,10 +17,12 @@ namespace Quintovalderas.Desktop.Bench;
 public static class BenchCommand
 {
     public const string Usage = """
-        Usage: Quintovalderas bench --level N|FILE | --scene NAME [options]
+        Usage: Quintovalderas bench --level N|FILE | --scene NAME | --matter FILE [options]
           --level N|FILE       a list index or a level file; its recorded solution is played (see --replay)
           --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...; and
                                bench/pour, 1,000 units of water onto 300 of lava, bench/tank, 3,000 in a closed tank)
+          --matter FILE        a matter scene file (bench/scenes/*.txt), played through the game's physics alone;
+                               prints CPU time, contacts per unit, the pile's height and overlaps (--seconds applies)
           --replay solution|wrong|none   what a level plays (default solution)
           --seconds S          how long to run (default: a level until its outcome and result panel, a scene 10)
           --window             in the real window (needs a display; under Xvfb: xvfb-run -a)
@@ -35,7 +38,7 @@ public static class BenchCommand
 
     sealed class Options
     {
-        public string? Level, Scene, Replay = "solution";
+        public string? Level, Scene, Matter, Replay = "solution";
         public double? Seconds;
         public bool Window;
         public int Width = Screen.Width / 2, Height = Screen.Height / 2;
@@ -57,8 +60,8 @@ public static class BenchCommand
             Console.Error.WriteLine(Usage);
             return Program.BadCommandLine;
         }
-        if (o.Level == null && o.Scene == null) { Console.Out.WriteLine(Usage); return Program.Ok; }
-        try { return o.Window ? Windowed(o) : Headless(o); }
+        if (o.Level == null && o.Scene == null && o.Matter == null) { Console.Out.WriteLine(Usage); return Program.Ok; }
+        try { return o.Matter != null ? Matter(o) : o.Window ? Windowed(o) : Headless(o); }
         catch (LevelFormatException e)
         {
             Console.Error.WriteLine($"Quintovalderas bench: {e.Message}");
@@ -98,6 +101,22 @@ public static class BenchCommand
             Describe(w, o, "headless");
             if (result != null) w.WriteString("result", result);
         }, host.Elapsed, clock.Elapsed.TotalSeconds));
+        return Program.Ok;
+    }
+
+    static int Matter(Options o)
+    {
+        var scene = MatterScene.Read(o.Matter!);
+        if (o.Seconds is { } seconds) scene.Seconds = (float)seconds;
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", o.Matter);
+            scene.Play(w);
+            w.WriteEndObject();
+        }
+        Console.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
         return Program.Ok;
     }
 
@@ -196,7 +215,7 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot"))
+            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -212,6 +231,7 @@ public static class BenchCommand
                         throw new UsageException($"no scene named \"{value}\"; the scenes are: {string.Join(", ", Scenes.Names.Order(StringComparer.Ordinal))}");
                     o.Scene = value;
                     break;
+                case "--matter": o.Matter = value; break;
                 case "--replay":
                     if (value is not ("solution" or "wrong" or "none")) throw new UsageException($"--replay takes solution, wrong or none, not \"{value}\"");
                     o.Replay = value;
@@ -242,7 +262,10 @@ public static class BenchCommand
                     break;
             }
         }
-        if (o.Level != null && o.Scene != null) throw new UsageException("give --level or --scene, not both");
+        if ((o.Level != null ? 1 : 0) + (o.Scene != null ? 1 : 0) + (o.Matter != null ? 1 : 0) > 1)
+            throw new UsageException("give one of --level, --scene and --matter");
+        if (o.Matter != null && (o.Window || o.Load != null || o.Clicks.Count > 0 || o.Screenshot != null))
+            throw new UsageException("--matter plays headless, without a window, scenes to load or clicks");
         return o;
     }
 }

@@ -8,16 +8,20 @@ namespace Quintovalderas.Engine;
 /// The world's broad phase: one box tree per layer, so a shape that moved looks for partners only in the
 /// trees of the layers its own collides with. A stone's reach (on its own layer, pairing with the hero and
 /// the triggers alone) no longer meets the pile it lies in, nor the pile it: before, every such meeting was a
-/// pair found, sorted and turned away by the layer filter, every step the pile moved. Boxes are the library's
-/// (fattened by 0.1 m, leading the shape by twice the step's displacement, rebuilt only when the shape leaves
-/// its box), so the same pairs come about. Ids handed to the library stay the same for a shape's whole life;
-/// the trees' own ids are kept inside.
+/// pair found, sorted and turned away by the layer filter, every step the pile moved. Boxes are fattened by
+/// <see cref="Margin"/> and lead the shape by twice the step's displacement, rebuilt only when the shape leaves
+/// its box. Ids handed to the library stay the same for a shape's whole life; the trees' own ids are kept inside.
 /// </summary>
 sealed class LayeredBroadPhase : IBroadPhase
 {
-    // the library's own fattening, which the trees apply to every box they are given: boxes are fattened once, here,
-    // and go into a tree that much smaller. A smaller margin halves the pairs of a pile but changes how levels play.
-    const float Margin = nkast.Aether.Physics2D.Settings.AABBExtension, Lead = nkast.Aether.Physics2D.Settings.AABBMultiplier;
+    // a contact is kept for every pair of boxes that overlap, touching or not. The library's 0.1 m pads a unit of
+    // matter (radius 0.1) into reach of its whole second ring of neighbours: 13 to 18 pairs a unit to build, test
+    // and walk every step, asleep or not. An eighth of a unit's radius reaches the units it touches and no further
+    // (about 3 a unit); what moves faster than that is led by its displacement.
+    internal const float Margin = 0.0125f;
+    const float Lead = nkast.Aether.Physics2D.Settings.AABBMultiplier;
+    // the trees fatten every box they are given by the library's margin: boxes are fattened here, and go into a
+    // tree that much smaller
     const float TreeFattening = nkast.Aether.Physics2D.Settings.AABBExtension;
     // a shape whose layer is not known yet (no collider behind it) pairs with everything
     const int Unsorted = 32;
@@ -107,10 +111,18 @@ sealed class LayeredBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVec2 displacement)
     {
-        if (fat[proxyId].Contains(ref aabb)) return;
+        var box = Fatten(aabb, displacement);
+        // a shape still inside its box keeps it, unless the box is far larger than the shape needs now: one that
+        // came to rest after a fast fall would keep the long box its fall was led by, and every pair along it
+        if (fat[proxyId].Contains(ref aabb))
+        {
+            var slack = new AVec2(4 * Margin, 4 * Margin);
+            var loose = new AABB(box.LowerBound - slack, box.UpperBound + slack);
+            if (loose.Contains(ref fat[proxyId])) return;
+        }
         var g = groups[proxyId];
         Take(proxyId);
-        fat[proxyId] = Fatten(aabb, displacement);
+        fat[proxyId] = box;
         Put(proxyId, g);
         Buffer(proxyId);
     }

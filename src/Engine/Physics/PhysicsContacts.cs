@@ -119,7 +119,7 @@ public static partial class Physics
     static readonly List<Collider> swept = new();
 
     /// <summary>
-    /// Continuous collision ignores triggers, so a fast body can cross a thin one between two steps:
+    /// Continuous collision ignores triggers, so a fast body can cross a thin one between two substeps:
     /// a trigger its centre crossed, that it neither touched before nor overlaps now, gets a begin and an end.
     /// </summary>
     internal static void SweepTriggers(Collider own, Vector2 from, Vector2 to)
@@ -136,7 +136,8 @@ public static partial class Physics
         var own = sweeper!;
         if (!f.IsSensor || f.Tag is not Collider trigger || trigger.AttachedRigidbody == own.AttachedRigidbody) return -1;
         var mine = own.Fixtures[0];
-        if (swept.Contains(trigger) || touching.ContainsKey(PairKey(own, trigger)) || !LayersCollide(mine, f) || Overlapping(mine, f)) return 1;
+        if (swept.Contains(trigger) || touching.ContainsKey(PairKey(own, trigger)) || BegunThisStep(own, trigger) ||
+            !LayersCollide(mine, f) || Overlapping(mine, f)) return 1;
         swept.Add(trigger);
         var e = new ContactEvent { Kind = ContactKind.TriggerBegin, A = own, B = trigger, BodyA = own.AttachedRigidbody, BodyB = trigger.AttachedRigidbody };
         events.Add(e);
@@ -144,6 +145,14 @@ public static partial class Physics
         events.Add(e);
         return 1;
     };
+
+    // met and left within the step's substeps: the library has told it already
+    static bool BegunThisStep(Collider a, Collider b)
+    {
+        foreach (var e in events)
+            if (e.Kind == ContactKind.TriggerBegin && ((e.A == a && e.B == b) || (e.A == b && e.B == a))) return true;
+        return false;
+    }
 
     // the library's overlap test builds both outlines anew on every call: keep them per fixture
     static readonly Dictionary<nkast.Aether.Physics2D.Dynamics.Fixture, DistanceProxy[]> outlines = new(ReferenceEqualityComparer.Instance);

@@ -28,6 +28,9 @@ public static partial class Physics
         if (!anySettled || --settleCountdown > 0) return;
         settleCountdown = SettleEvery;
         settleStamp++;
+        // room for the largest group at its first look, so a group larger than any before does not allocate in play
+        group.EnsureCapacity(bodies.Count);
+        frontier.EnsureCapacity(bodies.Count);
         for (var i = 0; i < bodies.Count; i++)
         {
             var seed = bodies[i];

@@ -42,6 +42,9 @@ public sealed class Rigidbody : Behaviour
     [NotCloned] Vector2 moveTarget;
     [NotCloned] Vector2 frozenAt;
     [NotCloned] Vector2 stepStart;
+    // the forces of this step: the library forgets a force after each of its substeps, so it is handed them before every one
+    [NotCloned] Vector2 force;
+    [NotCloned] float torque;
     [NotCloned] internal int settleStamp;
 
     /// <summary>Seconds this body has been awake and slow (see PhysicsSleep.cs); 0 when asleep or moving.</summary>
@@ -166,12 +169,23 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A force in newtons for the next step, at the centre of mass.</summary>
     public void AddForce(Vector2 force)
     {
-        if (Usable(force, "force")) body?.ApplyForce(force.ToAether());
+        if (Usable(force, "force")) Push(force, 0);
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 worldPoint)
     {
-        if (Usable(force, "force") && Usable(worldPoint, "force point")) body?.ApplyForce(force.ToAether(), worldPoint.ToAether());
+        if (!Usable(force, "force") || !Usable(worldPoint, "force point") || body == null) return;
+        var arm = worldPoint - body.WorldCenter.ToNumerics();
+        Push(force, arm.X * force.Y - arm.Y * force.X);
+    }
+
+    // as the library does: a force wakes a dynamic body and does nothing to others
+    void Push(Vector2 f, float t)
+    {
+        if (body is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic }) return;
+        body.Awake = true;
+        force += f;
+        torque += t;
     }
 
     public void AddImpulse(Vector2 impulse)
@@ -179,7 +193,11 @@ public sealed class Rigidbody : Behaviour
         if (Usable(impulse, "impulse")) body?.ApplyLinearImpulse(impulse.ToAether());
     }
 
-    public void AddTorque(float torque) => body?.ApplyTorque(torque);
+    public void AddTorque(float torque)
+    {
+        if (float.IsFinite(torque)) Push(Vector2.Zero, torque);
+        else Log.Warning($"Rigidbody on {owner?.Name}: torque {torque} is not a finite number; ignored");
+    }
 
     /// <summary>
     /// Kinematic bodies travel to <paramref name="position"/> during the next step, pushing what is in the way;
@@ -306,8 +324,15 @@ public sealed class Rigidbody : Behaviour
         }
         if (continuous) stepStart = b.Position.ToNumerics();
         if (bodyType != BodyKind.Dynamic || !b.Awake) return;
-        if (gravityScale != 1 && gravityScale != 0)
-            b.ApplyForce((Physics.Gravity * (gravityScale * b.Mass)).ToAether());
+        if (gravityScale != 1 && gravityScale != 0) force += Physics.Gravity * (gravityScale * b.Mass);
+    }
+
+    internal void BeforeSubstep()
+    {
+        var b = body!;
+        if (bodyType != BodyKind.Dynamic || !b.Awake) return;
+        if (force != Vector2.Zero) b.ApplyForce(force.ToAether());
+        if (torque != 0) b.ApplyTorque(torque);
         if ((constraints & RigidbodyConstraints.FreezePosition) != 0)
         {
             var v = b.LinearVelocity;
@@ -320,6 +345,8 @@ public sealed class Rigidbody : Behaviour
     internal void AfterStep()
     {
         var b = body!;
+        force = Vector2.Zero;
+        torque = 0;
         if (moving)
         {
             moving = false;

@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Actors;
 

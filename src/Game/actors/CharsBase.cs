@@ -15,8 +15,8 @@ public abstract class CharsBase : SkeletonCharacter
     public CHAR_TYPE _charType;
     public string str_Win = "win", str_Lose = "lose", str_Win2 = "win2";
 
-    /// <summary>Death by a strike or a falling sword; <paramref name="effect"/> goes on to the hero's death.</summary>
-    public virtual void OnDie_(bool effect)
+    /// <summary>Death by a strike or a falling sword (<paramref name="cause"/>, dealt by <paramref name="by"/>); <paramref name="effect"/> goes on to the hero's death.</summary>
+    public virtual void OnDie_(bool effect, LossCause cause = LossCause.Strike, SceneObject? by = null)
     {
         if (_charType != CHAR_TYPE.HOSTAGE) return;
         var game = GameManager.Instance;
@@ -26,6 +26,7 @@ public abstract class CharsBase : SkeletonCharacter
             game.gameState = GameManager.GAMESTATE.LOSE;
             PlayAnim(str_Lose, false);
             PlayerManager.Instance?.OnPlayerDie(effect);
+            GameEvents.RaiseLost(new Loss(LossVictim.Captive, cause, SceneObject, by));
             MapLevelManager.Instance?.OnLose();
         }
         // also when the game was already won

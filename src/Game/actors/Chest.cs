@@ -39,6 +39,7 @@ public sealed class Chest : Behaviour
             {
                 SceneObject.SetActive(false);
                 hero.OnPlayerDie(false);
+                GameEvents.RaiseLost(new Loss(LossVictim.Chest, LossCause.Lava, SceneObject, obj));
                 if (ObjectPoolerManager.Instance?.effectDestroyPooler is { } pool)
                 {
                     var puff = pool.GetPooledObject();

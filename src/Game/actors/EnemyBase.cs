@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Matter;
@@ -12,7 +11,7 @@ namespace Quintovalderas.Game.Actors;
 /// or the captive it turns to them and, by type, runs at them, shoots or roars in place. It faces left
 /// (−x) at a skeleton scale of +1. It dies in traps, under weights and by the hero's strike.
 /// </summary>
-public abstract class EnemyBase : SkeletonCharacter
+public abstract class EnemyBase : SkeletonCharacter, IFoe, IEnemy
 {
     public enum ENEMY_TYPE { MELEE = 0, RANGE = 1, MONSTER = 2 }
     public enum CHAR_STATE { PLAYING = 0, DIE = 1, WIN = 2, RUNNING = 3 }
@@ -154,18 +153,22 @@ public abstract class EnemyBase : SkeletonCharacter
         if (enemyType == ENEMY_TYPE.RANGE) Shoot();
     }
 
-    static void Strike(SceneObject victim)
+    void Strike(SceneObject victim)
     {
         var game = GameManager.Instance;
         if (victim.Tag == "BodyPlayer")
         {
-            PlayerManager.Instance?.OnPlayerDie(true);
+            if (PlayerManager.Instance is { } hero)
+            {
+                hero.OnPlayerDie(true);
+                if (hero.pState == PlayerManager.P_STATE.DIE) GameEvents.RaiseLost(new Loss(LossVictim.Hero, LossCause.Strike, hero.SceneObject, SceneObject));
+            }
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
             Log.Debug("chem chet player");
         }
         else if (victim.Name == "Hostage_Female")
         {
-            victim.GetComponent<HostageManager>()?.OnDie_(true);
+            victim.GetComponent<HostageManager>()?.OnDie_(true, LossCause.Strike, SceneObject);
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
         }
     }

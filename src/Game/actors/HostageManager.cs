@@ -1,7 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Actors;
 
@@ -56,11 +55,9 @@ public sealed class HostageManager : CharsBase
         if (game.gameState == GameManager.GAMESTATE.WIN) return;
         hero.OnPlayerDie(false);
         PlayDie();
-        if (hideArrow && trap.Tag == "arrow")
-        {
-            Looks.LossMarks.StuckArrow(trap, SceneObject);
-            trap.SetActive(false);
-        }
+        var cause = trap.Tag switch { "arrow" => LossCause.Arrow, "Trap_Lava" => LossCause.Lava, "Trap_Gas" => LossCause.Gas, _ => LossCause.Trap };
+        GameEvents.RaiseLost(new Loss(LossVictim.Captive, cause, SceneObject, trap));
+        if (hideArrow && trap.Tag == "arrow") trap.SetActive(false);
     }
 
     /// <summary>The rescue, once: she turns to the hero, and hearts and her rescue animation follow 0.3 s later.</summary>

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Actors;
 
@@ -11,16 +8,11 @@ public sealed class RopeManager : Behaviour
 {
     const float DelayedCut = 0.5f;
 
-    public static RopeManager? Instance;
+    public static RopeManager? Instance => SingleInstance<RopeManager>.Instance;
 
     public RopeNode[] ropeNode = Array.Empty<RopeNode>();
 
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<RopeManager>.Take(this);
 
     protected override void OnStart()
     {
@@ -43,15 +35,10 @@ public sealed class RopeManager : Behaviour
         }
     }
 
-    /// <summary>
-    /// The segment's look drops as a piece of its own, drawn only: the segment itself goes, as before.
-    /// Pieces below the cut fall away with a little turn; those above it drop after them, swinging the other way.
-    /// </summary>
+    /// <summary>A segment still showing goes: told first, so its look can fall away in pieces.</summary>
     static void Fall(SceneObject segment, int i, bool below)
     {
-        if (!segment.ActiveSelf || segment.GetComponent<SpriteRenderer>() is not { } look) return;
-        var sway = (i % 3 - 1) * 0.35f;
-        FallingPiece.From(look, below ? new Vector2(sway, -0.5f) : new Vector2(-sway, 0.4f), below ? 40f + 25f * (i % 4) : -30f - 20f * (i % 3));
+        if (segment.ActiveSelf) GameEvents.RaiseRopeCut(segment, i, below);
     }
 
     /// <summary>Cuts rope number <paramref name="_ropeIdex"/> half a second from now: the listed segments with that number.</summary>

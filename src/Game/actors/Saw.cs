@@ -20,6 +20,8 @@ public sealed class Saw : Behaviour
     protected override void OnTriggerBegin(Collider other)
     {
         if (other.SceneObject.Tag != "BodyPlayer" || GameManager.Instance is not { } game || game.gameState == GameManager.GAMESTATE.WIN) return;
-        PlayerManager.Instance?.OnPlayerDie(true);
+        if (PlayerManager.Instance is not { } hero) return;
+        hero.OnPlayerDie(true);
+        if (hero.pState == PlayerManager.P_STATE.DIE) GameEvents.RaiseLost(new Loss(LossVictim.Hero, LossCause.Saw, hero.SceneObject, SceneObject));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Actors;
 
@@ -10,7 +9,7 @@ namespace Quintovalderas.Game.Actors;
 /// kinematic body (nothing pushes it; it pushes matter) on the pin layer, tagged "StickBarrie", with a
 /// renderer so it hears when it has left the screen.
 /// </summary>
-public sealed partial class StickBarrier : Behaviour
+public sealed partial class StickBarrier : Behaviour, IPin
 {
     public enum MOVETYPE { RIGHT = 0, LEFT = 1, UP = 2, DOWN = 3, FREE = 4 }
 
@@ -30,6 +29,8 @@ public sealed partial class StickBarrier : Behaviour
     public Vector2 vStartPos;
     public bool beginMove;
     public bool moveBack;
+
+    bool IPin.IsKey => key;
 
     protected override void OnStart()
     {
@@ -88,12 +89,12 @@ public sealed partial class StickBarrier : Behaviour
     /// <summary>One easing step: the fraction Δt × moveSpeed of the remaining way.</summary>
     Vector2 Approach(Vector2 from, Vector2 to) => from + (to - from) * Math.Clamp(Time.DeltaTime * moveSpeed, 0f, 1f);
 
-    /// <summary>The head met another pin while moving: stop, shake and ease back to the start.</summary>
+    /// <summary>The head met another pin while moving: stop, say so (its look shakes) and ease back to the start.</summary>
     internal void FoundOtherStick()
     {
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
         moveBack = true;
-        GetComponent<Looks.LookShake>()?.Begin();
+        GameEvents.RaisePinBlocked(SceneObject);
         if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acFoundOtherStick);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Hero;
 
 namespace Quintovalderas.Game.Actors;
@@ -45,7 +44,7 @@ public sealed class Sword : Behaviour
         if (obj.GetComponent<HostageManager>() is { } hostage)
         {
             _hHostage = hostage;
-            if (IsCanKilling() && !hero.isTakeSword) hostage.OnDie_(false);
+            if (IsCanKilling() && !hero.isTakeSword) hostage.OnDie_(false, LossCause.Sword, SceneObject);
         }
         if (obj.GetComponent<EnemyBase>() is { } enemy)
         {

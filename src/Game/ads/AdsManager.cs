@@ -13,7 +13,7 @@ namespace Quintovalderas.Game.Ads;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance => SingleInstance<AdsManager>.Instance;
     /// <summary>Told true when the shown interstitial closes.</summary>
     public Action<bool>? acInterClosed;
     /// <summary>Told true when the reward is earned and false when the video closes; stays set until the next show.</summary>
@@ -31,20 +31,13 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance != null) return; // a later bridge stays inert in its scene
-        Instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
+        if (!SingleInstance<AdsManager>.Keep(this, LaterCopy.StaysInert)) return;
         settings ??= AdSettings.Load();
         service ??= new LocalAdService(settings);
         adUnitId = settings.interstitialId;
         service.Initialize(settings.appId, null);
         RequestInterstitial();
         RequestRewardedVideo();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void OnFrame()

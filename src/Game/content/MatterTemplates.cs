@@ -5,6 +5,7 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 
@@ -41,14 +42,6 @@ public static class MatterTemplates
     static SceneObject Child(SceneObject parent, string name, int layer, string tag = "Untagged")
     {
         return new SceneObject(name, parent) { Layer = layer, Tag = tag };
-    }
-
-    static SpriteRenderer Look(SceneObject o, Sprite sprite, int order)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
     }
 
     static CircleCollider Circle(SceneObject o, float radius)
@@ -98,8 +91,8 @@ public static class MatterTemplates
             SPAWNTYPE.WATER => Drop(look, MatterSprites.WaterDrop, r),
             SPAWNTYPE.LAVA => Drop(look, MatterSprites.LavaDrop, r),
             SPAWNTYPE.GAS => Drop(look, MatterSprites.GasDrop, r),
-            SPAWNTYPE.STONE => Look(look, MatterSprites.Rock, MatterOrder),
-            _ => Look(look, MatterSprites.GoldLooks[0], MatterOrder),
+            SPAWNTYPE.STONE => Templates.Draw(look, MatterSprites.Rock, MatterOrder),
+            _ => Templates.Draw(look, MatterSprites.GoldLooks[0], MatterOrder),
         };
 
         switch (kind)
@@ -139,7 +132,7 @@ public static class MatterTemplates
     {
         var o = Child(unit, "glint", Layers.Effect);
         o.Transform.LocalPosition = new Vector2(0.08f, 0.09f);
-        Look(o, MatterSprites.GoldSparkle, GlintOrder);
+        Templates.Draw(o, MatterSprites.GoldSparkle, GlintOrder);
         o.AddComponent<Twinkle>();
         o.SetActive(false);
         return o;
@@ -176,17 +169,24 @@ public static class MatterTemplates
 
     static void Pour(SpawnObject container, Vector2 centre, Vector2 area, float radius)
     {
+        for (var i = 0; i < container.gGems.Count; i++)
+            container.gGems[i].Transform.LocalPosition = PourPlace(i, centre, area, radius, Rng.Range(-0.004f, 0.004f)) - centre;
+    }
+
+    /// <summary>
+    /// Where the <paramref name="i"/>th unit of a pour into the chamber of <paramref name="area"/> around
+    /// <paramref name="centre"/> lies: rows from the bottom up, nudged sideways by <paramref name="nudge"/>.
+    /// </summary>
+    public static Vector2 PourPlace(int i, Vector2 centre, Vector2 area, float radius, float nudge)
+    {
         var pitch = 2 * radius + 0.01f;
         var columns = Math.Max(1, (int)((area.X - 2 * radius) / pitch) + 1);
         var origin = centre - area / 2 + new Vector2(radius, radius);
-        for (var i = 0; i < container.gGems.Count; i++)
-        {
-            var row = i / columns;
-            // every other row sits in the gaps of the one below, as a poured pile would
-            var shift = row % 2 == 1 ? pitch / 2 : 0;
-            var x = origin.X + shift + (i % columns) * pitch + Rng.Range(-0.004f, 0.004f);
-            var y = origin.Y + row * pitch * 0.9f;
-            container.gGems[i].Transform.LocalPosition = new Vector2(MathF.Min(x, centre.X + area.X / 2 - radius), y) - centre;
-        }
+        var row = i / columns;
+        // every other row sits in the gaps of the one below, as a poured pile would
+        var shift = row % 2 == 1 ? pitch / 2 : 0;
+        var x = origin.X + shift + (i % columns) * pitch + nudge;
+        var y = origin.Y + row * pitch * 0.9f;
+        return new Vector2(MathF.Min(x, centre.X + area.X / 2 - radius), y);
     }
 }

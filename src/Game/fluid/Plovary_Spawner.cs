@@ -16,7 +16,7 @@ public sealed partial class Plovary_Spawner : Behaviour
 
     public const string Regular = "Regular", Toon = "Toon", Refracting = "Refracting";
 
-    public static Plovary_Spawner? instance;
+    public static Plovary_Spawner? instance => SingleInstance<Plovary_Spawner>.Instance;
 
     public string PlovaryType = "";
     public EmissionType PlovaryEmissionType = EmissionType.ParticleSystem;
@@ -97,13 +97,12 @@ public sealed partial class Plovary_Spawner : Behaviour
     public static void RunSpawner() => instance?.Spawn(instance.DefaultCount);
     public static void StopSpawner() => instance?.Restore();
 
-    protected override void OnCreate() => instance ??= this;
+    protected override void OnCreate() => SingleInstance<Plovary_Spawner>.Claim(this);
 
     protected override void OnStart() => StartRoutine(StartUp());
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
         if (_parent != null && !_parent.IsDestroyed) SceneObject.DestroyImmediate(_parent);
     }
 

@@ -3,8 +3,6 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Ads;
 using Quintovalderas.Game.Localisation;
-using Quintovalderas.Game.Matter;
-using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Gameflow;
@@ -18,12 +16,7 @@ public sealed partial class GameManager
     /// <summary>Where the game scene takes its level list from; the content code sets it at start-up.</summary>
     public static Func<LevelConfig?>? LevelSource;
 
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
 
     protected override void OnStart()
     {
@@ -154,8 +147,7 @@ public sealed partial class GameManager
             Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(config);
         });
         if (levelConfig == null) return;
-        if (ObjectPoolerManager.Instance == null) return;
-        ObjectPoolerManager.Instance.ClearAllPool();
+        GameEvents.RaiseLevelLeft();
         Scenes.LoadAsync(SceneName);
     }
 
@@ -179,25 +171,25 @@ public sealed partial class GameManager
 
     public void OnReplay()
     {
-        ObjectPoolerManager.Instance?.ClearAllPool();
+        GameEvents.RaiseLevelLeft();
         Scenes.Load(SceneName);
     }
 
     public void GoToMenu()
     {
-        ObjectPoolerManager.Instance?.ClearAllPool();
+        GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
     }
 
     public void BtnAchievement()
     {
-        MenuController.openAchievement = true;
+        MenuArrival.Achievements = true;
         GoToMenu();
     }
 
     public void BtnCastle()
     {
-        MenuController.openCastle = true;
+        MenuArrival.Castle = true;
         GoToMenu();
     }
 

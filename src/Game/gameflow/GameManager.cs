@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Hero;
 
 namespace Quintovalderas.Game.Gameflow;
 
@@ -8,7 +7,7 @@ public sealed partial class GameManager : Behaviour
 {
     public enum GAMESTATE { BEGIN = 0, PLAYING = 1, WIN = 2, LOSE = 3 }
 
-    public static GameManager? Instance;
+    public static GameManager? Instance => SingleInstance<GameManager>.Instance;
     /// <summary>Levels won since the last paced interstitial; lives for the whole run.</summary>
     public static int countpasslevel;
 

@@ -1,17 +1,11 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 
 namespace Quintovalderas.Game.Gameflow;
 
 // Registration, the key-pin list the level loader builds once, start, and the end of the level.
 public sealed partial class MapLevelManager
 {
-    protected override void OnCreate() => Instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<MapLevelManager>.Take(this);
 
     /// <summary>
     /// The authoring step: lists the key pins among the active descendants, in hierarchy order, once.
@@ -32,8 +26,8 @@ public sealed partial class MapLevelManager
         {
             var obj = child.SceneObject;
             if (!obj.ActiveSelf) continue;
-            var pin = obj.GetComponent<StickBarrier>();
-            if (pin != null && pin.key && !lstAllStick.Contains(pin)) lstAllStick.Add(pin);
+            var pin = obj.GetComponent<IPin>();
+            if (pin is { IsKey: true } && !lstAllStick.Contains(pin)) lstAllStick.Add(pin);
             AddKeyPins(child);
         }
     }

@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 
 namespace Quintovalderas.Game.Gameflow;
 
@@ -9,7 +8,7 @@ public sealed partial class MapLevelManager : Behaviour
     public enum QUEST_TYPE { NONE = 0, COLLECT = 1, KILL = 2, SAVE_HOSTAGE = 3, OPEN_CHEST = 4, ALL = 5 }
     public enum SPAWNTYPE { WATER = 0, LAVA = 1, STONE = 2, GEMS = 3, GAS = 4 }
 
-    public static MapLevelManager? Instance;
+    public static MapLevelManager? Instance => SingleInstance<MapLevelManager>.Instance;
 
     public Behaviour? lavaObj;
     public Behaviour? waterObj;
@@ -21,6 +20,6 @@ public sealed partial class MapLevelManager : Behaviour
     public QUEST_TYPE questType;
     public Transform? trTarget;
     public Transform? trChest;
-    public List<StickBarrier> lstAllStick = new();
-    public List<EnemyBase> lstAllEnemies = new();
+    public List<IPin> lstAllStick = new();
+    public List<IEnemy> lstAllEnemies = new();
 }

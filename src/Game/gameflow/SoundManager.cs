@@ -12,7 +12,7 @@ public sealed class SoundManager : Component
 {
     public const string MenuScene = "MainMenu";
 
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance => SingleInstance<SoundManager>.Instance;
 
     public AudioClip? acMainMenuMusic;
     public AudioClip? acGamePlayMusic;
@@ -43,18 +43,8 @@ public sealed class SoundManager : Component
     /// <summary>Music.</summary>
     public AudioSource? audioSouceBG;
 
-    protected override void OnCreate()
-    {
-        // a later copy stays in its scene unregistered; callers only ever use Instance
-        if (Instance != null) return;
-        Instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    // a later copy stays in its scene unregistered; callers only ever use Instance
+    protected override void OnCreate() => SingleInstance<SoundManager>.Keep(this, LaterCopy.StaysInert);
 
     /// <summary>Starts the scene's music from its beginning: the menu's in "MainMenu", the game's anywhere else.</summary>
     public void PlayBackgroundMusic()

@@ -1,6 +1,5 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -17,12 +16,14 @@ public sealed class HeadPlayer : Behaviour
         if ((obj.Tag == "Tag_Stone" || obj.Name == "Sword") && game.gameState != GameManager.GAMESTATE.LOSE)
         {
             pPlayer.OnPlayerDie(true);
-            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Looks.LossMarks.Stars(pPlayer.SceneObject, Transform.LocalPosition.Y + 0.2f);
+            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Lost(obj.Tag == "Tag_Stone" ? LossCause.Stone : LossCause.Sword, obj);
         }
         if (obj.Tag == "Trap_Lava" && game.gameState != GameManager.GAMESTATE.LOSE)
         {
             pPlayer.OnPlayerDie(true);
-            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Looks.LossMarks.Scorched(pPlayer.SceneObject);
+            if (pPlayer.pState == PlayerManager.P_STATE.DIE) Lost(LossCause.Lava, obj);
         }
     }
+
+    void Lost(LossCause cause, SceneObject by) => GameEvents.RaiseLost(new Loss(LossVictim.Hero, cause, pPlayer!.SceneObject, by));
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -114,13 +112,14 @@ public sealed partial class PlayerManager
         var arrow = other.Tag == "arrow";
         if (!arrow && other.Tag != "Trap_Other") return;
         var dies = pState is P_STATE.PLAYING or P_STATE.RUNNING && GameManager.Instance is { gameState: not GameManager.GAMESTATE.WIN };
-        if (arrow && dies) Looks.LossMarks.StuckArrow(other, SceneObject);
+        // told before he falls: an arrow stays where it struck
+        if (dies) GameEvents.RaiseLost(new Loss(LossVictim.Hero, arrow ? LossCause.Arrow : LossCause.Trap, SceneObject, other));
         if (arrow) other.SetActive(false);
         if (dies) OnPlayerDie(true);
     }
 
     /// <summary>An enemy met an armed hero: he stops and strikes; the enemy dies on the attack animation's event.</summary>
-    public void OnAttackEnemy(EnemyBase _enBase)
+    public void OnAttackEnemy(IFoe _enBase)
     {
         enBase = _enBase;
         PlayAnim(str_Att, false);

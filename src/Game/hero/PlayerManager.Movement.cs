@@ -21,14 +21,12 @@ public sealed partial class PlayerManager
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SingleInstance<PlayerManager>.Take(this);
         WearChosenSkin();
     }
 
     /// <summary>The hero list's entry of the skin the player wears, when the data store has one.</summary>
-    static HeroData.Info? WornHero() =>
-        DataController.instance?.heroData?.infos is { } infos && DataParam.currentHero >= 0 && DataParam.currentHero < infos.Length
-            ? infos[DataParam.currentHero] : null;
+    static HeroData.Info? WornHero() => DataController.Hero(DataParam.currentHero);
 
     /// <summary>The chosen hero's normal skin; without the data store (or past the list) he keeps his skeleton's own.</summary>
     void WearChosenSkin()
@@ -47,11 +45,6 @@ public sealed partial class PlayerManager
         if (saPlayer == null) return;
         saPlayer.State.Complete += OnAnimationComplete;
         saPlayer.State.Event += OnAnimationEvent;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void OnIdleState()

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Actors;
-using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Hero;
 
@@ -17,7 +15,7 @@ public sealed partial class PlayerManager : SkeletonCharacter
 
     public const float timeConst = 2.0f;
 
-    public static PlayerManager? Instance;
+    public static PlayerManager? Instance => SingleInstance<PlayerManager>.Instance;
 
     public SceneObject? skull;
     public SceneObject? effectDie;
@@ -40,7 +38,7 @@ public sealed partial class PlayerManager : SkeletonCharacter
     public RaycastHit? hitDown;
     public RaycastHit? hitForward;
     public Vector2 vEnd, vStart;
-    public EnemyBase? enBase;
+    public IFoe? enBase;
     public bool _isCanMoveToTarget;
     public Vector2 _vStart, _vEnd;
     public float timeBlink;

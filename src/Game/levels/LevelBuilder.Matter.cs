@@ -1,7 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.LevelTools;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 using Quintovalderas.Game.Content;
 

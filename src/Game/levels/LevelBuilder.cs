@@ -1,8 +1,8 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Levels;
 

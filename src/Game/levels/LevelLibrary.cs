@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Game.Levels;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Levels;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.LevelTools;

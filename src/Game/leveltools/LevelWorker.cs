@@ -1,5 +1,5 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.LevelTools;
 

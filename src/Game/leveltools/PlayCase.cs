@@ -1,4 +1,3 @@
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Levels;
 

@@ -20,7 +20,7 @@ public sealed class LanguageManager : Component
     public string language = "Portuguese";
     public string languageTag = "";
     public bool useDeviceLanguage;
-    public static LanguageManager? Instance { get; private set; }
+    public static LanguageManager? Instance => SingleInstance<LanguageManager>.Instance;
     public bool debugging;
     public string debuggingTag = "_ro";
     public Dictionary<string, string> fields = new();
@@ -30,12 +30,8 @@ public sealed class LanguageManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance == null)
-        {
-            Instance = this;
-            SceneObject.KeepAcrossLoads(SceneObject);
-        }
-        else SceneObject.Destroy(SceneObject); // a later screen's copy goes; the rest below touches only itself
+        // a later screen's copy goes at the end of the frame; the rest below touches only itself
+        SingleInstance<LanguageManager>.Keep(this, LaterCopy.LeavesAtFrameEnd);
 
         fields = new Dictionary<string, string>();
         languageTags = new Dictionary<string, string> { ["Portuguese"] = "", ["English"] = "_us", ["Spanish"] = "_es" };
@@ -44,11 +40,6 @@ public sealed class LanguageManager : Component
         languageTag = languageTags.TryGetValue(language, out var tag) ? tag : "";
         if (debugging) languageTag = debuggingTag;
         LoadTexts();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Switches to "Portuguese", "English" or "Spanish" and reloads the texts; ignored while debugging.</summary>

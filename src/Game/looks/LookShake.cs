@@ -3,7 +3,10 @@ using Quintovalderas.Engine;
 
 namespace Quintovalderas.Game.Looks;
 
-/// <summary>Shakes its object's look along the object's own x for a moment; the object and its body stay where they are.</summary>
+/// <summary>
+/// Shakes its object's look along the object's own x for a moment when the game says this pin was blocked;
+/// the object and its body stay where they are.
+/// </summary>
 public sealed class LookShake : Behaviour
 {
     public const float Seconds = 0.35f;
@@ -13,6 +16,14 @@ public sealed class LookShake : Behaviour
     float left;
 
     public bool Shaking => left > 0;
+
+    protected override void OnEnable() => GameEvents.PinBlocked += Blocked;
+    protected override void OnDisable() => GameEvents.PinBlocked -= Blocked;
+
+    void Blocked(SceneObject pin)
+    {
+        if (pin == SceneObject) Begin();
+    }
 
     public void Begin()
     {

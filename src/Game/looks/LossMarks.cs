@@ -1,22 +1,59 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Looks;
 
 /// <summary>
-/// What a loss leaves to see in the moment before the result panel: stars over a head a stone or sword
-/// landed on, the arrow stuck where it hit, gold blackened where lava burnt it, a hero scorched by lava
-/// (smoke rising) or turned green by gas. Drawing only: nothing here touches a body, a timer or a random draw.
+/// What a loss leaves to see in the moment before the result panel, told by the game's events: stars over
+/// the hero's head a stone or sword landed on, the arrow stuck where it hit, gold blackened where lava burnt
+/// it, a hero scorched by lava (smoke rising) or turned green by gas. Drawing only: nothing here touches a
+/// body, a timer or a random draw.
 /// </summary>
-public static class LossMarks
+public sealed class LossMarks : Component
 {
     const int Order = 6;
     const string StarsName = "loss-stars", ArrowName = "loss-arrow";
     static readonly Color Charred = Color.Hex("#4A3A30"), Scorch = Color.Hex("#6B5850"), Sick = Color.Hex("#A8E08A"), Smoke = Color.Hex("#3A3438");
 
+    /// <summary>The marks' listener, for the scene being built.</summary>
+    public static LossMarks Build() => new SceneObject("LossMarks").AddComponent<LossMarks>();
+
+    protected override void OnEnable()
+    {
+        GameEvents.Lost += Show;
+        GameEvents.GemBurnt += Burnt;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvents.Lost -= Show;
+        GameEvents.GemBurnt -= Burnt;
+    }
+
+    static void Show(Loss loss)
+    {
+        var hero = loss.Victim == LossVictim.Hero;
+        switch (loss.Cause)
+        {
+            case LossCause.Stone or LossCause.Sword when hero && loss.Body.GetComponentInChildren<HeadPlayer>() is { } head:
+                Stars(loss.Body, head.Transform.LocalPosition.Y + 0.2f);
+                break;
+            case LossCause.Lava when hero:
+                Scorched(loss.Body);
+                break;
+            case LossCause.Gas when hero:
+                Tinted(loss.Body, Sick);
+                break;
+            case LossCause.Arrow when loss.By != null:
+                StuckArrow(loss.By, loss.Body);
+                break;
+        }
+    }
+
     /// <summary>Stars circling over the head of <paramref name="victim"/>, once.</summary>
-    public static void Stars(SceneObject victim, float headHeight)
+    static void Stars(SceneObject victim, float headHeight)
     {
         if (victim.Transform.Find(StarsName) != null) return;
         var o = new SceneObject(StarsName, victim) { Layer = Layers.Effect };
@@ -28,7 +65,7 @@ public static class LossMarks
     }
 
     /// <summary>A copy of the arrow's look left stuck in <paramref name="victim"/> where it hit, once.</summary>
-    public static void StuckArrow(SceneObject arrow, SceneObject victim)
+    static void StuckArrow(SceneObject arrow, SceneObject victim)
     {
         if (victim.Transform.Find(ArrowName) != null || arrow.GetComponent<SpriteRenderer>() is not { } look) return;
         var o = new SceneObject(ArrowName, victim) { Layer = Layers.Effect };
@@ -41,31 +78,27 @@ public static class LossMarks
     }
 
     /// <summary>The gold's look, blackened, drops out of the lava and fades.</summary>
-    public static void Burnt(SpriteRenderer? gold)
+    static void Burnt(SpriteRenderer gold)
     {
-        if (gold == null || !gold.SceneObject.ActiveInHierarchy) return;
-        var piece = FallingPiece.From(gold, new Vector2(0, 1.2f), 120f);
-        piece.GetComponent<SpriteRenderer>()!.Color = Charred;
+        if (!gold.SceneObject.ActiveInHierarchy) return;
+        if (FallingPiece.From(gold, new Vector2(0, 1.2f), 120f) is { } piece) piece.Look.Color = Charred;
     }
 
     /// <summary>The victim darkens as if burnt, and smoke rises off it.</summary>
-    public static void Scorched(SceneObject victim)
+    static void Scorched(SceneObject victim)
     {
         if (!Tinted(victim, Scorch)) return;
         for (var i = 0; i < 3; i++)
         {
-            var puff = FallingPiece.Spawn("loss-smoke", Fluid.SoftSprites.Glow(), victim.Transform.Position + new Vector2(-0.2f + 0.2f * i, 0.6f + 0.25f * i),
+            var puff = FallingPiece.Take(Fluid.SoftSprites.Glow(), victim.Transform.Position + new Vector2(-0.2f + 0.2f * i, 0.6f + 0.25f * i),
                 new Vector2(0.15f * (i - 1), 0.5f), 0);
+            if (puff == null) return;
             puff.Gravity = 0.6f;
-            var look = puff.GetComponent<SpriteRenderer>()!;
-            look.Color = Smoke.WithAlpha(0.6f);
-            look.Size = new Vector2(0.7f + 0.15f * i);
-            look.SortingOrder = Order;
+            puff.Look.Color = Smoke.WithAlpha(0.6f);
+            puff.Look.Size = new Vector2(0.7f + 0.15f * i);
+            puff.Look.SortingOrder = Order;
         }
     }
-
-    /// <summary>The victim turns a sickly green.</summary>
-    public static void Poisoned(SceneObject victim) => Tinted(victim, Sick);
 
     /// <summary>Tints the victim's skeleton once; false when it has no skeleton or is tinted already.</summary>
     static bool Tinted(SceneObject victim, Color tint)

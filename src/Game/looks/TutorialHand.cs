@@ -2,7 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Looks;
 
@@ -66,7 +66,7 @@ public sealed class TutorialHand : Behaviour
         level = current;
         clock = 0;
         var index = Persistence.Utils.LEVEL_INDEX;
-        pin = Prefs.GetInt(PinTappedKey) == 0 && index == 0 ? current.lstAllStick.FirstOrDefault() : null;
+        pin = Prefs.GetInt(PinTappedKey) == 0 && index == 0 ? current.lstAllStick.FirstOrDefault() as StickBarrier : null;
         // this level's own ropes first: looking for the first rope level walks every level before it
         rope = pin == null && Prefs.GetInt(RopeCutKey) == 0 && current.SceneObject.GetComponentInChildren<RopeManager>() is { ropeNode.Length: > 0 } ropes && index == FirstRopeLevel()
             ? ropes.ropeNode[ropes.ropeNode.Length / 2] : null;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -23,6 +22,6 @@ public sealed class GasController : Unit
 
     protected override void OnTouch(SceneObject other)
     {
-        if (other.Tag == "BodyPlayer") MatterContact.KillHero(Looks.LossMarks.Poisoned);
+        if (other.Tag == "BodyPlayer") MatterContact.KillHero(LossCause.Gas, SceneObject);
     }
 }

@@ -1,7 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -40,9 +39,13 @@ public sealed class Gems : Unit
         if (game.totalGems <= 0 && MatterContact.HeroAlive(hero))
         {
             Log.Debug("zoooooooooooooooooooo");
-            if (game.gameState != GameManager.GAMESTATE.WIN) hero!.OnPlayerDie(false);
+            if (game.gameState != GameManager.GAMESTATE.WIN)
+            {
+                hero!.OnPlayerDie(false);
+                GameEvents.RaiseLost(new Loss(LossVictim.Gold, LossCause.Lava, SceneObject, lava));
+            }
         }
-        Looks.LossMarks.Burnt(sp);
+        if (sp != null) GameEvents.RaiseGemBurnt(sp);
         SceneObject.Layer = 0;
         SceneObject.SetActive(false);
         if (Rng.Range(0, 100) > 10 || ObjectPoolerManager.Instance?.effectDestroyPooler is not { } pool) return;

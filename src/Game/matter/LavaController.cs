@@ -1,5 +1,4 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Matter;
 
@@ -9,6 +8,6 @@ public sealed class LavaController : Unit
     protected override void OnTouch(SceneObject obj)
     {
         if (MatterContact.IsStone(obj)) ChangeStone();
-        if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero(Looks.LossMarks.Scorched);
+        if (obj.Tag == "BodyPlayer" && !activeChangeStone) MatterContact.KillHero(LossCause.Lava, SceneObject);
     }
 }

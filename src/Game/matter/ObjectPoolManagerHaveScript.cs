@@ -7,25 +7,13 @@ public sealed class ObjectPoolManagerHaveScript : Component
 {
     public ObjectPoolerHaveScript? stonePooler;
     public Unit? stonePrefab;
-    public static ObjectPoolManagerHaveScript? Instance { get; private set; }
+    public static ObjectPoolManagerHaveScript? Instance => SingleInstance<ObjectPoolManagerHaveScript>.Instance;
     public List<ObjectPoolerHaveScript> AllPool = new();
     public SceneObject? go;
 
     protected override void OnCreate()
     {
-        if (Instance != null)
-        {
-            SceneObject.DestroyImmediate(SceneObject);
-            return;
-        }
-        Instance = this;
-        Init();
-        SceneObject.KeepAcrossLoads(SceneObject);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
+        if (SingleInstance<ObjectPoolManagerHaveScript>.Keep(this, LaterCopy.RemovesItself)) Init();
     }
 
     public void Init()

@@ -13,7 +13,7 @@ public sealed class MenuController : Behaviour
 {
     public const string LoadingState = "loadingprocessAnim";
 
-    public static MenuController? instance;
+    public static MenuController? instance => SingleInstance<MenuController>.Instance;
 
     public LevelConfig? levelConfig;
     public SettingPanel? _settingPanel;
@@ -26,8 +26,9 @@ public sealed class MenuController : Behaviour
     public CastlePanel? castlePanel;
     public SceneObject? warningAchievement;
     public SceneObject? warningDailyReward;
-    /// <summary>Set by the game scene's buttons; the menu opens that panel when it starts.</summary>
-    public static bool openAchievement, openCastle;
+    /// <summary>Set by the game scene's buttons (kept in <see cref="MenuArrival"/>); the menu opens that panel when it starts.</summary>
+    public static bool openAchievement { get => MenuArrival.Achievements; set => MenuArrival.Achievements = value; }
+    public static bool openCastle { get => MenuArrival.Castle; set => MenuArrival.Castle = value; }
     public SceneObject? enfeites;
     public Label? txtCurLevel;
     /// <summary>The balance and the hero in the skin worn, kept up to date as panels change them.</summary>
@@ -35,15 +36,7 @@ public sealed class MenuController : Behaviour
     public SkeletonGraphic? heroStanding;
     int shownCoins = -1, shownHero = -1;
 
-    protected override void OnCreate()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<MenuController>.Claim(this);
 
     protected override void OnStart()
     {
@@ -85,7 +78,7 @@ public sealed class MenuController : Behaviour
             shownCoins = Utils.currentCoin;
             txtCoin.Text = shownCoins.ToString(CultureInfo.InvariantCulture);
         }
-        if (heroStanding == null || DataParam.currentHero == shownHero || SkinShopManager.Hero(DataParam.currentHero) is not { } worn) return;
+        if (heroStanding == null || DataParam.currentHero == shownHero || DataController.Hero(DataParam.currentHero) is not { } worn) return;
         shownHero = DataParam.currentHero;
         heroStanding.Wear(worn.nameSkin);
     }
@@ -118,9 +111,7 @@ public sealed class MenuController : Behaviour
     {
         if (animLoading || shopManager == null) return;
         shopManager.SceneObject.SetActive(true);
-        var heroes = DataController.instance?.heroData?.infos;
-        if (heroes != null && DataParam.currentHero >= 0 && DataParam.currentHero < heroes.Length)
-            shopManager.ChangeSkin(heroes[DataParam.currentHero].nameSkin);
+        if (DataController.Hero(DataParam.currentHero) is { } worn) shopManager.ChangeSkin(worn.nameSkin);
         CheckPanelsStatus();
     }
 

@@ -27,13 +27,13 @@ public sealed class SkinShopItem : Behaviour
     {
         var owned = SkinShopManager.Saved(index)?.unlock == true;
         if (icon != null) icon.Sprite = Avatar(owned ? 1 : 0);
-        if (nameText != null && SkinShopManager.Hero(index) is { } hero) nameText.Text = hero.itemName;
+        if (nameText != null && DataController.Hero(index) is { } hero) nameText.Text = hero.itemName;
         lockObj?.SetActive(!owned);
     }
 
     public void Click()
     {
-        if (Shop is not { } shop || SkinShopManager.Hero(index) is not { } hero) return;
+        if (Shop is not { } shop || DataController.Hero(index) is not { } hero) return;
         bool showDailyReward;
         if (SkinShopManager.Saved(index)?.unlock == true)
         {

@@ -24,9 +24,6 @@ public sealed class SkinShopManager : Behaviour
     public Button? btnDailyReward;
     public int currentClickHero;
 
-    internal static HeroData.Info? Hero(int index) =>
-        DataController.instance?.heroData?.infos is { } infos && index >= 0 && index < infos.Length ? infos[index] : null;
-
     internal static SaveHero? Saved(int index) =>
         DataController.instance?.savehero is { } list && index >= 0 && index < list.Count ? list[index] : null;
 
@@ -59,7 +56,7 @@ public sealed class SkinShopManager : Behaviour
             if (item?.bouder != null) item.bouder.Enabled = false;
         var shown = currentClickHero;
         if (shown >= 0 && shown < skinShopItem.Length && skinShopItem[shown]?.bouder is { } frame) frame.Enabled = true;
-        if (txtPrice == null || Hero(shown) is not { } hero) return;
+        if (txtPrice == null || DataController.Hero(shown) is not { } hero) return;
         var coins = hero.typeUnlock == HeroData.TypeUnlock.COIN;
         txtPrice.Text = coins ? hero.price.ToString(CultureInfo.InvariantCulture) : Localisation.LanguageManager.Instance?.Get("daily_gift") ?? "Daily gift";
         txtPrice.Transform.Parent?.Find("CoinIcon")?.SceneObject.SetActive(coins);
@@ -70,7 +67,7 @@ public sealed class SkinShopManager : Behaviour
     public void BtnUnlock()
     {
         var k = currentClickHero;
-        if (Hero(k) is not { } hero) return;
+        if (DataController.Hero(k) is not { } hero) return;
         if (hero.typeUnlock != HeroData.TypeUnlock.COIN)
         {
             SceneObject.SetActive(false);

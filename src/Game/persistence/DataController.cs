@@ -20,7 +20,11 @@ public sealed class DataController : Behaviour
     public HeroData? heroData;
     public List<SaveHero> savehero = new();
     public List<SaveCastle> saveCastle = new();
-    public static DataController? instance { get; private set; }
+    public static DataController? instance => SingleInstance<DataController>.Instance;
+
+    /// <summary>Entry <paramref name="index"/> of the hero list, when the data store is there and the list has it.</summary>
+    public static HeroData.Info? Hero(int index) =>
+        instance?.heroData?.infos is { } infos && index >= 0 && index < infos.Length ? infos[index] : null;
     /// <summary>The text last parsed by a load step.</summary>
     public JsonElement? jData;
     public string strHero = "";
@@ -33,22 +37,11 @@ public sealed class DataController : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance != null)
-        {
-            SceneObject.DestroyImmediate(SceneObject);
-            return;
-        }
+        if (!SingleInstance<DataController>.Keep(this, LaterCopy.RemovesItself)) return;
         Log.Enabled = false; // the game's debug chatter stops here; problems with the player's data still pass
-        instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
         heroData ??= HeroData.Load();
         dataAchievement ??= DataAchievement.Load();
         LoadData();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void OnAppFocus(bool focused)

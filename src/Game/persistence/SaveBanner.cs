@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Persistence;
 
@@ -16,7 +16,7 @@ public sealed class SaveBanner : Behaviour
     public const float Seconds = 6f;
     const int PathChars = 48;
 
-    public static SaveBanner? Instance { get; private set; }
+    public static SaveBanner? Instance => SingleInstance<SaveBanner>.Instance;
     public Label? label;
     public SceneObject? panel;
     int shownRun;
@@ -35,17 +35,7 @@ public sealed class SaveBanner : Behaviour
         plate.SceneObject.SetActive(false);
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance != null) { SceneObject.Destroy(SceneObject); return; }
-        Instance = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnCreate() => SingleInstance<SaveBanner>.Keep(this, LaterCopy.LeavesAtFrameEnd);
 
     protected override bool Idle => panel == null || label == null || (!panel.ActiveSelf && (Prefs.SaveError == null || Prefs.FailureRuns == shownRun));
 

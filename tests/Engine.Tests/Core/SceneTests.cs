@@ -5,14 +5,8 @@ public class SceneTests : EngineTest
     /// <summary>A manager in the game's style: the first one registers and survives loads, a later duplicate removes itself.</summary>
     sealed class Manager : Behaviour
     {
-        public static Manager? Instance;
-        protected internal override void OnCreate()
-        {
-            if (Instance != null && Instance != this) { SceneObject.Destroy(SceneObject); return; }
-            Instance = this;
-            SceneObject.KeepAcrossLoads(SceneObject);
-        }
-        protected internal override void OnDestroyed() { if (Instance == this) Instance = null; }
+        public static Manager? Instance => SingleInstance<Manager>.Instance;
+        protected internal override void OnCreate() => SingleInstance<Manager>.Keep(this, LaterCopy.LeavesAtFrameEnd);
     }
 
     sealed class Loader : Behaviour
@@ -30,7 +24,6 @@ public class SceneTests : EngineTest
 
     public SceneTests()
     {
-        Manager.Instance = null;
         Scenes.Register("A", () =>
         {
             new SceneObject("manager").AddComponent<Manager>();

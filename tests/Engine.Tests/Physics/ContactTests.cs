@@ -20,16 +20,19 @@ public class ContactTests : EngineTest
         Assert.Equal(["trigger+ zone", "trigger- zone"], ballLog.Entries);
     }
 
+    // at 90 units/s the ball crosses the thin zone between two substeps; at 60 it overlaps it in one of them, which
+    // the library reports itself, so the sweep must not report it again
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void FastContinuousBodyStillNoticesAThinTrigger(bool continuous)
+    [InlineData(false, 90)]
+    [InlineData(true, 90)]
+    [InlineData(true, 60)]
+    public void FastContinuousBodyStillNoticesAThinTrigger(bool continuous, float speed)
     {
         var zone = Box("zone", new Vector2(0, 0), new Vector2(4, 0.05f), trigger: true);
         var ball = Ball("ball", new Vector2(0, 3), radius: 0.05f);
         var body = ball.GetComponent<Rigidbody>()!;
         body.Continuous = continuous;
-        body.Velocity = new Vector2(0, -60);
+        body.Velocity = new Vector2(0, -speed);
         var zoneLog = zone.AddComponent<ContactLog>();
 
         Frames(12);

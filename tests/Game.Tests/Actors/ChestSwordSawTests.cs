@@ -109,6 +109,7 @@ public sealed class ChestSwordSawTests : LevelTest
         var shown = pools.effectDestroyPooler!.PooledObjects.Where(p => p.ActiveSelf).ToList();
         Assert.Equal(destroys ? 1 : 0, shown.Count);
         if (destroys) Assert.Equal(lava.Transform.Position, shown[0].Transform.Position);
+        Assert.Equal(destroys ? (LossVictim.Chest, LossCause.Lava, lava) : (null, null, null), TheLoss());
         if (destroys) return;
 
         hero.pState = PlayerManager.P_STATE.PLAYING;
@@ -166,6 +167,7 @@ public sealed class ChestSwordSawTests : LevelTest
         Assert.Same(captive, sword._hHostage);
         Assert.Equal(kills, captive._charStage == CharsBase.CHAR_STATE.DIE);
         Assert.Equal(kills ? GameManager.GAMESTATE.LOSE : GameManager.GAMESTATE.PLAYING, game.gameState);
+        Assert.Equal(kills ? (LossVictim.Captive, LossCause.Sword, sword.SceneObject) : (null, null, null), TheLoss());
     }
 
     [Fact]
@@ -209,5 +211,6 @@ public sealed class ChestSwordSawTests : LevelTest
         Frames(2);
         Assert.Equal(dies, hero.pState == PlayerManager.P_STATE.DIE);
         Assert.Equal(dies, hero.skull!.ActiveSelf);
+        Assert.Equal(dies ? (LossVictim.Hero, LossCause.Saw, blade) : (null, null, null), TheLoss());
     }
 }

@@ -82,6 +82,9 @@ public sealed class HostageTests : LevelTest
         Assert.Equal(expected, game.gameState);
         Assert.Equal(killed ? PlayerManager.P_STATE.DIE : heroState, hero.pState);
         Assert.Equal(killed && tag == "arrow", !other.ActiveSelf);
+        // the cause goes by the tag: a thing named "arrow" of another tag is some other trap
+        LossCause? cause = tag switch { "Trap_Lava" => LossCause.Lava, "Trap_Gas" => LossCause.Gas, "arrow" => LossCause.Arrow, _ => LossCause.Trap };
+        Assert.Equal(killed ? (LossVictim.Captive, cause, other) : (null, null, null), TheLoss());
     }
 
     [Fact]

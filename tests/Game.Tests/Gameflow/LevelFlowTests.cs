@@ -24,7 +24,7 @@ public sealed class LevelFlowTests : GameflowTest
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
         Assert.DoesNotContain(logged, e => e.Level == LogLevel.Warning);
         Assert.Same(Camera.Main, SceneObject.FindFirst<TouchManager>()!.thisCamera);
-        Assert.Equal(3, ObjectPoolerManager.Instance!.AllPool.Count);
+        Assert.Equal(4, ObjectPoolerManager.Instance!.AllPool.Count);
         Assert.All(ObjectPoolerManager.Instance.AllPool, pool => Assert.NotNull(pool.PooledObject));
     }
 

@@ -16,9 +16,12 @@ public abstract class LevelTest : GameTest
     protected readonly GameManager game;
     protected readonly MapLevelManager level;
     protected readonly Camera camera;
+    /// <summary>Every loss the game told during the test.</summary>
+    protected readonly List<Loss> losses = new();
 
     protected LevelTest(bool keyPinLeft = false)
     {
+        GameEvents.Lost += losses.Add;
         game = new SceneObject("GameManager").AddComponent<GameManager>();
         level = new SceneObject("Level").AddComponent<MapLevelManager>();
         game.mapLevel = level;
@@ -28,6 +31,19 @@ public abstract class LevelTest : GameTest
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera = cam.AddComponent<Camera>();
         Block("floor", new Vector2(0, -0.25f), new Vector2(20, 0.5f));
+    }
+
+    public override void Dispose()
+    {
+        GameEvents.Lost -= losses.Add;
+        base.Dispose();
+    }
+
+    /// <summary>The one loss told, as victim, cause and what did it; none told gives nulls.</summary>
+    protected (LossVictim?, LossCause?, SceneObject?) TheLoss()
+    {
+        Assert.True(losses.Count <= 1, $"{losses.Count} losses told");
+        return losses.Count == 0 ? (null, null, null) : (losses[0].Victim, losses[0].Cause, losses[0].By);
     }
 
     /// <summary>A still box with no body of its own, on the ground layer unless told.</summary>

@@ -5,13 +5,26 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Matter;
 
 namespace Quintovalderas.Game.Tests.Looks;
 
 /// <summary>What a touch shows: a blocked pin shakes, a cut rope falls in pieces, a loss leaves its cause to see. Looks only: bodies go as before.</summary>
 public sealed class TouchFeedbackTests : LevelTest
 {
-    public TouchFeedbackTests() => Layers.ApplyCollisionMatrix();
+    public TouchFeedbackTests()
+    {
+        Layers.ApplyCollisionMatrix();
+        // the looks listen as the game scene has them, with the pieces from the effect pools
+        LossMarks.Build();
+        RopePieces.Build();
+        // made from a template, so the manager has its piece template before it makes its pools
+        var pools = SceneObject.CreateTemplate("ObjectPoolerManager").AddComponent<ObjectPoolerManager>();
+        pools.fallingPiecePrefab = PoolTemplates.Piece;
+        SceneObject.Instantiate(pools.SceneObject);
+    }
+
+    static int PiecesShowing => SceneObject.FindAll<FallingPiece>().Count;
 
     [Fact]
     public void A_pin_that_meets_another_shakes_its_look_for_a_moment_while_its_body_goes_its_own_way()
@@ -43,16 +56,20 @@ public sealed class TouchFeedbackTests : LevelTest
         var nodes = RopeTemplates.Rope(level.SceneObject, "rope", 0, new Vector2(0, 4.2f), new Vector2(0, 2.2f), null);
         registry.ropeNode = nodes.ToArray();
         Frames(5);
+        var made = SceneObject.FindAll<Transform>(includeInactive: true).Count;
         registry.UnUseRope(nodes[3]);
         var pieces = SceneObject.FindAll<FallingPiece>();
         Assert.Equal(nodes.Count, pieces.Count);
         Assert.All(pieces, p => Assert.Null(p.GetComponent<Collider>()));
-        var below = pieces.Where(p => p.SceneObject.Name.StartsWith("rope-5", StringComparison.Ordinal)).Single();
+        Assert.Equal(made, SceneObject.FindAll<Transform>(includeInactive: true).Count); // taken from the pool, none made
+        var below = pieces.Single(p => p.Transform.Position == nodes[5].Transform.Position);
         var from = below.Transform.Position.Y;
         Frames(20);
         Assert.True(below.Transform.Position.Y < from - 0.3f, "the pieces below the cut fall");
         Frames(60);
-        Assert.Empty(SceneObject.FindAll<FallingPiece>());
+        Assert.Equal(0, PiecesShowing);
+        registry.UnUseRope(nodes[3]);
+        Assert.Equal(0, PiecesShowing); // a rope already gone has nothing left to drop
     }
 
     [Fact]
@@ -63,6 +80,7 @@ public sealed class TouchFeedbackTests : LevelTest
         Templates.Stone(level.SceneObject, "stone", new Vector2(0, 3), new Vector2(0.4f, 0.4f));
         Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 2f));
         Assert.NotNull(hero.Transform.Find("loss-stars"));
+        Assert.Equal((LossVictim.Hero, LossCause.Stone, SceneObject.Find("stone")), TheLoss());
     }
 
     [Fact]
@@ -77,6 +95,25 @@ public sealed class TouchFeedbackTests : LevelTest
         var stuck = archerHit.Transform.Find("loss-arrow");
         Assert.NotNull(stuck);
         Assert.Same(arrow.GetComponent<SpriteRenderer>()!.Sprite, stuck.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal((LossVictim.Hero, LossCause.Arrow, arrow), TheLoss());
+    }
+
+    [Fact]
+    public void Gold_burnt_in_lava_drops_out_of_it_blackened()
+    {
+        var gold = MatterTemplates.Unit(level.SceneObject, MapLevelManager.SPAWNTYPE.GEMS);
+        gold.rid!.GravityScale = 0;
+        gold.Transform.Position = new Vector2(0, 3);
+        var lava = MatterTemplates.Unit(level.SceneObject, MapLevelManager.SPAWNTYPE.LAVA);
+        lava.rid!.GravityScale = 0;
+        lava.Transform.Position = new Vector2(1.2f, 3);
+        lava.rid.Velocity = new Vector2(-3, 0);
+        Assert.True(RunUntil(() => !gold.SceneObject.ActiveSelf, 2f));
+        var piece = Assert.Single(SceneObject.FindAll<FallingPiece>());
+        Assert.Same(gold.sp!.Sprite, piece.Look.Sprite);
+        Assert.Equal(Color.Hex("#4A3A30"), piece.Look.Color);
+        Frames(70);
+        Assert.Equal(0, PiecesShowing);
     }
 
     [Theory]
@@ -93,6 +130,8 @@ public sealed class TouchFeedbackTests : LevelTest
         unit.rid.Velocity = new Vector2(-3, 0);
         Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 2f));
         Assert.Equal(Color.Hex(tint), look.Tint);
-        Assert.Equal(smoke, SceneObject.FindAll<FallingPiece>().Count);
+        Assert.Equal(smoke, PiecesShowing);
+        var (victim, cause, _) = TheLoss();
+        Assert.Equal((LossVictim.Hero, kind == MapLevelManager.SPAWNTYPE.LAVA ? LossCause.Lava : LossCause.Gas), (victim, cause));
     }
 }

@@ -15,7 +15,7 @@ public sealed class ObjectPoolTests : GameTest
 
     sealed class Marker : Component { }
 
-    readonly SceneObject splash = Template("Splash"), puff = Template("Puff"), arrow = Template("arrow");
+    readonly SceneObject splash = Template("Splash"), puff = Template("Puff"), arrow = Template("arrow"), piece = Template("FallingPiece");
 
     static SceneObject Template(string name)
     {
@@ -24,7 +24,7 @@ public sealed class ObjectPoolTests : GameTest
         return t;
     }
 
-    /// <summary>Registers and loads a scene holding a pool manager with the three templates.</summary>
+    /// <summary>Registers and loads a scene holding a pool manager with the four templates.</summary>
     ObjectPoolerManager LoadSceneWithManager(string scene = "MainGame")
     {
         ObjectPoolerManager? made = null;
@@ -34,6 +34,7 @@ public sealed class ObjectPoolTests : GameTest
             made.effectWaterFirePrefab = splash;
             made.effectDestroyPrefab = puff;
             made.arrowPrefab = arrow;
+            made.fallingPiecePrefab = piece;
         });
         Scenes.LoadNow(scene);
         return made!;
@@ -80,15 +81,15 @@ public sealed class ObjectPoolTests : GameTest
     }
 
     [Fact]
-    public void ManagerMakesTheThreeGamePoolsOfHiddenCopiesThatRanNoEnableHook()
+    public void ManagerMakesTheFourGamePoolsOfHiddenCopiesThatRanNoEnableHook()
     {
         var manager = LoadSceneWithManager();
 
-        var pools = new[] { manager.effectWaterFirePooler!, manager.effectDestroyPooler!, manager.arrowPooler! };
+        var pools = new[] { manager.effectWaterFirePooler!, manager.effectDestroyPooler!, manager.arrowPooler!, manager.fallingPiecePooler! };
         Assert.Equal(pools, manager.AllPool);
-        Assert.Equal(new[] { "effectWaterFirePooler", "effectDestroyPooler", "arrowPooler" }, pools.Select(p => p.Name));
-        Assert.Equal(new[] { 30, 30, 5 }, pools.Select(p => p.PooledObjects.Count));
-        Assert.Same(manager.arrowPooler!.SceneObject, manager.go);
+        Assert.Equal(new[] { "effectWaterFirePooler", "effectDestroyPooler", "arrowPooler", "fallingPiecePooler" }, pools.Select(p => p.Name));
+        Assert.Equal(new[] { 30, 30, 5, 40 }, pools.Select(p => p.PooledObjects.Count));
+        Assert.Same(manager.fallingPiecePooler!.SceneObject, manager.go);
         foreach (var pool in pools)
         {
             Assert.Same(manager.Transform, pool.Transform.Parent);
@@ -203,7 +204,7 @@ public sealed class ObjectPoolTests : GameTest
         manager!.ClearAllPool();
 
         Assert.Same(own, manager.arrowPooler);
-        Assert.Equal(2, manager.AllPool.Count);
+        Assert.Equal(3, manager.AllPool.Count);
         Assert.True(own.PooledObjects[0].ActiveSelf);
     }
 

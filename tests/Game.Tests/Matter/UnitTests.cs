@@ -104,6 +104,8 @@ public sealed class UnitTests : LevelTest
         }
         Assert.Equal(0, game.totalGems);
         Assert.True(Logged(LogLevel.Debug, "zoooooooooooooooooooo"));
+        var (victim, cause, _) = TheLoss(); // the last of the budget, once
+        Assert.Equal((LossVictim.Gold, LossCause.Lava), (victim, cause));
         Assert.Equal(PlayerManager.P_STATE.DIE, hero.pState);
         Assert.False(hero.skull!.ActiveSelf);
         Assert.False(gold.gGems[0].SceneObject.ActiveSelf);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Fluid.Scenes;
 
@@ -55,7 +54,11 @@ internal static class FluidRig
         t.Layer = DropLayer;
         var body = t.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        t.AddComponent<CircleCollider>().Radius = DropCollider;
+        // slippery as the spawners make the drops they emit: drops that fill a vessel from the start would keep the
+        // default friction, and frictional drops that keep their volume wedge themselves into the vessel's mouth
+        var circle = t.AddComponent<CircleCollider>();
+        circle.Radius = DropCollider;
+        circle.Material = Slippery;
         t.AddComponent<SpriteRenderer>().Sprite = SoftSprites.Blob();
         t.AddComponent<TrailRenderer>().SortingOrder = -1; // trails before blobs: two texture batches, not one per drop
         var drop = t.AddComponent<MetaballParticleClass>();
