@@ -36,34 +36,25 @@ public static class Faces
     }
 
     // wide with a small pupil: startled
-    static Sprite FearEye => Cached("face.eye-fear", 28, s =>
+    static Sprite FearEye => Sprites.GetOrPaint("face.eye-fear", 28, 28, s =>
     {
         SpritePainter.Circle(s, new Vector2(14), 13f, Palette.White, Palette.Outline, 3f);
         SpritePainter.Circle(s, new Vector2(16, 13f), 4.4f, Palette.Outline);
-    });
+    }, Ppu);
 
     // a big shining pupil: delighted
-    static Sprite JoyEye => Cached("face.eye-joy", 28, s =>
+    static Sprite JoyEye => Sprites.GetOrPaint("face.eye-joy", 28, 28, s =>
     {
         SpritePainter.Circle(s, new Vector2(14), 13f, Palette.White, Palette.Outline, 3f);
         SpritePainter.Circle(s, new Vector2(15f, 14), 8.4f, Palette.Outline);
         SpritePainter.Circle(s, new Vector2(12, 18), 3.4f, Palette.White);
         SpritePainter.Circle(s, new Vector2(18, 11f), 1.8f, Palette.White);
-    });
+    }, Ppu);
 
-    static Sprite SweatDrop => Cached("face.sweat", 24, s =>
+    static Sprite SweatDrop => Sprites.GetOrPaint("face.sweat", 24, 24, s =>
     {
         SpritePainter.Circle(s, new Vector2(12, 9f), 8f, Color.Hex("#9ED8FF"), Palette.Outline, 2f);
         SpritePainter.Polygon(s, [new(5.2f, 12), new(18.8f, 12), new(12, 23f)], Color.Hex("#9ED8FF"));
         SpritePainter.Circle(s, new Vector2(9.6f, 9f), 2.4f, Palette.White);
-    });
-
-    static Sprite Cached(string name, int size, Action<Sprite> paint)
-    {
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = SpritePainter.Blank(name, size, size, Ppu);
-        paint(s);
-        Sprites.Register(name, s);
-        return s;
-    }
+    }, Ppu);
 }

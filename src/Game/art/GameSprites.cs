@@ -19,7 +19,7 @@ public static class GameSprites
     static readonly Color Block = Color.Hex("#8F8CA0"), BlockLight = Color.Hex("#A3A0B4"), Joint = Color.Hex("#4E4A5E"), LitEdge = Color.Hex("#D9D6E6");
 
     /// <summary>Stone blocks with dark joints, laid along the wall's long side, and a lit top edge so floors read as something to stand on.</summary>
-    public static Sprite Wall(Vector2 size) => Cached($"wall-{Key(size)}", () =>
+    public static Sprite Wall(Vector2 size) => Sprites.GetOrPaint($"wall-{Key(size)}", () =>
     {
         var s = Blank("wall", size, out var area);
         SpritePainter.RoundedRect(s, area, 10, Joint, Palette.Outline, OutlinePx);
@@ -56,7 +56,7 @@ public static class GameSprites
     /// with a collar and a ring handle (a hole through it) past its +x end. Key pins are steel with a gold
     /// ring, the others wood.
     /// </summary>
-    public static Sprite Pin(float length, bool key) => Cached($"pin-{Key(length)}-{(key ? "key" : "plain")}", () =>
+    public static Sprite Pin(float length, bool key) => Sprites.GetOrPaint($"pin-{Key(length)}-{(key ? "key" : "plain")}", () =>
     {
         var barPx = length * Ppu;
         var handlePx = HandleRadius * Ppu;
@@ -101,7 +101,7 @@ public static class GameSprites
         s.MarkChanged();
     }
 
-    public static Sprite ChanBlock(Vector2 size) => Cached($"chan-{Key(size)}", () =>
+    public static Sprite ChanBlock(Vector2 size) => Sprites.GetOrPaint($"chan-{Key(size)}", () =>
     {
         var s = Blank("chan", size, out var area);
         SpritePainter.RoundedRect(s, area, 8, Palette.Wood, Palette.Outline, OutlinePx);
@@ -111,7 +111,7 @@ public static class GameSprites
     });
 
     /// <summary>A boulder filling its box: a rough grey rock, lit from the top left, with a crack or two.</summary>
-    public static Sprite StoneBlock(Vector2 size) => Cached($"stone-{Key(size)}", () =>
+    public static Sprite StoneBlock(Vector2 size) => Sprites.GetOrPaint($"stone-{Key(size)}", () =>
     {
         var s = Blank("stone", size, out var area);
         var (w, h) = (area.Width, area.Height);
@@ -128,7 +128,7 @@ public static class GameSprites
     });
 
     /// <summary>A sign with an arrow pointing +x; the object's scale mirrors it.</summary>
-    public static Sprite ArrowSign(Vector2 size) => Cached($"changedir-{Key(size)}", () =>
+    public static Sprite ArrowSign(Vector2 size) => Sprites.GetOrPaint($"changedir-{Key(size)}", () =>
     {
         var s = Blank("changedir", size, out var area);
         var board = new Rect(area.X, area.Y + area.Height * 0.45f, area.Width, area.Height * 0.45f);
@@ -145,7 +145,7 @@ public static class GameSprites
     });
 
     /// <summary>A sword lying along +x, hilt on the left.</summary>
-    public static Sprite SwordLying(Vector2 size) => Cached($"sword-{Key(size)}", () =>
+    public static Sprite SwordLying(Vector2 size) => Sprites.GetOrPaint($"sword-{Key(size)}", () =>
     {
         var s = Blank("sword", size, out var area);
         var cy = area.Center.Y;
@@ -158,7 +158,7 @@ public static class GameSprites
         return s;
     });
 
-    public static Sprite SawDisc(float radius) => Cached($"saw-{Key(radius)}", () =>
+    public static Sprite SawDisc(float radius) => Sprites.GetOrPaint($"saw-{Key(radius)}", () =>
     {
         var d = radius * 2;
         var s = Blank("saw", new Vector2(d, d), out var area);
@@ -176,7 +176,7 @@ public static class GameSprites
         return s;
     });
 
-    public static Sprite SkullIcon() => Cached("skull", () =>
+    public static Sprite SkullIcon() => Sprites.GetOrPaint("skull", () =>
     {
         var s = Blank("skull", new Vector2(0.5f, 0.5f), out var area);
         SpritePainter.Circle(s, area.Center + new Vector2(0, 4), 20, Palette.White, Palette.Outline, 4);
@@ -186,7 +186,7 @@ public static class GameSprites
     });
 
     /// <summary>A white-gloved hand pointing up, the fingertip at its pivot: the tutorial's finger.</summary>
-    public static Sprite PointingHand => Cached("tutorial-hand", () =>
+    public static Sprite PointingHand => Sprites.GetOrPaint("tutorial-hand", () =>
     {
         var s = SpritePainter.Blank("tutorial-hand", 96, 140, Ppu, new Vector2(0.36f, 0.97f));
         var glove = Palette.White;
@@ -201,7 +201,7 @@ public static class GameSprites
     });
 
     /// <summary>The ring that spreads where the tutorial's finger taps.</summary>
-    public static Sprite TapRing => Cached("tutorial-ring", () =>
+    public static Sprite TapRing => Sprites.GetOrPaint("tutorial-ring", () =>
     {
         var s = SpritePainter.Blank("tutorial-ring", 100, 100, Ppu);
         SpritePainter.Circle(s, new Vector2(50), 48, Palette.White, Palette.White, 6);
@@ -218,14 +218,6 @@ public static class GameSprites
         var h = (int)MathF.Ceiling(size.Y * Ppu) + 2;
         area = new Rect(1, 1, w - 2, h - 2);
         return SpritePainter.Blank(name, w, h, Ppu, new Vector2(0.5f, 0.5f));
-    }
-
-    static Sprite Cached(string name, Func<Sprite> paint)
-    {
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = paint();
-        Sprites.Register(name, s);
-        return s;
     }
 
     static string Key(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

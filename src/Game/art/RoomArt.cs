@@ -19,7 +19,7 @@ public static class RoomArt
         BrickLit = Color.Hex("#6A6184"), Night = Color.Hex("#16224A"), NightHigh = Color.Hex("#2D4A8A"), Frame = Color.Hex("#2A2232"),
         Banner = Color.Hex("#A8323A"), BannerDark = Color.Hex("#7A2028"), Iron = Color.Hex("#3C3A44");
 
-    public static Sprite BackWall() => Cached("room.back-wall", Width, Height, s =>
+    public static Sprite BackWall() => Sprites.GetOrPaint("room.back-wall", Width, Height, s =>
     {
         SpritePainter.VerticalGradient(s, new Rect(0, 0, Width, Height), Mortar, Mortar);
         Bricks(s);
@@ -109,14 +109,14 @@ public static class RoomArt
     }
 
     /// <summary>A torch flame, its foot at the pivot.</summary>
-    public static Sprite Flame => Cached("room.flame", 40, 64, s =>
+    public static Sprite Flame => Sprites.GetOrPaint("room.flame", 40, 64, s =>
     {
         SpritePainter.Circle(s, new Vector2(20, 20), 16, Color.Hex("#FF7A1A"));
         SpritePainter.Polygon(s, [new(5, 24), new(35, 24), new(20, 63)], Color.Hex("#FF7A1A"));
         SpritePainter.Circle(s, new Vector2(20, 18), 10, Color.Hex("#FFC23A"));
         SpritePainter.Polygon(s, [new(11, 20), new(29, 20), new(20, 46)], Color.Hex("#FFC23A"));
         SpritePainter.Circle(s, new Vector2(20, 15), 5, Color.Hex("#FFF3B0"));
-    }, new Vector2(0.5f, 0.05f));
+    }, pivot: new Vector2(0.5f, 0.05f));
 
     static float Hash(int a, int b)
     {
@@ -125,12 +125,4 @@ public static class RoomArt
         return (h ^ (h >> 16)) % 1000 / 1000f;
     }
 
-    static Sprite Cached(string name, int width, int height, Action<Sprite> paint, Vector2? pivot = null)
-    {
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = SpritePainter.Blank(name, width, height, 100f, pivot ?? new Vector2(0.5f, 0.5f));
-        paint(s);
-        Sprites.Register(name, s);
-        return s;
-    }
 }

@@ -23,25 +23,15 @@ public static class UiArt
     public static readonly Color Steel = Palette.Steel;
     public static readonly Color Ink = Color.Hex("#3B2A1A");
 
-    /// <summary>The sprite of that name, painted on first use.</summary>
-    static Sprite Cached(string name, int width, int height, Action<Sprite> paint)
-    {
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = SpritePainter.Blank(name, width, height);
-        paint(s);
-        Sprites.Register(name, s);
-        return s;
-    }
-
     /// <summary>Nothing to show: the quest icon before a level names its quest.</summary>
-    public static Sprite Blank() => Cached("ui.blank", 1, 1, _ => { });
+    public static Sprite Blank() => Sprites.GetOrPaint("ui.blank", 1, 1, _ => { });
 
     /// <summary>A rounded plate with a dark outline, for labels of the display.</summary>
-    public static Sprite Pill(int width, int height) => Cached($"ui.pill.{width}x{height}", width, height, s =>
+    public static Sprite Pill(int width, int height) => Sprites.GetOrPaint($"ui.pill.{width}x{height}", width, height, s =>
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), height / 2f, Navy.WithAlpha(0.88f), Outline, 6));
 
     /// <summary>A chunky button: dark rim, a face in the colour and a lighter upper half.</summary>
-    public static Sprite ButtonFace(string name, int width, int height, Color face) => Cached($"ui.button.{name}.{width}x{height}", width, height, s =>
+    public static Sprite ButtonFace(string name, int width, int height, Color face) => Sprites.GetOrPaint($"ui.button.{name}.{width}x{height}", width, height, s =>
     {
         var r = MathF.Min(36, height / 2.5f);
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), r, Color.Lerp(face, Color.Black, 0.35f), Outline, 7);
@@ -49,7 +39,7 @@ public static class UiArt
         SpritePainter.RoundedRect(s, new Rect(18, height / 2f, width - 36, height / 2f - 16), r - 14, Color.Lerp(face, Color.White, 0.3f));
     });
 
-    public static Sprite Coin(int size) => Cached($"ui.coin.{size}", size, size, s =>
+    public static Sprite Coin(int size) => Sprites.GetOrPaint($"ui.coin.{size}", size, size, s =>
     {
         var c = new Vector2(size / 2f);
         SpritePainter.Circle(s, c, size / 2f - 1, Gold, Outline, MathF.Max(3, size / 16f));
@@ -57,7 +47,7 @@ public static class UiArt
         SpritePainter.RoundedRect(s, Rect.FromCenter(c, new Vector2(size * 0.12f, size * 0.34f)), size * 0.05f, GoldDark);
     });
 
-    public static Sprite ReplayIcon(int size) => Cached($"ui.icon.replay.{size}", size, size, s =>
+    public static Sprite ReplayIcon(int size) => Sprites.GetOrPaint($"ui.icon.replay.{size}", size, size, s =>
     {
         var c = new Vector2(size / 2f);
         SpritePainter.Circle(s, c, size * 0.3f, Color.Clear, Color.White, size * 0.1f);
@@ -65,14 +55,14 @@ public static class UiArt
         SpritePainter.Polygon(s, head, Color.White);
     });
 
-    public static Sprite MenuIcon(int size) => Cached($"ui.icon.menu.{size}", size, size, s =>
+    public static Sprite MenuIcon(int size) => Sprites.GetOrPaint($"ui.icon.menu.{size}", size, size, s =>
     {
         for (var i = 0; i < 3; i++)
             SpritePainter.RoundedRect(s, new Rect(size * 0.25f, size * (0.28f + 0.19f * i), size * 0.5f, size * 0.1f), size * 0.05f, Color.White);
     });
 
     /// <summary>The result board: a cream plate under a coloured ribbon, with a medal (win) or a broken shield (loss).</summary>
-    public static Sprite ResultBoard(bool win, int width, int height) => Cached($"ui.board.{(win ? "win" : "lose")}", width, height, s =>
+    public static Sprite ResultBoard(bool win, int width, int height) => Sprites.GetOrPaint($"ui.board.{(win ? "win" : "lose")}", width, height, s =>
     {
         var ribbon = win ? Gold : Slate;
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), 60, Cream, Outline, 10);
@@ -108,7 +98,7 @@ public static class UiArt
     /// <see cref="VignetteRows"/>: the clear middle is not drawn at all. Past the 64 rows of shade a few clear rows
     /// are kept, so the shade's inner edge fades into clear just as one picture over the whole screen would.
     /// </summary>
-    public static Sprite VignetteEdge(bool top) => Cached(top ? "ui.vignette.top" : "ui.vignette.bottom", 4, VignetteEdgeRows, s =>
+    public static Sprite VignetteEdge(bool top) => Sprites.GetOrPaint(top ? "ui.vignette.top" : "ui.vignette.bottom", 4, VignetteEdgeRows, s =>
     {
         if (top) SpritePainter.VerticalGradient(s, new Rect(0, VignetteEdgeRows - 64, 4, 64), Outline.WithAlpha(0f), Outline.WithAlpha(0.35f));
         else SpritePainter.VerticalGradient(s, new Rect(0, 0, 4, 64), Outline.WithAlpha(0.35f), Outline.WithAlpha(0f));
@@ -116,7 +106,7 @@ public static class UiArt
 
     // ---- quest icons ----
 
-    public static Sprite QuestPrincess(int size) => Cached($"ui.quest.princess.{size}", size, size, s =>
+    public static Sprite QuestPrincess(int size) => Sprites.GetOrPaint($"ui.quest.princess.{size}", size, size, s =>
     {
         ReadOnlySpan<Vector2> band = [new(size * 0.15f, size * 0.2f), new(size * 0.85f, size * 0.2f), new(size * 0.9f, size * 0.62f), new(size * 0.1f, size * 0.62f)];
         SpritePainter.Polygon(s, band, Gold, Outline, 4);
@@ -125,14 +115,14 @@ public static class UiArt
         SpritePainter.Circle(s, new Vector2(size * 0.5f, size * 0.4f), size * 0.09f, Lava, Outline, 3);
     });
 
-    public static Sprite QuestGold(int size) => Cached($"ui.quest.gold.{size}", size, size, s =>
+    public static Sprite QuestGold(int size) => Sprites.GetOrPaint($"ui.quest.gold.{size}", size, size, s =>
     {
         for (var i = 0; i < 3; i++)
             SpritePainter.RoundedRect(s, new Rect(size * 0.15f, size * (0.12f + 0.2f * i), size * 0.7f, size * 0.22f), size * 0.1f, Gold, Outline, 4);
         SpritePainter.Circle(s, new Vector2(size * 0.72f, size * 0.78f), size * 0.16f, Gold, Outline, 4);
     });
 
-    public static Sprite QuestKill(int size) => Cached($"ui.quest.kill.{size}", size, size, s =>
+    public static Sprite QuestKill(int size) => Sprites.GetOrPaint($"ui.quest.kill.{size}", size, size, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(size * 0.3f, size * 0.1f, size * 0.4f, size * 0.3f), size * 0.06f, Steel, Outline, 4);
         SpritePainter.Circle(s, new Vector2(size * 0.5f, size * 0.55f), size * 0.34f, Steel, Outline, 4);
@@ -140,7 +130,7 @@ public static class UiArt
         SpritePainter.Circle(s, new Vector2(size * 0.63f, size * 0.55f), size * 0.09f, Outline);
     });
 
-    public static Sprite QuestChest(int size) => Cached($"ui.quest.chest.{size}", size, size, s =>
+    public static Sprite QuestChest(int size) => Sprites.GetOrPaint($"ui.quest.chest.{size}", size, size, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(size * 0.1f, size * 0.12f, size * 0.8f, size * 0.45f), size * 0.06f, Wood, Outline, 4);
         SpritePainter.RoundedRect(s, new Rect(size * 0.1f, size * 0.52f, size * 0.8f, size * 0.3f), size * 0.14f, Color.Lerp(Wood, Color.White, 0.15f), Outline, 4);

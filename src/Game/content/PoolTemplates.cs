@@ -69,16 +69,10 @@ public static class PoolTemplates
     static SceneObject Make(string name, string spriteName, int width, int height, Action<Sprite> paint, string? tag = null, int layer = Layers.Effect,
         Action<SceneObject>? arm = null)
     {
-        if (!Sprites.Has(spriteName))
-        {
-            var sprite = SpritePainter.Blank(spriteName, width, height);
-            paint(sprite);
-            Sprites.Register(spriteName, sprite);
-        }
         var template = SceneObject.CreateTemplate(name);
         template.Layer = layer;
         if (tag != null) template.Tag = tag;
-        template.AddComponent<SpriteRenderer>().Sprite = Sprites.Get(spriteName);
+        template.AddComponent<SpriteRenderer>().Sprite = Sprites.GetOrPaint(spriteName, width, height, paint);
         arm?.Invoke(template);
         return template;
     }

@@ -13,7 +13,7 @@ public static class LevelWorker
     {
         // it only plays and shows nothing: the menu's pictures, which a game scene paints ahead for the way home, would
         // cost every worker ~0.6 s, and the pictures of all the levels' templates another ~0.4 s
-        GameContent.PaintsAhead = false;
+        Painter.PaintsAhead = false;
         SpritePainter.Paints = false;
         while (input.ReadLine() is { } line)
         {

@@ -9,31 +9,14 @@ public static class GameContent
 {
     public const string FirstScene = Screens.LanguageSelectScene.Name;
 
-    /// <summary>Paints a scene's pictures ahead of its building, on any thread; scenes without such a list do nothing.</summary>
-    public static void PaintAhead(string scene)
+    /// <summary>The pictures a scene's building shows, painted as the list is walked (on any thread); other scenes have none listed.</summary>
+    public static IEnumerable<Sprite> Pictures(string scene) => scene switch
     {
-        if (scene == Screens.LanguageSelectScene.Name) Screens.LanguageSelectScene.PaintAhead();
-        else if (scene == Screens.MainMenuScene.Name) Screens.MainMenuScene.PaintAhead();
-        else if (scene == GameManager.SceneName) MainGameScene.PaintAhead();
-    }
-
-    static Task painting = Task.CompletedTask;
-
-    /// <summary>False in a process that never shows a scene (a level tools' worker): it paints nothing ahead.</summary>
-    public static bool PaintsAhead { get; set; } = true;
-
-    /// <summary>Starts painting a scene's pictures on a worker while the window opens or another scene plays.</summary>
-    public static void PaintAheadOnWorker(string scene)
-    {
-        if (PaintsAhead) painting = Task.Run(() => PaintAhead(scene));
-    }
-
-    /// <summary>Waits for the pictures being painted ahead, so a scene never paints them a second time.</summary>
-    public static void AwaitPaintedAhead()
-    {
-        try { painting.Wait(); }
-        catch (AggregateException e) { Log.Warning($"painting ahead failed, the scene paints for itself: {e.InnerException?.Message}"); }
-    }
+        Screens.LanguageSelectScene.Name => Screens.LanguageSelectScene.Pictures(),
+        Screens.MainMenuScene.Name => Screens.MainMenuScene.Pictures(),
+        GameManager.SceneName => MainGameScene.Pictures(),
+        _ => [],
+    };
 
     public static void Install()
     {

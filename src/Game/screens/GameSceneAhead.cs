@@ -16,9 +16,9 @@ public sealed class GameSceneAhead : Behaviour
 
     protected override void OnStart()
     {
-        GameContent.PaintAheadOnWorker(GameManager.SceneName);
+        Painter.Paint(MainGameScene.Pictures);
         if (GameManager.LevelSource != LevelLibrary.ConfigOrNull) return;
-        try { LevelLibrary.PaintAheadOnWorker(); }
+        try { LevelLibrary.PaintAhead(); }
         catch (LevelFormatException) { } // an unreadable list: the game scene reports it when it opens
     }
 

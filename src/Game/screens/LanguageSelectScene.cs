@@ -12,21 +12,25 @@ public static class LanguageSelectScene
 
     public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
-    sealed record Pictures(Sprite Backdrop, Sprite Board, Sprite Ribbon, Sprite Portuguese, Sprite English, Sprite Spanish, Sprite Play);
+    sealed record Art(Sprite Backdrop, Sprite Board, Sprite Ribbon, Sprite Portuguese, Sprite English, Sprite Spanish, Sprite Play);
 
-    static Pictures Paint() => new(MenuArt.Backdrop(), MenuArt.Board(900, 860), MenuArt.Ribbon(700, 150, UiArt.Blue),
+    static Art Paint() => new(MenuArt.Backdrop(), MenuArt.Board(900, 860), MenuArt.Ribbon(700, 150, UiArt.Blue),
         UiArt.ButtonFace("PortugueseButton", 700, 180, UiArt.Green), UiArt.ButtonFace("EnglishButton", 700, 180, UiArt.Blue),
         UiArt.ButtonFace("SpanishButton", 700, 180, UiArt.Orange), UiArt.ButtonFace("play", 600, 220, UiArt.Green));
 
-    /// <summary>Paints the screen's pictures (on any thread): the window has them painted while it opens.</summary>
-    public static void PaintAhead() => Paint();
+    /// <summary>The screen's pictures, painted as they are listed (on any thread): the window has them painted while it opens.</summary>
+    public static IEnumerable<Sprite> Pictures()
+    {
+        var art = Paint();
+        return [art.Backdrop, art.Board, art.Ribbon, art.Portuguese, art.English, art.Spanish, art.Play];
+    }
 
     static void BuildContent()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
         var screen = new SceneObject("SelecaoLinguage").AddComponent<SelecaoLinguage>();
-        GameContent.PaintAheadOnWorker(MainMenuScene.Name); // the menu's boards, while the player picks a language
+        Painter.Paint(MainMenuScene.Pictures); // the menu's boards, while the player picks a language
 
         var art = Paint();
         var canvas = Ui.Canvas("LanguageCanvas", 0);

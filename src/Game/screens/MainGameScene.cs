@@ -25,20 +25,22 @@ public static class MainGameScene
 
     static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
-    sealed record Pictures(Sprite Win, Sprite Lose, Sprite Broken, Sprite VignetteTop, Sprite VignetteBottom);
+    sealed record Art(Sprite Win, Sprite Lose, Sprite Broken, Sprite VignetteTop, Sprite VignetteBottom);
 
-    static Pictures Paint() => new(UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180),
+    static Art Paint() => new(UiArt.ResultBoard(true, 900, 1180), UiArt.ResultBoard(false, 900, 1180),
         Screens.MenuArt.Board(960, 560), UiArt.VignetteEdge(top: true), UiArt.VignetteEdge(top: false));
 
     /// <summary>
-    /// Paints the scene's pictures (the room, the boards, the vignette, the display's and the result panel's buttons), on
-    /// any thread: the menu has them painted while it shows. Returns them.
+    /// The scene's pictures (the room, the boards, the vignette, the display's and the result panel's buttons), painted as
+    /// the list is walked, on any thread: the menu has them painted while it shows.
     /// </summary>
-    public static IReadOnlyList<Sprite> PaintAhead()
+    public static IEnumerable<Sprite> Pictures()
     {
         var room = RoomBackdrop.Paint();
         var art = Paint();
-        return [room.Wall, room.Flame, room.Glow, art.Win, art.Lose, art.Broken, art.VignetteTop, art.VignetteBottom, ..Buttons()];
+        foreach (var picture in (Sprite[])[room.Wall, room.Flame, room.Glow, art.Win, art.Lose, art.Broken, art.VignetteTop, art.VignetteBottom])
+            yield return picture;
+        foreach (var picture in Buttons()) yield return picture;
     }
 
     /// <summary>The smaller pictures of the display, the result panel, the broken-level board and the curtain.</summary>
@@ -54,7 +56,6 @@ public static class MainGameScene
 
     public static void Build()
     {
-        GameContent.AwaitPaintedAhead();
         var art = Paint();
         Screens.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
@@ -97,12 +98,12 @@ public static class MainGameScene
             pools.fallingPiecePrefab = PoolTemplates.Piece;
         }
         // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
-        GameContent.PaintAheadOnWorker(Screens.MainMenuScene.Name);
+        Painter.Paint(Screens.MainMenuScene.Pictures);
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
 
-    static void BuildHud(GameManager game, Pictures art)
+    static void BuildHud(GameManager game, Art art)
     {
         var hud = Ui.Canvas("Hud", 0);
         // the vignette's two dark edges; its clear middle costs nothing
@@ -154,7 +155,7 @@ public static class MainGameScene
         image.RaycastTarget = false;
     }
 
-    static void BuildResultPanel(GameManager game, Pictures art)
+    static void BuildResultPanel(GameManager game, Art art)
     {
         var canvas = Ui.Canvas("ResultCanvas", 10);
         var board = art.Win;
@@ -230,7 +231,7 @@ public static class MainGameScene
     }
 
     /// <summary>What the scene shows instead of a level whose file is broken: a title, the reason and the next level.</summary>
-    static void BuildBrokenLevel(GameManager game, Pictures art)
+    static void BuildBrokenLevel(GameManager game, Art art)
     {
         var canvas = Ui.Canvas("BrokenLevelCanvas", 5);
         var board = art.Broken;

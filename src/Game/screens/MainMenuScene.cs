@@ -15,24 +15,23 @@ public static class MainMenuScene
     public const string Name = GameManager.MenuSceneName;
     public const float LoadingSeconds = 0.9f;
 
-    public static void Build()
-    {
-        GameContent.AwaitPaintedAhead();
-        ContentBuilder.AfterManagers(BuildContent);
-    }
+    public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
     /// <summary>
-    /// Paints every picture of the menu and its panels, on any thread (the language screen and the game scene have them
-    /// painted while they show); returns them. A picture this misses is painted by the build itself, the same but slower.
+    /// Every picture of the menu and its panels, painted as the list is walked, on any thread (the language screen and the
+    /// game scene have them painted while they show). A picture this misses is painted by the build itself, the same but slower.
     /// </summary>
-    public static IReadOnlyList<Sprite> PaintAhead() =>
-    [
-        ..SettingsPanelScene.Pictures(), ..DailyGiftPanelScene.Pictures(), ..SkinShopScene.Pictures(),
-        ..AchievementsPanelScene.Pictures(), ..CastlePanelScene.Pictures(), ..Pictures(),
-    ];
+    public static IEnumerable<Sprite> Pictures()
+    {
+        // a panel's list is made only once the painter reaches it, so stopping the painter waits for one panel at most
+        Func<IEnumerable<Sprite>>[] lists = [SettingsPanelScene.Pictures, DailyGiftPanelScene.Pictures, SkinShopScene.Pictures,
+            AchievementsPanelScene.Pictures, CastlePanelScene.Pictures, MenuPictures];
+        foreach (var list in lists)
+            foreach (var picture in list()) yield return picture;
+    }
 
     /// <summary>The menu's own pictures, outside its panels.</summary>
-    static IEnumerable<Sprite> Pictures()
+    static IEnumerable<Sprite> MenuPictures()
     {
         yield return MenuArt.Backdrop();
         yield return MenuArt.Ribbon(940, 210, UiArt.Orange);

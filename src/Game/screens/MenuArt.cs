@@ -16,17 +16,8 @@ public static class MenuArt
     public static readonly Color SkyTop = Color.Hex("#5CB8F5");
     public static readonly Color SkyLow = Color.Hex("#BFE8FF");
 
-    static Sprite Cached(string name, int width, int height, Action<Sprite> paint)
-    {
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = SpritePainter.Blank(name, width, height);
-        paint(s);
-        Sprites.Register(name, s);
-        return s;
-    }
-
     /// <summary>Sky over rolling hills, stretched over the canvas.</summary>
-    public static Sprite Backdrop() => Cached("menu.backdrop", 270, 480, s =>
+    public static Sprite Backdrop() => Sprites.GetOrPaint("menu.backdrop", 270, 480, s =>
     {
         SpritePainter.VerticalGradient(s, new Rect(0, 0, 270, 480), SkyLow, SkyTop);
         SpritePainter.Circle(s, new Vector2(40, 80), 110, Color.Lerp(Grass, Color.White, 0.15f), UiArt.Outline, 2);
@@ -37,14 +28,14 @@ public static class MenuArt
     });
 
     /// <summary>A pop-up board: a cream plate with a thick dark rim.</summary>
-    public static Sprite Board(int width, int height) => Cached($"menu.board.{width}x{height}", width, height, s =>
+    public static Sprite Board(int width, int height) => Sprites.GetOrPaint($"menu.board.{width}x{height}", width, height, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), 56, UiArt.Wood, UiArt.Outline, 10);
         SpritePainter.RoundedRect(s, new Rect(22, 22, width - 44, height - 44), 40, UiArt.Cream, UiArt.Outline, 5);
     });
 
     /// <summary>The coloured ribbon that carries a panel's title.</summary>
-    public static Sprite Ribbon(int width, int height, Color color) => Cached($"menu.ribbon.{color}.{width}x{height}", width, height, s =>
+    public static Sprite Ribbon(int width, int height, Color color) => Sprites.GetOrPaint($"menu.ribbon.{color}.{width}x{height}", width, height, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), height / 2.6f, Color.Lerp(color, Color.Black, 0.3f), UiArt.Outline, 7);
         SpritePainter.RoundedRect(s, new Rect(7, 12, width - 14, height - 19), height / 2.6f - 7, color);
@@ -52,11 +43,11 @@ public static class MenuArt
     });
 
     /// <summary>A plain inset plate, for rows and cards.</summary>
-    public static Sprite Plate(int width, int height, Color fill) => Cached($"menu.plate.{fill}.{width}x{height}", width, height, s =>
+    public static Sprite Plate(int width, int height, Color fill) => Sprites.GetOrPaint($"menu.plate.{fill}.{width}x{height}", width, height, s =>
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), MathF.Min(30, height / 3f), fill, UiArt.Outline, 5));
 
     /// <summary>A red round close button with a white cross.</summary>
-    public static Sprite CloseButton(int size) => Cached($"menu.close.{size}", size, size, s =>
+    public static Sprite CloseButton(int size) => Sprites.GetOrPaint($"menu.close.{size}", size, size, s =>
     {
         var c = new Vector2(size / 2f);
         SpritePainter.Circle(s, c, size / 2f - 1, Color.Lerp(Red, Color.Black, 0.3f), UiArt.Outline, 6);
@@ -73,7 +64,7 @@ public static class MenuArt
     });
 
     /// <summary>The red marker with a white "!" on a menu button: something waits there.</summary>
-    public static Sprite Marker(int size) => Cached($"menu.marker.{size}", size, size, s =>
+    public static Sprite Marker(int size) => Sprites.GetOrPaint($"menu.marker.{size}", size, size, s =>
     {
         var c = new Vector2(size / 2f);
         SpritePainter.Circle(s, c, size / 2f - 1, Red, UiArt.Outline, 5);
@@ -81,7 +72,7 @@ public static class MenuArt
         SpritePainter.Circle(s, c - new Vector2(0, size * 0.24f), size * 0.08f, Color.White);
     });
 
-    public static Sprite Tick(int size) => Cached($"menu.tick.{size}", size, size, s =>
+    public static Sprite Tick(int size) => Sprites.GetOrPaint($"menu.tick.{size}", size, size, s =>
     {
         SpritePainter.Circle(s, new Vector2(size / 2f), size / 2f - 1, UiArt.Green, UiArt.Outline, 5);
         ReadOnlySpan<Vector2> shortArm = [new(size * 0.22f, size * 0.52f), new(size * 0.33f, size * 0.62f), new(size * 0.44f, size * 0.45f), new(size * 0.44f, size * 0.26f)];
@@ -91,7 +82,7 @@ public static class MenuArt
     });
 
     /// <summary>A padlock, drawn over what can't be had yet.</summary>
-    public static Sprite Lock(int size) => Cached($"menu.lock.{size}", size, size, s =>
+    public static Sprite Lock(int size) => Sprites.GetOrPaint($"menu.lock.{size}", size, size, s =>
     {
         SpritePainter.Circle(s, new Vector2(size / 2f, size * 0.62f), size * 0.22f, Color.Clear, UiArt.Outline, size * 0.09f);
         SpritePainter.RoundedRect(s, new Rect(size * 0.18f, size * 0.1f, size * 0.64f, size * 0.5f), size * 0.08f, UiArt.Gold, UiArt.Outline, 4);
@@ -99,14 +90,14 @@ public static class MenuArt
     });
 
     /// <summary>A gold selection frame, clear inside.</summary>
-    public static Sprite Frame(int width, int height) => Cached($"menu.frame.{width}x{height}", width, height, s =>
+    public static Sprite Frame(int width, int height) => Sprites.GetOrPaint($"menu.frame.{width}x{height}", width, height, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), 30, Color.Clear, UiArt.Outline, 16);
         SpritePainter.RoundedRect(s, new Rect(3, 3, width - 6, height - 6), 27, Color.Clear, UiArt.Gold, 10);
     });
 
     /// <summary>A day of the daily gift: gold for today, green for claimed, grey for days to come.</summary>
-    public static Sprite DayCard(string state, int width, int height) => Cached($"menu.day.{state}.{width}x{height}", width, height, s =>
+    public static Sprite DayCard(string state, int width, int height) => Sprites.GetOrPaint($"menu.day.{state}.{width}x{height}", width, height, s =>
     {
         var fill = state switch { "selected" => UiArt.Gold, "claimed" => Color.Lerp(UiArt.Green, Color.White, 0.45f), _ => Color.Lerp(UiArt.Slate, Color.White, 0.45f) };
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), 26, fill, UiArt.Outline, state == "selected" ? 9 : 5);
@@ -114,7 +105,7 @@ public static class MenuArt
     });
 
     /// <summary>A wrapped present, the day-10 gift.</summary>
-    public static Sprite Present(int size) => Cached($"menu.present.{size}", size, size, s =>
+    public static Sprite Present(int size) => Sprites.GetOrPaint($"menu.present.{size}", size, size, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(size * 0.12f, size * 0.08f, size * 0.76f, size * 0.56f), size * 0.06f, Purple, UiArt.Outline, 4);
         SpritePainter.RoundedRect(s, new Rect(size * 0.06f, size * 0.56f, size * 0.88f, size * 0.2f), size * 0.06f, Color.Lerp(Purple, Color.White, 0.25f), UiArt.Outline, 4);
@@ -124,11 +115,11 @@ public static class MenuArt
     });
 
     /// <summary>The progress bar's empty groove and its fill.</summary>
-    public static Sprite Bar(int width, int height, Color fill) => Cached($"menu.bar.{fill}.{width}x{height}", width, height, s =>
+    public static Sprite Bar(int width, int height, Color fill) => Sprites.GetOrPaint($"menu.bar.{fill}.{width}x{height}", width, height, s =>
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), height / 2f, fill, UiArt.Outline, 4));
 
     /// <summary>A hero's portrait in the shop, in his armour's colours once owned, a dark silhouette while locked.</summary>
-    public static Sprite Avatar(int index, bool owned, int size) => Cached($"menu.avatar.{index}.{owned}.{size}", size, size, s =>
+    public static Sprite Avatar(int index, bool owned, int size) => Sprites.GetOrPaint($"menu.avatar.{index}.{owned}.{size}", size, size, s =>
     {
         var look = index >= 0 && index < Characters.Looks.Count ? Characters.Looks[index] : Characters.Looks[0];
         var (armour, trim, face) = (look.Armour, look.Trim, look.Face);
@@ -142,7 +133,7 @@ public static class MenuArt
     });
 
     /// <summary>A switch of the settings: a green "on" or grey "off" pill.</summary>
-    public static Sprite Switch(bool on, int width, int height) => Cached($"menu.switch.{on}.{width}x{height}", width, height, s =>
+    public static Sprite Switch(bool on, int width, int height) => Sprites.GetOrPaint($"menu.switch.{on}.{width}x{height}", width, height, s =>
     {
         var face = on ? UiArt.Green : UiArt.Slate;
         SpritePainter.RoundedRect(s, new Rect(0, 0, width, height), height / 2f, Color.Lerp(face, Color.Black, 0.3f), UiArt.Outline, 6);
@@ -152,7 +143,7 @@ public static class MenuArt
     });
 
     /// <summary>Soft smoke: a few overlapping puffs.</summary>
-    public static Sprite Smoke(int size) => Cached($"menu.smoke.{size}", size, size, s =>
+    public static Sprite Smoke(int size) => Sprites.GetOrPaint($"menu.smoke.{size}", size, size, s =>
     {
         var puff = Color.White.WithAlpha(0.85f);
         foreach (var (x, y, r) in new[] { (0.5f, 0.5f, 0.3f), (0.28f, 0.42f, 0.2f), (0.72f, 0.42f, 0.2f), (0.4f, 0.68f, 0.18f), (0.62f, 0.7f, 0.17f) })
@@ -160,7 +151,7 @@ public static class MenuArt
     });
 
     /// <summary>Gold rays behind a revealed piece.</summary>
-    public static Sprite Rays(int size) => Cached($"menu.rays.{size}", size, size, s =>
+    public static Sprite Rays(int size) => Sprites.GetOrPaint($"menu.rays.{size}", size, size, s =>
     {
         var c = new Vector2(size / 2f);
         for (var i = 0; i < 12; i++)
@@ -179,7 +170,7 @@ public static class MenuArt
     public static Sprite Piece(string name, string shape, int width, int height, Color color, bool ghost = false)
     {
         var side = Math.Max(4, Math.Max(width, height));
-        return Cached($"menu.piece.{name}.{ghost}.{width}x{height}", side, side, s =>
+        return Sprites.GetOrPaint($"menu.piece.{name}.{ghost}.{width}x{height}", side, side, s =>
         {
             var fill = ghost ? UiArt.Slate.WithAlpha(0.18f) : color;
             var edge = ghost ? UiArt.Slate.WithAlpha(0.45f) : UiArt.Outline;
@@ -204,7 +195,7 @@ public static class MenuArt
         });
     }
 
-    public static Sprite Gear(int size) => Cached($"menu.gear.{size}", size, size, s =>
+    public static Sprite Gear(int size) => Sprites.GetOrPaint($"menu.gear.{size}", size, size, s =>
     {
         var c = new Vector2(size / 2f);
         for (var i = 0; i < 8; i++)
@@ -217,7 +208,7 @@ public static class MenuArt
         SpritePainter.Circle(s, c, size * 0.13f, UiArt.Blue, UiArt.Outline, 4);
     });
 
-    public static Sprite Trophy(int size) => Cached($"menu.trophy.{size}", size, size, s =>
+    public static Sprite Trophy(int size) => Sprites.GetOrPaint($"menu.trophy.{size}", size, size, s =>
     {
         SpritePainter.Circle(s, new Vector2(size * 0.22f, size * 0.66f), size * 0.14f, Color.Clear, UiArt.Outline, size * 0.06f);
         SpritePainter.Circle(s, new Vector2(size * 0.78f, size * 0.66f), size * 0.14f, Color.Clear, UiArt.Outline, size * 0.06f);
@@ -227,7 +218,7 @@ public static class MenuArt
         SpritePainter.RoundedRect(s, new Rect(size * 0.26f, size * 0.06f, size * 0.48f, size * 0.16f), size * 0.04f, UiArt.Gold, UiArt.Outline, 4);
     });
 
-    public static Sprite Tower(int size) => Cached($"menu.tower.{size}", size, size, s =>
+    public static Sprite Tower(int size) => Sprites.GetOrPaint($"menu.tower.{size}", size, size, s =>
     {
         SpritePainter.RoundedRect(s, new Rect(size * 0.25f, size * 0.06f, size * 0.5f, size * 0.56f), 4, UiArt.Steel, UiArt.Outline, 4);
         ReadOnlySpan<Vector2> roof = [new(size * 0.16f, size * 0.6f), new(size * 0.84f, size * 0.6f), new(size * 0.5f, size * 0.96f)];
