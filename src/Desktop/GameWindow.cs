@@ -52,6 +52,7 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
+        DisplayCheck.WindowOpened();
         // a system without OpenGL 3.3 (no driver, an old one, no libGL) gives no window, and drawing into none crashes
         if (!Raylib.IsWindowReady())
         {
