@@ -20,8 +20,18 @@ public static unsafe partial class DisplayCheck
         : OperatingSystem.IsWindows() ? WindowsGraphics.Problem()
         : null;
 
+    /// <summary>The oldest C library the window library runs on (it was built against this one).</summary>
+    public static readonly Version WindowLibraryGlibc = new(2, 35);
+
+    /// <summary>Why a system with the C library of <paramref name="version"/> (glibc's own text, "2.31") cannot run the window; null when it can or when it cannot be told.</summary>
+    public static string? GlibcProblem(string? version) =>
+        Version.TryParse(version, out var v) && v < WindowLibraryGlibc
+            ? $"this system's C library is glibc {version}, and the window library needs {WindowLibraryGlibc} or newer (Debian 12, Ubuntu 22.04, Fedora 36, RHEL 10 or later)"
+            : null;
+
     public static string? LinuxProblem(string? display)
     {
+        if (GlibcProblem(GlibcVersion()) is { } tooOld) return tooOld;
         if (string.IsNullOrEmpty(display))
             return "no display is set (DISPLAY is empty): start it from the desktop, or under xvfb-run -a";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
@@ -51,6 +61,11 @@ public static unsafe partial class DisplayCheck
             Marshal.FreeCoTaskMem(glx);
         }
     }
+
+    static string? GlibcVersion() =>
+        NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "gnu_get_libc_version", out var get)
+            ? Marshal.PtrToStringUTF8(((delegate* unmanaged<nint>)get)())
+            : null;
 
     /// <summary>An OpenGL 3.3 core context from GLX, as the window library asks for one; its library looked up as it looks.</summary>
     static class Glx

@@ -5,6 +5,7 @@ using Quintovalderas.Desktop.Audio;
 using Quintovalderas.Desktop.Drawing;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Screens;
 using RColor = Raylib_cs.Color;
 
 namespace Quintovalderas.Desktop;
@@ -43,7 +44,7 @@ public static class GameWindow
 
         // the first scene's pictures are painted while the window and the font open
         var firstScene = options.Scene ?? GameContent.FirstScene;
-        GameContent.PaintAheadOnWorker(firstScene);
+        Painter.Paint(() => GameContent.Pictures(firstScene));
         GameSounds.SynthesiseOnWorker();
         JitWarmup.Start(typeof(GameContent).Assembly, typeof(Scenes).Assembly);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,7 +70,6 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        GameContent.AwaitPaintedAhead();
         Scenes.LoadNow(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Desktop;
 
@@ -79,7 +80,7 @@ public static class Program
     {
         Console.Error.WriteLine($"Quintovalderas is already running on the progress in {DataFolder.Current}; close it first. This copy closes without touching it.");
         Prefs.OpenReadOnly(DataFolder.Current);
-        GameWindow.Run(options with { Scene = Game.Menus.Scenes.AlreadyRunningScene.Name });
+        GameWindow.Run(options with { Scene = Game.Screens.AlreadyRunningScene.Name });
         return Failed;
     }
 

@@ -13,6 +13,16 @@ public sealed class NoDisplayTests : IDisposable
     public void AnEmptyDisplayIsNamedAsTheProblem(string? display) =>
         Assert.Contains("DISPLAY is empty", DisplayCheck.LinuxProblem(display));
 
+    [Theory]
+    [InlineData("2.31", true)]
+    [InlineData("2.34", true)]
+    [InlineData("2.35", false)]
+    [InlineData("2.41", false)]
+    [InlineData("unknown", false)]
+    [InlineData(null, false)]
+    public void AGlibcOlderThanTheWindowLibraryIsNamed(string? version, bool refused) =>
+        Assert.Equal(refused, DisplayCheck.GlibcProblem(version)?.Contains($"glibc {version}, and the window library needs 2.35 or newer") ?? false);
+
     [Fact]
     public async Task TheWindowRefusesWithOneLineAndSimulateStillPlays()
     {

@@ -54,6 +54,9 @@ public sealed class SimulateValuesTests : IDisposable
     [InlineData("solve --level 0 --picture", "--picture needs a value")]
     [InlineData("solve --level 0 --fast", "unknown option \"--fast\"")]
     [InlineData("verify --jobs many", "--jobs needs a whole number, not \"many\"")]
+    // left without what they require, so a tool that took the number would still start no workers
+    [InlineData("solve --jobs=1000", "--jobs 1000 is more worker processes than this machine can run: at most")]
+    [InlineData("generate --jobs 1000", "--jobs 1000 is more worker processes than this machine can run")]
     [InlineData("verify 3", "unexpected argument \"3\"")]
     public void SolveAndVerifyRefuseAWrongValueWithItsReason(string line, string reason)
     {

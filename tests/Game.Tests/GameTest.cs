@@ -10,8 +10,6 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        // an earlier test's menu may have left the level painter reading files; some tests point the assets elsewhere
-        Game.Levels.LevelLibrary.StopPainting();
         Runtime.Reset();
         Runtime.Strict = true;
         Log.AddSink(logged.Add, seesEverything: true);

@@ -1,9 +1,10 @@
 namespace Quintovalderas.Desktop.Commands;
 
-/// <summary><c>icon FILE [--size N]</c>: writes the game's icon (256 pixels unless asked) as a PNG for launchers, or as an .ico for the Windows program.</summary>
+/// <summary><c>icon FILE [--size N]</c>: writes the game's icon (256 pixels unless asked) as a PNG for launchers, as an .ico for the Windows program, or as an .icns for the macOS app.</summary>
 public static class IconCommand
 {
-    const string Usage = "Usage: Quintovalderas icon FILE [--size N]   (writes the game's icon as a PNG, or .ico; N from 16 to 1024, at most 256 for .ico, default 256)";
+    const string Usage = "Usage: Quintovalderas icon FILE [--size N]   (writes the game's icon as a PNG of N pixels, from 16 to 1024, default 256;\n"
+        + "  a FILE ending .ico gets a Windows icon of every size from 16 up to N, at most 256; one ending .icns the macOS icon, 16 to 1024)";
 
     public static int Run(IReadOnlyList<string> args)
     {

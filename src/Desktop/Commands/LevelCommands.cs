@@ -27,7 +27,7 @@ public static class LevelCommands
                                0.3 s early and late, and under two other seeds), prove its minMoves and
                                order, check what the game would play without a word (see the levels
                                README); exit 1 if one misbehaves
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
                                  --fresh         prove minMoves again even where an earlier run kept
                                                  the proof for the same level and program
                                  --compare-quiet play every case and every proof twice, stepped
@@ -41,7 +41,7 @@ public static class LevelCommands
                                  --level N|FILE  list index or a level file
                                  --depth D       moves or waits per sequence (default 3, at most 6)
                                  --gaps 0.5,1.5,3   seconds from one move to the next (the first is at 0.5 s)
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
                                  --json          one JSON object instead of the table
                                  --picture FILE  a PNG of the level at its start, the shortest win's
                                                  moves numbered on their objects (needs a display)
@@ -51,7 +51,7 @@ public static class LevelCommands
                                  --count N       levels to keep   --seed S   the same seed, the same files
                                  --out DIR       folder the level files are written to
                                  --from LEVEL    only the pieces drawn from this level (index or file; repeatable)
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
           levels               list the levels: index, file, quest
         """;
 

@@ -9,7 +9,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, bool Impo
 /// <summary>
 /// Debug, information, warning and error messages. <see cref="Enabled"/> off means the game's own chatter is
 /// written nowhere; <see cref="Important"/> messages (the player's data, screenshots, settings) still
-/// reach every sink. A watcher added with <c>seesEverything</c> (tests, headless runs) gets every line.
+/// reach every sink. A watcher added with <c>seesEverything</c> (tests, headless runs) gets every line. Workers write
+/// too (painting ahead), so the sinks are locked: a line never meets a sink list being changed.
 /// </summary>
 public static class Log
 {
@@ -31,16 +32,29 @@ public static class Log
 
     static void Write(LogEntry entry)
     {
-        foreach (var w in watchers) w(entry);
-        if (!Enabled && !entry.Important) return;
-        foreach (var s in sinks) s(entry);
+        lock (sinks)
+        {
+            foreach (var w in watchers) w(entry);
+            if (!Enabled && !entry.Important) return;
+            foreach (var s in sinks) s(entry);
+        }
     }
 
     /// <summary>Whether a message written now reaches anyone: a caller can skip building one that would not.</summary>
     public static bool Heard => watchers.Count > 0 || (Enabled && sinks.Count > 0);
 
-    public static void AddSink(Action<LogEntry> sink, bool seesEverything = false) => (seesEverything ? watchers : sinks).Add(sink);
-    public static void RemoveSink(Action<LogEntry> sink) { sinks.Remove(sink); watchers.Remove(sink); }
+    public static void AddSink(Action<LogEntry> sink, bool seesEverything = false)
+    {
+        lock (sinks) (seesEverything ? watchers : sinks).Add(sink);
+    }
 
-    internal static void Reset() { sinks.Clear(); watchers.Clear(); Enabled = true; }
+    public static void RemoveSink(Action<LogEntry> sink)
+    {
+        lock (sinks) { sinks.Remove(sink); watchers.Remove(sink); }
+    }
+
+    internal static void Reset()
+    {
+        lock (sinks) { sinks.Clear(); watchers.Clear(); Enabled = true; }
+    }
 }

@@ -62,9 +62,10 @@ public static class Runtime
         finally { Time.SetFixed(false); }
     }
 
-    /// <summary>Forgets every object, scene, timed step and setting: a fresh runtime (hosts at start, tests).</summary>
+    /// <summary>Forgets every object, scene, timed step and setting, and stops painting ahead: a fresh runtime (hosts at start, tests).</summary>
     public static void Reset()
     {
+        Painter.Stop();
         foreach (var obj in Scenes.Roots.ToArray()) Lifecycle.DestroyNow(obj);
         foreach (var obj in Scenes.KeptRoots.ToArray()) Lifecycle.DestroyNow(obj);
         Lifecycle.Reset();

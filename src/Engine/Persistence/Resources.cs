@@ -9,11 +9,18 @@ public static class Resources
     static readonly string[] extensions = { "", ".txt", ".json" };
     static string? root;
 
-    /// <summary>The assets folder beside the program (the build copies it there), wherever the program is started from.</summary>
+    /// <summary>
+    /// The assets folder beside the program (the build copies it there), wherever the program is started from. Pointing it
+    /// elsewhere first stops painting ahead, which may be reading the folder of the moment.
+    /// </summary>
     public static string Root
     {
         get => root ??= Path.Combine(AppContext.BaseDirectory, "assets");
-        set => root = Path.GetFullPath(value);
+        set
+        {
+            Painter.Stop();
+            root = Path.GetFullPath(value);
+        }
     }
 
     /// <summary>The full path of an asset, or null when it is missing or outside the assets folder.</summary>

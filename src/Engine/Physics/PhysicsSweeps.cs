@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -116,6 +117,8 @@ public static unsafe partial class Physics
         solveTOIPass(world, ref step, ref iterations);
     }
 
+    [DynamicDependency("SolveTOI", typeof(World))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, "nkast.Aether.Physics2D.Dynamics.TimeStep", "Aether.Physics2D")]
     static delegate*<World, ref TimeStep, ref SolverIterations, void> SolveTOIPass()
     {
         var theirs = typeof(World).Assembly.GetType("nkast.Aether.Physics2D.Dynamics.TimeStep", throwOnError: true)!;

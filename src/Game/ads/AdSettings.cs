@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Ads;
 
@@ -35,7 +34,7 @@ public sealed class AdSettings
                 merged[key] = value?.DeepClone();
         try
         {
-            return (merged.Deserialize<AdSettings>(DataJson.Options) ?? new AdSettings()).Checked();
+            return (merged.Deserialize(AdsJson.Default.AdSettings) ?? new AdSettings()).Checked();
         }
         catch (JsonException e)
         {

@@ -120,12 +120,6 @@ public sealed class SampleAdvert : Behaviour
         return button;
     }
 
-    static Sprite Rounded(string name, int w, int h, Color fill)
-    {
-        if (Sprites.Has(name)) return Sprites.Get(name);
-        var s = SpritePainter.Blank(name, w, h);
-        SpritePainter.RoundedRect(s, new Rect(0, 0, w, h), 36f, fill, Ink, 6f);
-        Sprites.Register(name, s);
-        return s;
-    }
+    static Sprite Rounded(string name, int w, int h, Color fill) =>
+        Sprites.GetOrPaint(name, w, h, s => SpritePainter.RoundedRect(s, new Rect(0, 0, w, h), 36f, fill, Ink, 6f));
 }

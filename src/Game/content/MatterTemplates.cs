@@ -5,6 +5,7 @@ using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 
@@ -41,14 +42,6 @@ public static class MatterTemplates
     static SceneObject Child(SceneObject parent, string name, int layer, string tag = "Untagged")
     {
         return new SceneObject(name, parent) { Layer = layer, Tag = tag };
-    }
-
-    static SpriteRenderer Look(SceneObject o, Sprite sprite, int order)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
     }
 
     static CircleCollider Circle(SceneObject o, float radius)
@@ -98,8 +91,8 @@ public static class MatterTemplates
             SPAWNTYPE.WATER => Drop(look, MatterSprites.WaterDrop, r),
             SPAWNTYPE.LAVA => Drop(look, MatterSprites.LavaDrop, r),
             SPAWNTYPE.GAS => Drop(look, MatterSprites.GasDrop, r),
-            SPAWNTYPE.STONE => Look(look, MatterSprites.Rock, MatterOrder),
-            _ => Look(look, MatterSprites.GoldLooks[0], MatterOrder),
+            SPAWNTYPE.STONE => Templates.Draw(look, MatterSprites.Rock, MatterOrder),
+            _ => Templates.Draw(look, MatterSprites.GoldLooks[0], MatterOrder),
         };
 
         switch (kind)
@@ -139,7 +132,7 @@ public static class MatterTemplates
     {
         var o = Child(unit, "glint", Layers.Effect);
         o.Transform.LocalPosition = new Vector2(0.08f, 0.09f);
-        Look(o, MatterSprites.GoldSparkle, GlintOrder);
+        Templates.Draw(o, MatterSprites.GoldSparkle, GlintOrder);
         o.AddComponent<Twinkle>();
         o.SetActive(false);
         return o;

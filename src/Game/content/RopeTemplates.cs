@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 

@@ -4,6 +4,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 
@@ -39,7 +40,8 @@ public static class Templates
         return o;
     }
 
-    static SpriteRenderer Draw(SceneObject o, Sprite sprite, int order)
+    /// <summary>Gives <paramref name="o"/> a sprite look drawn at <paramref name="order"/>.</summary>
+    internal static SpriteRenderer Draw(SceneObject o, Sprite sprite, int order)
     {
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;

@@ -18,9 +18,8 @@ public static class SoftSprites
     public static Sprite Glow() => Radial("fluid-glow", 64f, d => (1 - d) * (1 - d));
 
     /// <summary><paramref name="alpha"/> takes the distance from the centre, 0 there and 1 at the rim.</summary>
-    static Sprite Radial(string name, float pixelsPerUnit, Func<float, float> alpha)
+    static Sprite Radial(string name, float pixelsPerUnit, Func<float, float> alpha) => Sprites.GetOrPaint(name, () =>
     {
-        if (Sprites.Has(name)) return Sprites.Get(name);
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
@@ -30,8 +29,6 @@ public static class SoftSprites
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = d >= 1 ? (byte)0 : (byte)MathF.Round(alpha(d) * 255);
             }
-        var s = new Sprite(name, Size, Size, pixels, pixelsPerUnit);
-        Sprites.Register(name, s);
-        return s;
-    }
+        return new Sprite(name, Size, Size, pixels, pixelsPerUnit);
+    });
 }

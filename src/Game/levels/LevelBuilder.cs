@@ -2,6 +2,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Levels;
 
@@ -32,10 +33,9 @@ public static partial class LevelBuilder
         return root;
     }
 
-    /// <summary>Paints the pictures of a level's walls, blocks, stones and pins (on any thread), so building its template paints none.</summary>
-    public static List<Sprite> PaintAhead(LevelFile level)
+    /// <summary>The pictures of a level's walls, blocks, stones and pins, painted as the list is walked (on any thread), so building its template paints none.</summary>
+    public static IEnumerable<Sprite> Pictures(LevelFile level)
     {
-        var painted = new List<Sprite>();
         foreach (var o in level.Objects)
             if (o.Kind switch
             {
@@ -44,8 +44,7 @@ public static partial class LevelBuilder
                 ObjectKind.Stone or ObjectKind.FallingStone => GameSprites.StoneBlock(o.Size),
                 ObjectKind.Pin => GameSprites.Pin(o.Length, o.Key),
                 _ => null,
-            } is { } picture) painted.Add(picture);
-        return painted;
+            } is { } picture) yield return picture;
     }
 
     static SceneObject Place(SceneObject root, LevelObject o) => o.Kind switch

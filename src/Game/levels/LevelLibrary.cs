@@ -25,21 +25,7 @@ public static class LevelLibrary
     public static LevelList List => Read().Files;
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget()
-    {
-        StopPainting();
-        list = null; entries = null; config = null; building = null; paintingLevels = null;
-    }
-
-    /// <summary>
-    /// Stops the painter and waits for it: it reads the level files from the assets folder of the moment, so a test that
-    /// points the folder elsewhere must not find it still reading (it would keep the files it cannot find as broken).
-    /// </summary>
-    internal static void StopPainting()
-    {
-        stopPainting?.Cancel();
-        paintingLevels?.Wait();
-    }
+    internal static void Forget() { list = null; entries = null; config = null; building = null; paintingLevels = null; }
 
     /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
     public static IReadOnlyList<LevelFile> Levels => Enumerable.Range(0, List.Files.Count).Select(Level).ToList();
@@ -77,35 +63,37 @@ public static class LevelLibrary
         }
     }
 
-    /// <summary>The files are read on the main thread and by <see cref="PaintAheadOnWorker"/>.</summary>
+    /// <summary>The files are read on the main thread and by the painter (<see cref="PaintAhead"/>).</summary>
     static readonly object reading = new();
 
     static Task? paintingLevels;
-    static CancellationTokenSource? stopPainting;
     static volatile int levelsPainted;
 
     /// <summary>True when the next template's pictures are painted (or nothing is painting them): building it then paints none.</summary>
     public static bool NextIsPainted => paintingLevels is not { IsCompleted: false } || levelsPainted > (building?.lstAllLevel.Count ?? 0);
 
     /// <summary>
-    /// Starts painting every listed level's pictures on a worker, in list order, ahead of the menu building their
-    /// templates: a picture it has not reached yet is painted by the template, the same. Nothing waits for it. Once a run.
+    /// Has every listed level's pictures painted on a worker, in list order, ahead of the menu building their templates:
+    /// a picture it has not reached yet is painted by the template, the same. Nothing waits for it. Once a run (a painter
+    /// stopped by a reset is not started again: the templates paint for themselves).
     /// </summary>
-    public static void PaintAheadOnWorker()
+    public static void PaintAhead()
     {
         if (paintingLevels != null) return;
-        // the list of the moment: once it is forgotten (tests), the worker stops rather than read another
         var (files, read) = Read();
         levelsPainted = 0;
-        var stop = (stopPainting = new CancellationTokenSource()).Token;
-        paintingLevels = Task.Run(() =>
+        paintingLevels = Painter.Paint(() => Pictures(files, read));
+    }
+
+    // the list of the moment: once it is forgotten (tests), the walk ends rather than read another
+    static IEnumerable<Sprite> Pictures(LevelList files, (LevelFile?, LevelFormatException?)?[] read)
+    {
+        for (var i = 0; i < files.Files.Count && read == entries; i++)
         {
-            for (var i = 0; i < files.Files.Count && read == entries && !stop.IsCancellationRequested; i++)
-            {
-                if (Entry(files, read, i).Level is { } level) LevelBuilder.PaintAhead(level);
-                levelsPainted = i + 1;
-            }
-        });
+            if (Entry(files, read, i).Level is { } level)
+                foreach (var picture in LevelBuilder.Pictures(level)) yield return picture;
+            levelsPainted = i + 1;
+        }
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Game.Actors;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Levels;
 

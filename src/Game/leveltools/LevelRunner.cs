@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.LevelTools;
 

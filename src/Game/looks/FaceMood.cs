@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Looks;
 

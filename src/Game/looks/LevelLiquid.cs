@@ -1,6 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Fluid;
-using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Looks;
 

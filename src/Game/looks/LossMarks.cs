@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Looks;
 
@@ -108,32 +108,25 @@ public sealed class LossMarks : Component
         return true;
     }
 
-    static Sprite StarsSprite
+    static Sprite StarsSprite => Sprites.GetOrPaint(StarsName, 96, 96, static s =>
     {
-        get
+        for (var i = 0; i < 3; i++)
         {
-            if (Sprites.Has(StarsName)) return Sprites.Get(StarsName);
-            var s = SpritePainter.Blank(StarsName, 96, 96);
-            for (var i = 0; i < 3; i++)
+            var a = i * MathF.Tau / 3;
+            var c = new Vector2(48, 48) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 32;
+            var star = new Vector2[10];
+            for (var k = 0; k < 10; k++)
             {
-                var a = i * MathF.Tau / 3;
-                var c = new Vector2(48, 48) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 32;
-                var star = new Vector2[10];
-                for (var k = 0; k < 10; k++)
-                {
-                    var r = k % 2 == 0 ? 14f : 6f;
-                    var b = a + k * MathF.PI / 5;
-                    star[k] = c + new Vector2(MathF.Cos(b), MathF.Sin(b)) * r;
-                }
-                // a five-pointed star is not convex: its centre and each point make one convex piece
-                for (var k = 0; k < 10; k += 2)
-                    SpritePainter.Polygon(s, [c, star[(k + 9) % 10], star[k], star[k + 1]], Palette.Gold);
-                SpritePainter.Circle(s, c, 3, Palette.White);
+                var r = k % 2 == 0 ? 14f : 6f;
+                var b = a + k * MathF.PI / 5;
+                star[k] = c + new Vector2(MathF.Cos(b), MathF.Sin(b)) * r;
             }
-            Sprites.Register(StarsName, s);
-            return s;
+            // a five-pointed star is not convex: its centre and each point make one convex piece
+            for (var k = 0; k < 10; k += 2)
+                SpritePainter.Polygon(s, [c, star[(k + 9) % 10], star[k], star[k + 1]], Palette.Gold);
+            SpritePainter.Circle(s, c, 3, Palette.White);
         }
-    }
+    });
 }
 
 /// <summary>Turns its object steadily.</summary>

@@ -72,7 +72,6 @@ public static class DataJson
 [JsonSerializable(typeof(DataAchievement))]
 [JsonSerializable(typeof(DataAchievement.Info[]), TypeInfoPropertyName = "AchievementInfos")]
 [JsonSerializable(typeof(DataAchievement.Info), TypeInfoPropertyName = "AchievementInfo")]
-[JsonSerializable(typeof(Ads.AdSettings))]
 [JsonSerializable(typeof(List<SaveHero>))]
 [JsonSerializable(typeof(List<SaveCastle>))]
 [JsonSerializable(typeof(List<SaveDataAchievement>))]

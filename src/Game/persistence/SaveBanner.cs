@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Localisation;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Persistence;
 

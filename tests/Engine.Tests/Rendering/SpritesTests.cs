@@ -18,6 +18,50 @@ public class SpritesTests : EngineTest
         Assert.Single(log, e => e.Level == LogLevel.Warning && e.Message.Contains("no.such.sprite"));
     }
 
+    [Fact]
+    public void Threads_asking_for_one_name_at_once_get_one_sprite_painted_once_and_whole()
+    {
+        const int threads = 16;
+        var name = "race." + Guid.NewGuid().ToString("N"); // sprites outlive the test
+        var paintings = 0;
+        var got = new Sprite[threads];
+        var versions = new int[threads];
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            var s = Sprites.GetOrPaint(name, 8, 8, s =>
+            {
+                Interlocked.Increment(ref paintings);
+                SpritePainter.Circle(s, new Vector2(4), 3, Color.White);
+                Thread.Sleep(50); // long enough for every other thread to ask meanwhile
+                SpritePainter.Circle(s, new Vector2(4), 1, Color.Black);
+            });
+            got[i] = s;
+            versions[i] = s.Version;
+        })).ToArray();
+        foreach (var w in workers) w.Start();
+        foreach (var w in workers) w.Join();
+
+        Assert.Equal(1, paintings);
+        Assert.All(got, s => Assert.Same(got[0], s));
+        Assert.All(versions, v => Assert.Equal(2, v)); // nobody was handed the sprite between its two shapes
+        Assert.Same(got[0], Sprites.Get(name));
+    }
+
+    [Fact]
+    public void A_painting_that_fails_leaves_the_name_to_paint_again_and_one_that_asks_for_itself_is_refused()
+    {
+        var name = "fails." + Guid.NewGuid().ToString("N");
+        Assert.Throws<IOException>(() => Sprites.GetOrPaint(name, () => throw new IOException("no paint")));
+        var second = Sprites.GetOrPaint(name, 4, 4, _ => { });
+        Assert.Same(second, Sprites.GetOrPaint(name, () => throw new IOException("painted twice")));
+
+        var loop = "loop." + Guid.NewGuid().ToString("N");
+        Sprite Self() => Sprites.GetOrPaint(loop, Self);
+        Assert.Throws<InvalidOperationException>(Self);
+    }
+
     static Color At(Sprite s, int x, int y)
     {
         var i = ((s.Height - 1 - y) * s.Width + x) * 4;

@@ -2,6 +2,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Hero;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Tests.Content;
 

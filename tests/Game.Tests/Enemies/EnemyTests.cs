@@ -5,6 +5,7 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Matter;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Tests.Enemies;
 

@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
 

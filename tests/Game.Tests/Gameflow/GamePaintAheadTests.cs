@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
 
@@ -10,7 +11,7 @@ public sealed class GamePaintAheadTests : GameflowTest
     [Fact]
     public void TheGameSceneBuildsWithNoPictureThatWasNotPaintedAhead()
     {
-        var ahead = MainGameScene.PaintAhead().Select(s => s.Name).ToHashSet();
+        var ahead = MainGameScene.Pictures().Select(s => s.Name).ToHashSet();
         var game = LoadGame(Config(1));
         // the level's own pictures come with its template
         var level = game.mapLevel!.SceneObject;

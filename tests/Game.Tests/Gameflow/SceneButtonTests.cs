@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Menus;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
@@ -30,6 +31,21 @@ public sealed class SceneButtonTests : GameflowTest
         for (var i = 0; i < 160; i++) host.Step();
         Assert.Equal(GameManager.MenuSceneName, Scenes.Current);
         Assert.Null(GameManager.Instance);
+    }
+
+    [Theory]
+    [InlineData("next")]
+    [InlineData("replay")]
+    [InlineData("menu")]
+    public void LeavingTheLevelHidesEveryPooledEffectStillShowing(string way)
+    {
+        var game = LoadGame(Config(2));
+        var pools = ObjectPoolerManager.Instance!;
+        var shown = new[] { pools.effectDestroyPooler!, pools.arrowPooler!, pools.fallingPiecePooler! }.Select(p => p.GetPooledObject()).ToList();
+        shown.ForEach(o => o.SetActive(true));
+        Action leave = way switch { "next" => game.OnNextLevel, "replay" => game.OnReplay, _ => game.GoToMenu };
+        leave();
+        Assert.All(shown, o => Assert.False(o.ActiveSelf));
     }
 
     [Fact]

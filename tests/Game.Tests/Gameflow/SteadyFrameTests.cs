@@ -4,6 +4,7 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Engine.Tests.Rendering;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Gameflow;
 

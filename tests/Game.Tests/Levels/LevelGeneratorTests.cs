@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

@@ -3,6 +3,7 @@ using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Tests.Levels;
 

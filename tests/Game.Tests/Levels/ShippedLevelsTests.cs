@@ -39,7 +39,7 @@ public sealed class ShippedLevelsTests : GameTest
         for (var i = 0; i < LevelLibrary.List.Files.Count; i++)
         {
             var level = LevelLibrary.Level(i);
-            var ahead = LevelBuilder.PaintAhead(level).ToHashSet(ReferenceEqualityComparer.Instance);
+            var ahead = LevelBuilder.Pictures(level).ToHashSet(ReferenceEqualityComparer.Instance);
             var drawn = LevelBuilder.Build(level).GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
                 .Select(r => r.Sprite).OfType<Sprite>().Where(s => kinds.Contains(s.Name)).ToList();
             Assert.NotEmpty(drawn);

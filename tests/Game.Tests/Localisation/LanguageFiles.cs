@@ -8,10 +8,8 @@ public sealed class LanguageFiles : IDisposable
     readonly string previousRoot = Resources.Root;
     readonly string root = Path.Combine(Path.GetTempPath(), "qv-lang-" + Guid.NewGuid().ToString("N"));
 
-    // made before the test's own set-up runs: a level painter an earlier test left must not read from here
     public LanguageFiles()
     {
-        Game.Levels.LevelLibrary.StopPainting();
         Directory.CreateDirectory(Path.Combine(root, "Languages"));
         Resources.Root = root;
     }
@@ -25,7 +23,6 @@ public sealed class LanguageFiles : IDisposable
 
     public void Dispose()
     {
-        Game.Levels.LevelLibrary.StopPainting();
         Resources.Root = previousRoot;
         Directory.Delete(root, recursive: true);
     }

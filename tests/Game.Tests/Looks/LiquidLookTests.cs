@@ -7,6 +7,7 @@ using Quintovalderas.Game.Matter;
 using SPAWNTYPE = Quintovalderas.Game.Gameflow.MapLevelManager.SPAWNTYPE;
 using Quintovalderas.Game.Levels;
 using Quintovalderas.Game.Looks;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Tests.Looks;
 

@@ -7,6 +7,7 @@ using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Persistence;
 using Xunit.Abstractions;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Matter;
 

@@ -1,6 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Localisation;
-using Quintovalderas.Game.Menus.Scenes;
+using Quintovalderas.Game.Screens;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Tests.Menus;

@@ -4,6 +4,7 @@ using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Menus;
 

@@ -5,7 +5,7 @@ using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Menus;
-using Quintovalderas.Game.Menus.Scenes;
+using Quintovalderas.Game.Screens;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
 

@@ -1,6 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Menus;
-using Quintovalderas.Game.Menus.Scenes;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Menus;
 
@@ -10,7 +10,7 @@ public sealed class PaintAheadTests : MenuTest
     [Fact]
     public void TheMenuBuildsWithNoPictureThatWasNotPaintedAhead()
     {
-        var ahead = MainMenuScene.PaintAhead().Select(s => s.Name).ToHashSet();
+        var ahead = MainMenuScene.Pictures().Select(s => s.Name).ToHashSet();
         OpenMenu();
         // the scene's own objects: the kept managers (the save banner) are made by the first scene
         var shown = Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<Image>(includeInactive: true)).Select(i => i.Sprite)

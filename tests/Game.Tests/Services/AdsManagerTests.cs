@@ -54,7 +54,7 @@ public sealed class AdsManagerTests : GameTest
     [InlineData("English", true, SampleAdvert.Title, "Reward in 1")]
     public void TheAdvertSpeaksTheGamesLanguage(string language, bool rewarded, string title, string countdown)
     {
-        Game.Content.GameContent.Install();
+        Screens.GameContent.Install();
         new SceneObject("LanguageManager").AddComponent<Game.Localisation.LanguageManager>().SetLanguage(language);
         var ads = Create(fillRate: 1f);
         if (rewarded) ads.ShowRewardedVideo(told.Add); else ads.ShowInterstitial(told.Add);

@@ -15,37 +15,26 @@ internal static class FluidArt
 
     internal static Sprite Box(Vector2 size, float radiusPx = 8f)
     {
-        var name = $"fluid-box-{size.X:0.00}x{size.Y:0.00}";
-        if (Sprites.Has(name)) return Sprites.Get(name);
         var (w, h) = ((int)MathF.Ceiling(size.X * 100), (int)MathF.Ceiling(size.Y * 100));
-        var s = SpritePainter.Blank(name, w, h);
-        SpritePainter.RoundedRect(s, new Rect(0, 0, w, h), radiusPx, Color.White, Outline, 4f);
-        Sprites.Register(name, s);
-        return s;
+        return Sprites.GetOrPaint($"fluid-box-{size.X:0.00}x{size.Y:0.00}", w, h, s => SpritePainter.RoundedRect(s, new Rect(0, 0, w, h), radiusPx, Color.White, Outline, 4f));
     }
 
     internal static Sprite Disc(float radius)
     {
-        var name = $"fluid-disc-{radius:0.00}";
-        if (Sprites.Has(name)) return Sprites.Get(name);
         var d = (int)MathF.Ceiling(radius * 200);
-        var s = SpritePainter.Blank(name, d, d);
-        SpritePainter.Circle(s, new Vector2(d / 2f), d / 2f - 1, Color.White, Outline, 4f);
-        Sprites.Register(name, s);
-        return s;
+        return Sprites.GetOrPaint($"fluid-disc-{radius:0.00}", d, d, s => SpritePainter.Circle(s, new Vector2(d / 2f), d / 2f - 1, Color.White, Outline, 4f));
     }
 
     /// <summary>A convex outline filled flat, at 100 pixels a unit, centred on the outline's own origin.</summary>
     internal static Sprite Shape(string name, Vector2[] outline, float extent)
     {
-        if (Sprites.Has(name)) return Sprites.Get(name);
         var px = (int)MathF.Ceiling(extent * 200);
-        var s = SpritePainter.Blank(name, px, px);
-        var points = new Vector2[outline.Length];
-        for (var i = 0; i < outline.Length; i++) points[i] = outline[i] * 100 + new Vector2(px / 2f);
-        SpritePainter.Polygon(s, points, Color.White, Outline, 5f);
-        Sprites.Register(name, s);
-        return s;
+        return Sprites.GetOrPaint(name, px, px, s =>
+        {
+            var points = new Vector2[outline.Length];
+            for (var i = 0; i < outline.Length; i++) points[i] = outline[i] * 100 + new Vector2(px / 2f);
+            SpritePainter.Polygon(s, points, Color.White, Outline, 5f);
+        });
     }
 
     /// <summary>A short soft blip, the sound of one drop.</summary>

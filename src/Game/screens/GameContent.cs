@@ -1,0 +1,33 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Levels;
+
+namespace Quintovalderas.Game.Screens;
+
+/// <summary>Registers every scene builder of the game with the engine.</summary>
+public static class GameContent
+{
+    public const string FirstScene = Screens.LanguageSelectScene.Name;
+
+    /// <summary>The pictures a scene's building shows, painted as the list is walked (on any thread); other scenes have none listed.</summary>
+    public static IEnumerable<Sprite> Pictures(string scene) => scene switch
+    {
+        Screens.LanguageSelectScene.Name => Screens.LanguageSelectScene.Pictures(),
+        Screens.MainMenuScene.Name => Screens.MainMenuScene.Pictures(),
+        GameManager.SceneName => MainGameScene.Pictures(),
+        _ => [],
+    };
+
+    public static void Install()
+    {
+        Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        Scenes.Register(GameManager.SceneName, MainGameScene.Build);
+        Scenes.Register(Screens.LanguageSelectScene.Name, Screens.LanguageSelectScene.Build);
+        Scenes.Register(GameManager.MenuSceneName, Screens.MainMenuScene.Build);
+        Scenes.Register(Screens.AlreadyRunningScene.Name, Screens.AlreadyRunningScene.Build);
+        Screens.PanelPreview.Register();
+        GameManager.LevelSource = LevelLibrary.ConfigOrNull;
+        Scenes.Register(Fluid.Scenes.FluidDemoScene.Name, Fluid.Scenes.FluidDemoScene.Build);
+        Scenes.Register(Fluid.Scenes.FluidShapesScene.Name, Fluid.Scenes.FluidShapesScene.Build);
+    }
+}
