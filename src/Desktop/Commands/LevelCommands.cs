@@ -117,8 +117,18 @@ public static class LevelCommands
         else StepReplay.IntoNextGameScene(steps);
     }
 
-    /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>
-    internal static Action? Store(string? dataDir) => dataDir == null ? null : () => Prefs.Open(DataFolder.Resolve(dataDir));
+    /// <summary>
+    /// A store for a headless run: the one in --data-dir, else nothing lasting. What goes wrong with the player's
+    /// data there (a damaged file set aside, a save that failed) is said on standard error as it happens.
+    /// </summary>
+    internal static Action? Store(string? dataDir) => dataDir == null ? null : () =>
+    {
+        Log.AddSink(static e =>
+        {
+            if (e.Important && e.Level != LogLevel.Info) Console.Error.WriteLine($"{e.Level}: {e.Message}");
+        });
+        Prefs.Open(DataFolder.Resolve(dataDir));
+    };
 
     /// <summary>The longest time a headless run plays, and the latest a step may come: ten minutes.</summary>
     public const double MaxSeconds = 600;

@@ -23,6 +23,8 @@ public static class Prefs
     static readonly Dictionary<string, float> floats = new();
     static readonly Dictionary<string, string> strings = new();
     static readonly HashSet<string> mismatchReported = new(StringComparer.Ordinal);
+    /// <summary>Keys the file held in more than one section: the first read settles which kind stays.</summary>
+    static readonly HashSet<string> inTwoSections = new(StringComparer.Ordinal);
     static string? path;
     static byte[]? opened;
     static string? keptAside;
@@ -84,7 +86,7 @@ public static class Prefs
 
     static void Clear()
     {
-        ints.Clear(); floats.Clear(); strings.Clear(); mismatchReported.Clear();
+        ints.Clear(); floats.Clear(); strings.Clear(); mismatchReported.Clear(); inTwoSections.Clear();
         opened = null; keptAside = null; blocked = null; dirty = false; groupDepth = 0;
         SaveError = null;
     }
@@ -118,6 +120,7 @@ public static class Prefs
         foreach (var (k, v) in read.Ints) ints[k] = v;
         foreach (var (k, v) in read.Floats) floats[k] = v;
         foreach (var (k, v) in read.Strings) strings[k] = v;
+        inTwoSections.UnionWith(read.InTwoSections);
     }
 
     // An unreadable file is moved out of the way, whole, so the game can write a new one; if it cannot
@@ -185,9 +188,22 @@ public static class Prefs
     }
 
     public static bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
-    public static int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : Mismatch(key, "whole number", defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : Mismatch(key, "number", defaultValue);
-    public static string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : Mismatch(key, "text", defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => Get(ints, key, "whole number", defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Get(floats, key, "number", defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Get(strings, key, "text", defaultValue);
+
+    static T Get<T>(Dictionary<string, T> map, string key, string wanted, T defaultValue)
+    {
+        if (!map.TryGetValue(key, out var v)) return Mismatch(key, wanted, defaultValue);
+        // a key the file held in two sections is the kind the game reads it as; the next save drops the other
+        if (inTwoSections.Remove(key))
+        {
+            ints.Remove(key); floats.Remove(key); strings.Remove(key);
+            map[key] = v;
+            dirty = true;
+        }
+        return v;
+    }
 
     // A value stored as another type (a hand-edited file) is reported the first time it is asked for.
     static T Mismatch<T>(string key, string wanted, T defaultValue)

@@ -79,7 +79,11 @@ public sealed class CastlePanel : Behaviour
     {
         if (sk != null && sk.SceneObject.ActiveSelf) return;
         if (effectsmokehouse != null && effectsmokehouse.ActiveSelf) return;
-        if (Utils.currentCoin < Price) return;
+        if (Utils.currentCoin < Price)
+        {
+            Shake.Deny(btnBuy);
+            return;
+        }
         if (!findout)
         {
             var records = Records;

@@ -53,7 +53,7 @@ public static class MainMenuScene
         ("BtnShop", "shop", UiArt.Blue, MenuArt.Avatar(0, true, 110), () => menu!.ShowSkinShop()),
         ("BtnDailyGift", "daily_gift", MenuArt.Purple, MenuArt.Present(110), () => menu!.ShowDailyReward()),
         ("BtnAchievement", "achievements", UiArt.Orange, MenuArt.Trophy(110), () => menu!.OpenAchievement(true)),
-        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Tower(110), () => menu!.BtnShowCastle()),
+        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Castle(110), () => menu!.BtnShowCastle()),
     ];
 
     internal static void BuildContent()
