@@ -171,10 +171,6 @@ public static class Prefs
         return name;
     }
 
-    // Each process writes its own temporary file, so a leftover one (a killed run's, or one that cannot
-    // be deleted) is never in the way.
-    static string TempPath => $"{path}.{Environment.ProcessId}.tmp";
-
     static void RemoveStaleTemporaries()
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -254,26 +250,15 @@ public static class Prefs
         dirty = true;
         if (groupDepth > 0) return;
         if (blocked != null) { Failed(blocked); return; }
-        var temp = TempPath;
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(PrefsFile.Write(ints, floats, strings));
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
-            FolderSync.Sync(Path.GetDirectoryName(path)!); // so a power loss right after keeps the new name
+            SafeFile.Write(path, Encoding.UTF8.GetBytes(PrefsFile.Write(ints, floats, strings)), overwrite: true, BeforeRename);
             dirty = false;
             if (SaveError != null) Log.Important(LogLevel.Info, $"Preferences: saved to {path} again");
             SaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException or ArgumentException) { }
             Failed($"could not write {path} ({e.Message})");
         }
     }

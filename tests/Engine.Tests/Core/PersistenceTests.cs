@@ -406,4 +406,17 @@ public class PersistenceTests : EngineTest
         Assert.Null(Resources.LoadText("Languages/values_fr"));
         Assert.Equal(new[] { "Languages/values_us.txt" }, Resources.List("Languages"));
     }
+
+    [Fact]
+    public void A_safe_write_keeps_a_file_it_has_no_leave_to_replace_and_a_crash_before_its_rename_leaves_the_old_text()
+    {
+        var file = Path.Combine(folder, "level.json");
+        SafeFile.Write(file, "first"u8, overwrite: false);
+        Assert.Throws<IOException>(() => SafeFile.Write(file, "second"u8, overwrite: false));
+        Assert.Throws<CrashException>(() => SafeFile.Write(file, "third"u8, overwrite: true, _ => throw new CrashException()));
+        Assert.Equal("first", System.IO.File.ReadAllText(file));
+        SafeFile.Write(file, "fourth"u8, overwrite: true);
+        Assert.Equal("fourth", System.IO.File.ReadAllText(file));
+        Assert.Equal(["level.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
 }
