@@ -71,7 +71,7 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        Scenes.LoadNow(firstScene);
+        GameContent.LoadFirst(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
