@@ -20,7 +20,7 @@ public sealed partial class GameManager
 
     protected override void OnStart()
     {
-        var level = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        var level = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -69,7 +69,7 @@ public sealed partial class GameManager
             Log.Error($"LoadLevelToPlay: level {realLevelIndex} ({template.Name}) has no MapLevelManager");
             return;
         }
-        Log.Debug("wtf:" + mapLevel.loadListStick);
+        Log.Error("wtf:" + mapLevel.loadListStick);
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
     }
 
@@ -131,11 +131,26 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> LEVEL " + number + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
+    /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>
     public void OnNextLevel()
     {
+        if (!advanceStored) StoreAdvance();
+        if (levelConfig == null) return;
+        Leave(() =>
+        {
+            GameEvents.RaiseLevelLeft();
+            Scenes.LoadAsync(SceneName);
+        });
+    }
+
+    /// <summary>Raises and stores the level reached and picks the level to play next, once per level.</summary>
+    void StoreAdvance()
+    {
+        if (advanceStored) return;
+        advanceStored = true;
         // the level reached and the level to play belong together: one write of the store
         var config = levelConfig;
         Prefs.Group(() =>
@@ -146,9 +161,24 @@ public sealed partial class GameManager
             var count = config.lstAllLevel.Count;
             Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(config);
         });
-        if (levelConfig == null) return;
-        GameEvents.RaiseLevelLeft();
-        Scenes.LoadAsync(SceneName);
+    }
+
+    /// <summary>
+    /// Leaves the level by <paramref name="load"/>; when a win made an interstitial due, it comes first and
+    /// the level is left as it closes, so the advert never stands over the win panel.
+    /// </summary>
+    void Leave(Action load)
+    {
+        if (!interstitialDue || AdsManager.Instance is not { interstitial: not null } ads)
+        {
+            load();
+            return;
+        }
+        interstitialDue = false;
+        ads.ShowInterstitial(_ =>
+        {
+            if (!IsDestroyed) load();
+        });
     }
 
     /// <summary>
@@ -169,17 +199,17 @@ public sealed partial class GameManager
         return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
     }
 
-    public void OnReplay()
+    public void OnReplay() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(SceneName);
-    }
+    });
 
-    public void GoToMenu()
+    public void GoToMenu() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
-    }
+    });
 
     public void BtnAchievement()
     {
@@ -203,6 +233,7 @@ public sealed partial class GameManager
         ads.ShowRewardedVideo(earned =>
         {
             if (!earned || IsDestroyed) return;
+            interstitialDue = false; // the player has just watched one
             Utils.currentCoin += VideoCoins;
             Utils.SaveCoin();
             OnUpdateCoin();

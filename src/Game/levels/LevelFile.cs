@@ -15,12 +15,16 @@ public sealed record LevelFile(
     IReadOnlyList<LevelStep>? WrongMove)
 {
     public LevelCamera Camera { get; init; } = LevelCamera.Default;
+    /// <summary>The file states its "camera"; otherwise <see cref="Camera"/> is the view fitted to the objects.</summary>
+    public bool CameraGiven { get; init; }
     /// <summary>"minMoves": no sequence of fewer moves wins (verify searches them all).</summary>
     public int? MinMoves { get; init; }
     /// <summary>"order": the solution loses or stalls with its moves in any other order.</summary>
     public bool Order { get; init; }
     /// <summary>"decoys": pins and ropes whose move, made first, leads to no win (verify searches what may follow).</summary>
     public IReadOnlyList<string> Decoys { get; init; } = [];
+    /// <summary>"difficulty": the generator's figure, kept so that a file written again keeps it.</summary>
+    public double? Difficulty { get; init; }
     /// <summary>What the file gets wrong that still plays (a pin touching another at rest, an object under the display): verify fails the level on these.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 
@@ -85,6 +89,11 @@ public sealed class LevelFormatException(string file, string? where, string? fie
     public string File { get; } = file;
     public string? Where { get; } = where;
     public string? Field { get; } = field;
+    /// <summary>What is wrong, without the file, the object and the field.</summary>
+    public string Problem { get; } = problem;
+
+    /// <summary>The name of the object the problem is about, when it is one object.</summary>
+    public string? ObjectName => Where is { Length: > 9 } w && w.StartsWith("object \"", StringComparison.Ordinal) && w.EndsWith('"') ? w[8..^1] : null;
 
     /// <summary>
     /// A file that is not JSON at all: one line and column, counted from 1, and the reader's reason

@@ -64,8 +64,8 @@ public static class LevelRunner
         var log = new List<LogEntry>();
         Runtime.Reset();
         Runtime.Strict = strict;
-        openStore?.Invoke();
         if (listen) Log.AddSink(log.Add, seesEverything: true);
+        openStore?.Invoke(); // what it says of the player's data is part of the run's log
         var coinsBefore = Utils.currentCoin;
         if (!Open(config, index, seed, out var host, watch)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 

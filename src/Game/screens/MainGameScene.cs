@@ -47,8 +47,8 @@ public static class MainGameScene
     static IEnumerable<Sprite> Buttons() =>
     [
         UiArt.QuestPrincess(72), UiArt.QuestGold(72), UiArt.QuestKill(72), UiArt.QuestChest(72), UiArt.Blank(),
-        UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), UiArt.MenuIcon(96), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), UiArt.ReplayIcon(96),
-        UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Tower(84),
+        UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), UiArt.HomeIcon(96), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), UiArt.ReplayIcon(96),
+        UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Castle(84),
         Screens.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
         UiArt.Coin(100), UiArt.Coin(160), UiArt.ButtonFace("green", 400, 150, UiArt.Green), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange),
         UiArt.ButtonFace("blue", 400, 150, UiArt.Blue),
@@ -119,7 +119,7 @@ public static class MainGameScene
 
         const float top = Screen.Height - 82;
         var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);
-        Icon(menu.SceneObject, UiArt.MenuIcon(96));
+        Icon(menu.SceneObject, UiArt.HomeIcon(96));
         game.SceneObject.AddComponent<BackKey>().ways.Add(menu); // Escape in a level: the menu button's way out
         var replay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay);
         game.BtnReplay = replay.SceneObject;
@@ -140,7 +140,7 @@ public static class MainGameScene
         marker.SceneObject.SetActive(false);
         game.warningAchievment = marker.SceneObject;
         var castle = Ui.Button("BtnCastle", hud, new Vector2(Screen.Width - 66, top - 240), UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), game.BtnCastle);
-        Icon(castle.SceneObject, Screens.MenuArt.Tower(84));
+        Icon(castle.SceneObject, Screens.MenuArt.Castle(84));
         // every button of the display clicks before it acts
         foreach (var button in new[] { menu, replay, achievements, castle }) button.OnClick.Insert(0, game.SoundClickButton);
 
