@@ -123,7 +123,7 @@ public static partial class LevelParser
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, draft ? null : names);
             if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
             var (minMoves, order, difficulty) = ParseDepth(top, draft ? null : solution.Count);
-            var decoys = ParseDecoys(file, top, draft ? null : objects, solution);
+            var decoys = ParseDecoys(top, draft ? null : objects, solution);
             return new LevelFile(file, title, quest, seed, objects, solution, wrong)
             {
                 Camera = camera, CameraGiven = given, MinMoves = minMoves, Order = order, Decoys = decoys, Difficulty = difficulty, Warnings = warnings,
@@ -158,7 +158,7 @@ public static partial class LevelParser
     /// "decoys": the pins and ropes whose move, made first, verify proves a trap; none the solution taps. A draft
     /// (no <paramref name="objects"/> to hold them to) keeps the names as they are.
     /// </summary>
-    static List<string> ParseDecoys(string file, Fields top, List<LevelObject>? objects, IReadOnlyList<LevelStep> solution)
+    static List<string> ParseDecoys(Fields top, List<LevelObject>? objects, IReadOnlyList<LevelStep> solution)
     {
         var decoys = new List<string>();
         foreach (var element in top.Array("decoys") ?? [])
