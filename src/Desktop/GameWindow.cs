@@ -52,6 +52,7 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
+        DisplayCheck.WindowOpened();
         // a system without OpenGL 3.3 (no driver, an old one, no libGL) gives no window, and drawing into none crashes
         if (!Raylib.IsWindowReady())
         {
@@ -70,7 +71,7 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        Scenes.LoadNow(firstScene);
+        GameContent.LoadFirst(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };

@@ -24,8 +24,8 @@ public static class Program
         if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
         if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
         Runtime.Reset();
-        // problems on standard error; information and the developers' trace lines on standard output
-        Log.AddSink(static e => (e.Level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
+        // information on standard output, warnings and errors on standard error
+        Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());

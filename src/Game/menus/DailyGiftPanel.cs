@@ -49,7 +49,7 @@ public sealed class DailyGiftPanel : Behaviour
     {
         if (Utils.IsClaimReward()) { SaveAndShow(); return; } // today's gift is taken
         Utils.HasClaimReward();
-        Log.Debug("day index:" + _dayIndex);
+        Log.Error("day index:" + _dayIndex);
         if (_dayIndex is >= 1 and <= 9) AddCoin(PlainReward(_dayIndex));
         else if (_dayIndex == SpecialDay) TakeSpecialGift();
         SaveAndShow();
@@ -84,7 +84,7 @@ public sealed class DailyGiftPanel : Behaviour
         {
             Utils.HasClaimReward();
             Utils.curDailyGift += 1;
-            Log.Debug("take hero");
+            Log.Error("take hero");
         }
         var items = MenuController.instance?.shopManager?.skinShopItem;
         if (items == null || items.Length <= SpecialItem || items[SpecialItem] == null) return;

@@ -54,7 +54,7 @@ public sealed class RewardItem : Behaviour
             SetPicture(sprHasClaim);
             gTick?.SetActive(true);
         }
-        Log.Debug("dis play again");
+        Log.Error("dis play again");
     }
 
     void SetPicture(Sprite? sprite)

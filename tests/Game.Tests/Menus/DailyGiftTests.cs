@@ -121,7 +121,7 @@ public sealed class DailyGiftTests : MenuTest
         Assert.Equal(0, Utils.currentCoin);
         Assert.Equal(11, Prefs.GetInt(Utils.KEY_CURRENT_DAILY_GIFT));
         Assert.False(Shown(panel.btnClaim));
-        Assert.True(Logged(LogLevel.Debug, "take hero"));
+        Assert.True(Logged(LogLevel.Error, "take hero"));
 
         Store.SaveData();
         Restart(FirstDay.AddDays(1));

@@ -91,7 +91,7 @@ public sealed class GameAdsTests : GameflowTest
 
         Assert.True(Win(5));
         Assert.Equal(1, DataParam.firsttime);
-        Assert.True(Logged(LogLevel.Debug, "========show ads TH 1"));
+        Assert.True(Logged(LogLevel.Error, "========show ads TH 1"));
         Assert.Equal(0, GameManager.countpasslevel);
     }
 
@@ -107,7 +107,7 @@ public sealed class GameAdsTests : GameflowTest
             if (i == 2) DataParam.oldTimeShowAds = Now.AddSeconds(-secondsSinceLast); // as if the time passed again
             Assert.Equal(adverts[i], Win(i));
         }
-        Assert.True(Logged(LogLevel.Debug, "========show ads TH 2"));
+        Assert.True(Logged(LogLevel.Error, "========show ads TH 2"));
         if (secondsSinceLast < 30) Assert.Equal(adverts.Length, GameManager.countpasslevel);
     }
 

@@ -68,7 +68,7 @@ public sealed class DataControllerTests : GameTest
         Assert.Equal(27, store.saveCastle.Count);
         Assert.All(store.saveCastle, c => Assert.False(c.unlock));
         Assert.All(store.saveDataAchievement, a => Assert.Equal((0, 0, false), (a.currentLevel, a.currentNumber, a.pass)));
-        Assert.True(Logged(LogLevel.Debug, "str:"));
+        Assert.True(Logged(LogLevel.Error, "str:"));
     }
 
     [Fact]
