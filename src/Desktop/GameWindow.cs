@@ -88,6 +88,7 @@ public static class GameWindow
             placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
+            Input.PushWheel(Raylib.GetMouseWheelMove()); // a scroll list under the pointer follows the wheel
 
             // a display without a window manager may never focus us: report changes only after a first focus
             bool focused = Raylib.IsWindowFocused();
