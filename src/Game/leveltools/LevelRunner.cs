@@ -57,9 +57,10 @@ public static class LevelRunner
     /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>), and play after the result ends once
     /// the world is quiet, nothing of the result being able to change any more. With <paramref name="listen"/> off
     /// no one hears the log, as in play where the data store switches it off (a measurement), and the run's log stays empty.
+    /// With <paramref name="resultOnly"/> the play ends at its result, the panel and the coins not waited for (a search's play).
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true, bool resultOnly = false)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
@@ -82,6 +83,7 @@ public static class LevelRunner
         if (!decided)
             return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host) };
         var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
+        if (resultOnly) return new LevelRun(result, seconds, 0, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host) };
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
         if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host) };
