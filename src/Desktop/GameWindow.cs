@@ -53,6 +53,7 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
+        DisplayCheck.WindowOpened();
         // a system without OpenGL 3.3 (no driver, an old one, no libGL) gives no window, and drawing into none crashes
         if (!Raylib.IsWindowReady())
         {
@@ -88,6 +89,7 @@ public static class GameWindow
             placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
+            Input.PushWheel(Raylib.GetMouseWheelMove()); // a scroll list under the pointer follows the wheel
 
             // a display without a window manager may never focus us: report changes only after a first focus
             bool focused = Raylib.IsWindowFocused();

@@ -26,6 +26,8 @@ public sealed class DailyGiftPanel : Behaviour
     public int _dayIndex = 1;
     public PanelAnimator? anim;
     public Label? coinText;
+    /// <summary>Where the claim buttons were, once today's gift is taken: when the next one comes.</summary>
+    public SceneObject? txtNextGift;
 
     /// <summary>Coins of a plain claim, by day 1 to 9.</summary>
     public static int PlainReward(int day) => day == 9 ? 10000 : day * 1000;
@@ -110,6 +112,7 @@ public sealed class DailyGiftPanel : Behaviour
     // after the day-10 gift the folded counter points at a day no item hides the buttons for
     void HideClaimsIfTaken()
     {
+        txtNextGift?.SetActive(Utils.IsClaimReward() || Utils.cantakegiftdaily);
         if (!Utils.IsClaimReward()) return;
         btnClaim?.SceneObject.SetActive(false);
         btnClaimX3?.SceneObject.SetActive(false);

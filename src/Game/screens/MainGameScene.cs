@@ -16,8 +16,8 @@ namespace Quintovalderas.Game.Screens;
 /// </summary>
 public static class MainGameScene
 {
-    /// <summary>The result panel opens this large and settles to full size as the camera closes in.</summary>
-    public const float PanelStartScale = 2f;
+    /// <summary>The result panel pops in this small and grows to full size as the camera closes in, never past the screen.</summary>
+    public const float PanelStartScale = 0.6f;
     public const float CurtainSeconds = 0.9f;
     public const string CurtainState = "loadingCloseAnim";
     public const string CoinFlyState = "coinFlyAnim";
@@ -166,7 +166,8 @@ public static class MainGameScene
         game.gPanelWin = panel;
         var root = panel.SceneObject;
 
-        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.55f));
+        // grows with the panel: large enough to cover the screen from the first frame
+        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size / PanelStartScale, null, UiArt.Outline.WithAlpha(0.55f));
         shade.SortingOrder = -1;
 
         game.Vitoria = Ui.Label("Vitoria", root, new Vector2(0, 490), new Vector2(840, 110), 66, Color.White);

@@ -125,4 +125,25 @@ public sealed class ResultSequenceTests : GameflowTest
         Assert.Equal("350", game.txtCoinWin!.Text);
         Assert.Equal("850", game.txtCoin!.Text);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheResultPanelPopsInAndGrowsToFullSizeNeverPastTheScreen(bool win)
+    {
+        var game = Ended(win);
+        game.gTargetFollow = new SceneObject("Hero");
+        Frames(FramesToResult);
+        var panel = game.gPanelWin!;
+        var scales = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            Frames(1);
+            var scale = panel.Transform.LocalScale.X;
+            scales.Add(scale);
+            Assert.True(panel.Size.X * scale <= Screen.Width && panel.Size.Y * scale <= Screen.Height, $"the panel is drawn {scale} times its size");
+        }
+        Assert.True(scales[0] < 0.9f, "it pops in, smaller at first");
+        Assert.Equal(1f, scales[^1]);
+    }
 }

@@ -150,4 +150,33 @@ public sealed class GameAdsTests : GameflowTest
         Assert.Null(SceneObject.FindFirst<SampleAdvert>()); // no interstitial after a video
         if (!tripleCoins) Assert.True(Logged(LogLevel.Info, "[Ads] Manager diffirent null"));
     }
+
+    [Fact]
+    public void TheTripleCoinsAreSeenArrivingOnTheWinPanelBeforeTheNextLevel()
+    {
+        var game = LoadGame(Config(3));
+        game.mapLevel!.OnWin();
+        Frames(200); // the panel has settled
+        var shown = game.coinTemp;
+        game.OnX2Coin();
+        var advert = SceneObject.FindFirst<SampleAdvert>()!;
+        Frames(10);
+        Assert.Equal(shown, game.coinTemp); // nothing counts under the advert
+        advert.Close();
+        Frames(3);
+
+        var counts = new List<int>();
+        for (var i = 0; i < (int)((GameManager.VideoCoinsSeconds + 0.2f) * 60); i++)
+        {
+            Frames(1);
+            counts.Add(game.coinTemp);
+        }
+        Assert.Same(game, GameManager.Instance);
+        Assert.Equal(shown + GameManager.VideoCoins, counts[^1]);
+        Assert.True(counts.Distinct().Count() > 10, "the coins count up, not in one jump");
+        Assert.Equal((shown + GameManager.VideoCoins).ToString(), game.txtCoinWin!.Text);
+        Assert.False(game.btnTabNext!.ActiveSelf || game.btnx3Coin!.ActiveSelf);
+        Frames((int)(GameManager.VideoCoinsPause * 60) + 5);
+        Assert.Equal("Level1", PlayedLevel);
+    }
 }
