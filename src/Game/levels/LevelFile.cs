@@ -22,6 +22,8 @@ public sealed record LevelFile(
     public int? MinMoves { get; init; }
     /// <summary>"order": the solution loses or stalls with its moves in any other order.</summary>
     public bool Order { get; init; }
+    /// <summary>"decoys": pins and ropes whose move, made first, leads to no win (verify searches what may follow).</summary>
+    public IReadOnlyList<string> Decoys { get; init; } = [];
     /// <summary>"difficulty": the generator's figure, kept so that a file written again keeps it.</summary>
     public double? Difficulty { get; init; }
     /// <summary>What the file gets wrong that still plays (a pin touching another at rest, an object under the display): verify fails the level on these.</summary>
