@@ -33,6 +33,7 @@ public static class GameWindow
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
         Fatal.Windowed = true;
+        using var signals = QuitSignals.Watch();
         if (DisplayCheck.Problem() is { } noWindow)
         {
             Fatal.Tell($"Quintovalderas cannot open its window: {noWindow}.");
@@ -81,8 +82,8 @@ public static class GameWindow
         var minimised = false;
         while (true)
         {
-            // every way out tells the game it is pausing, so unsaved coins and purchases get stored
-            if (Raylib.WindowShouldClose() || App.QuitRequested) break;
+            // every way out (a signal too) tells the game it is pausing, so unsaved coins and purchases get stored
+            if (Raylib.WindowShouldClose() || App.QuitRequested || QuitSignals.Requested) break;
             bench?.FrameStart();
 
             placement.Update();

@@ -82,7 +82,7 @@ public static partial class LevelParser
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e, json); }
         using (doc)
         {
             var root = doc.RootElement;
@@ -328,16 +328,22 @@ public static partial class LevelParser
     {
         public LevelFormatException Error(string field, string problem) => new(file, where, field, problem);
 
+        /// <summary>Refuses a field this object may not carry, and one given twice (the reader would keep one of them unsaid).</summary>
         public void OnlyAllowed(string[] allowed)
         {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in element.EnumerateObject())
+            {
                 if (!allowed.Contains(p.Name)) throw Error(p.Name, $"unknown here; expected one of {string.Join(", ", allowed)}");
+                if (!seen.Add(p.Name)) throw Error(p.Name, "given twice in this object; keep one");
+            }
         }
 
         bool TryGet(string field, bool required, out JsonElement value)
         {
-            if (element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null) return true;
-            if (required) throw Error(field, "missing");
+            var present = element.TryGetProperty(field, out value);
+            if (present && value.ValueKind != JsonValueKind.Null) return true;
+            if (required) throw Error(field, present ? "null, but a value is required" : "missing");
             return false;
         }
 

@@ -212,6 +212,27 @@ public sealed class DataControllerTests : GameTest
         finally { Resources.Root = shipped; }
     }
 
+    [Fact]
+    public void AHeroSkinTheHeroLacksIsSaidAndTheFirstHerosIsWorn()
+    {
+        var shipped = Resources.Root;
+        var assets = Path.Combine(folder, "assets");
+        CopyFolder(shipped, assets);
+        var file = Path.Combine(assets, "data", "heroes.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"kenji\"", "\"kenjii\"").Replace("\"nuno_kiem\"", "\"nuno\\u001b_kiem\""));
+        try
+        {
+            Resources.Root = assets;
+            var heroes = HeroData.Load().infos;
+            Assert.Equal(("normal", "kenji_kiem"), (heroes[2].nameSkin, heroes[2].nameSkinSword));
+            Assert.Equal(("nuno", "kiem"), (heroes[6].nameSkin, heroes[6].nameSkinSword));
+            Assert.Equal(("ingrid", "ingrid_kiem"), (heroes[1].nameSkin, heroes[1].nameSkinSword));
+            Assert.True(Logged(LogLevel.Warning, "$.infos[2].nameSkin: the hero has no skin \"kenjii\"; \"normal\" is worn instead"));
+            Assert.True(Logged(LogLevel.Warning, "$.infos[6].nameSkinSword: the hero has no skin \"nuno\\u001b_kiem\""));
+        }
+        finally { Resources.Root = shipped; }
+    }
+
     static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
