@@ -53,6 +53,8 @@ public static class Program
         // held until the window closes; a second copy on the same progress touches nothing of it
         using var folderLock = DataFolderLock.Take(DataFolder.Current, out var anotherCopy);
         if (anotherCopy) return AlreadyRunning(options);
+        // the lock has warned of it in the log; the player is told in the banner too
+        if (folderLock == null) Game.Persistence.SaveBanner.UnlockedFolder = DataFolder.Current;
         GameLogFile.Open(DataFolder.Current); // open to the end: an error that ends the run is written there last
         if (moved != null) Log.Important(LogLevel.Info, moved);
         Prefs.Open(DataFolder.Current);
