@@ -20,7 +20,7 @@ public sealed partial class GameManager
 
     protected override void OnStart()
     {
-        var level = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        var level = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -131,7 +131,7 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> LEVEL " + number + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
     /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>

@@ -21,6 +21,8 @@ public sealed class LanguageManager : Component
     public string languageTag = "";
     public bool useDeviceLanguage;
     public static LanguageManager? Instance => SingleInstance<LanguageManager>.Instance;
+    /// <summary>Told once the texts of a newly set language are loaded, so labels made from them can be made again.</summary>
+    public static event Action? Changed;
     public bool debugging;
     public string debuggingTag = "_ro";
     public Dictionary<string, string> fields = new();
@@ -54,6 +56,14 @@ public sealed class LanguageManager : Component
         }
         languageTag = tag;
         LoadTexts();
+        Changed?.Invoke();
+    }
+
+    /// <summary>"LEVEL" followed by <paramref name="number"/>, the word in the current language ("LEVEL" where there is none).</summary>
+    public static string Level(string number)
+    {
+        var word = Instance?.fields.TryGetValue("level", out var text) == true && text.Length > 0 ? text.ToUpperInvariant() : "LEVEL";
+        return word + " " + number;
     }
 
     /// <summary>The text for <paramref name="key"/> in the current language, or "" (with a warning) when the file lacks it.</summary>

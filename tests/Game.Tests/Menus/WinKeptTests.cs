@@ -56,7 +56,7 @@ public sealed class WinKeptTests : MenuTest
         {
             Assert.True(host.RunUntil(() => MenuController.instance != null, 2));
             host.Run(2);
-            Assert.Equal("LEVEL 2", Menu.txtCurLevel!.Text);
+            Assert.Equal("NÍVEL 2", Menu.txtCurLevel!.Text);
             if (way == "BtnCastle") Assert.True(Menu.castlePanel!.SceneObject.ActiveSelf);
             if (way == "BtnAchievement") Assert.True(Menu.achievementPanel!.SceneObject.ActiveSelf);
             host.RunSeconds(0.5);
@@ -66,7 +66,7 @@ public sealed class WinKeptTests : MenuTest
         }
         else Assert.True(host.RunUntil(() => GameManager.Instance?.gameState == GameManager.GAMESTATE.PLAYING, 5));
 
-        Assert.Equal("LEVEL 2", GameManager.Instance!.txtLevel!.Text);
+        Assert.Equal("NÍVEL 2", GameManager.Instance!.txtLevel!.Text);
         Assert.Equal((1, 1), (Prefs.GetInt(Utils.LEVEL_KEY, -1), Utils.RealLevelIndex));
         Assert.Equal(coins + Utils.BASE_COIN, Utils.currentCoin);
         Assert.Equal(coins + Utils.BASE_COIN, Prefs.GetInt(DataParam.TOTALCOIN, -1));
