@@ -20,7 +20,7 @@ public sealed partial class GameManager
 
     protected override void OnStart()
     {
-        var level = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
+        var level = trial?.Title ?? LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -32,7 +32,7 @@ public sealed partial class GameManager
         if (!isTest)
         {
             var real = Utils.RealLevelIndex;
-            LoadLevelToPlay(real != 0 ? real : Utils.LEVEL_INDEX);
+            LoadLevelToPlay(trial != null ? 0 : real != 0 ? real : Utils.LEVEL_INDEX);
         }
         SoundManager.Instance?.PlayBackgroundMusic();
         AdsManager.Instance?.ShowBanner();
@@ -131,12 +131,14 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = trial != null ? _text.ToUpperInvariant()
+            : "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
     /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>
     public void OnNextLevel()
     {
+        if (trial != null) { LeaveTrial(); return; }
         if (!advanceStored) StoreAdvance();
         if (levelConfig == null) return;
         Leave(() =>
@@ -205,7 +207,20 @@ public sealed partial class GameManager
         Scenes.Load(SceneName);
     });
 
-    public void GoToMenu() => Leave(() =>
+    /// <summary>A trial's ways out all lead back where it came from.</summary>
+    void LeaveTrial()
+    {
+        GameEvents.RaiseLevelLeft();
+        trial!.Leave();
+    }
+
+    public void GoToMenu()
+    {
+        if (trial != null) LeaveTrial();
+        else ToMenu();
+    }
+
+    void ToMenu() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
@@ -213,12 +228,14 @@ public sealed partial class GameManager
 
     public void BtnAchievement()
     {
+        if (trial != null) { LeaveTrial(); return; }
         MenuArrival.Achievements = true;
         GoToMenu();
     }
 
     public void BtnCastle()
     {
+        if (trial != null) { LeaveTrial(); return; }
         MenuArrival.Castle = true;
         GoToMenu();
     }
