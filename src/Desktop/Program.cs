@@ -26,7 +26,7 @@ public static class Program
         Runtime.Reset();
         // problems on standard error; information and the developers' trace lines on standard output
         Log.AddSink(static e => (e.Level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
-        GameContent.Install();
+        InstallScenes();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
         if (!parsed.Ok)
@@ -82,6 +82,14 @@ public static class Program
         Prefs.OpenReadOnly(DataFolder.Current);
         GameWindow.Run(options with { Scene = Game.Screens.AlreadyRunningScene.Name });
         return Failed;
+    }
+
+    /// <summary>Every scene of the game, and the level editor, whose solver plays on worker processes of this program.</summary>
+    internal static void InstallScenes()
+    {
+        GameContent.Install();
+        Game.Editor.EditorScene.Register();
+        Game.Editor.EditorSolve.Workers = Commands.Workers.WindowPool;
     }
 
     /// <summary>How many levels the list has, or null when the list cannot be read (the game scene then says why).</summary>

@@ -77,22 +77,8 @@ public sealed partial class GameManager
     void ShowBrokenLevel(string why)
     {
         if (gBrokenLevel == null) return;
-        if (txtBrokenLevel != null) txtBrokenLevel.Text = Wrap(why, 56, 6);
+        if (txtBrokenLevel != null) txtBrokenLevel.Text = TextLines.Wrap(why, 56, 6);
         gBrokenLevel.SetActive(true);
-    }
-
-    /// <summary>Breaks a long message into lines of at most <paramref name="width"/> characters, keeping the first <paramref name="lines"/>.</summary>
-    static string Wrap(string text, int width, int lines)
-    {
-        var result = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width) { result.Add(line); line = ""; }
-            line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) result.Add(line);
-        return string.Join("\n", result.Count <= lines ? result : result.Take(lines - 1).Append(result[lines - 1] + " …"));
     }
 
     public void OnUpdateCoin()
