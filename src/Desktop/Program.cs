@@ -58,9 +58,17 @@ public static class Program
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
-        if (options.Level is { } level)
+        var editing = options.Scene == Game.Editor.EditorScene.Name;
+        if (options.Level is { } level && editing) Game.Editing.EditorArrival.OutsideFile = Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[level]}");
+        else if (options.Level is { } listed)
         {
-            Commands.LevelCommands.PickForWindow(level, options.Replay);
+            Commands.LevelCommands.PickForWindow(listed, options.Replay);
+            options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
+        }
+        else if (options.LevelFile is { } file && editing) Game.Editing.EditorArrival.OutsideFile = file;
+        else if (options.LevelFile is { } played)
+        {
+            Commands.LevelCommands.PlayFileInWindow(played, options.Replay);
             options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
         }
 

@@ -11,6 +11,7 @@ public sealed class EditorDialog : Behaviour
     public Label? question;
     public readonly List<(Button Button, Label Caption)> answers = new();
     readonly List<Action> actions = new();
+    int askedFrame = -1;
 
     public bool Open => SceneObject.ActiveSelf;
     /// <summary>The frame it was last answered in: the key or click that answered it is not the editor's too.</summary>
@@ -54,6 +55,7 @@ public sealed class EditorDialog : Behaviour
             answers[i].Caption.Text = choices[i].Caption;
             actions.Add(choices[i].Then);
         }
+        askedFrame = Time.FrameCount;
         SceneObject.SetActive(true);
     }
 
@@ -68,6 +70,7 @@ public sealed class EditorDialog : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape) && !TextField.TakesKeys && actions.Count > 0) Answer(actions.Count - 1);
+        // the Escape that asked it (leaving the editor) is not its answer too
+        if (Input.GetKeyDown(Key.Escape) && askedFrame != Time.FrameCount && !TextField.TakesKeys && actions.Count > 0) Answer(actions.Count - 1);
     }
 }

@@ -31,7 +31,7 @@ public static class EditorScene
     public static IEnumerable<Sprite> Pictures()
     {
         foreach (var p in EditorArt.Pictures()) yield return p;
-        foreach (var (_, _, color) in Tools) yield return UiArt.ButtonFace($"editor-tool-{color}", 126, 100, color);
+        foreach (var (_, _, color) in Tools) yield return UiArt.ButtonFace($"editor-tool-{color}", (int)ToolWidth, 100, color);
         foreach (var entry in LevelPalette.Entries) yield return UiArt.ButtonFace($"editor-tile-{Tint(entry)}", 92, 150, Tint(entry));
     }
 
@@ -40,8 +40,11 @@ public static class EditorScene
     [
         ("BtnBack", "back", UiArt.Orange), ("BtnUndo", "editor_undo", UiArt.Blue), ("BtnRedo", "editor_redo", UiArt.Blue),
         ("BtnDelete", "editor_delete", MenuArt.Red), ("BtnDuplicate", "editor_duplicate", MenuArt.Purple), ("BtnSave", "editor_save", UiArt.Green),
-        ("BtnPlayRoom", "editor_play", UiArt.Green), ("BtnSolve", "editor_solve", UiArt.GoldDark),
+        ("BtnPlayRoom", "editor_play", UiArt.Green), ("BtnSolve", "editor_solve", UiArt.GoldDark), ("BtnZoom", "editor_zoom", UiArt.Slate),
     ];
+
+    /// <summary>The tools' width and the distance from one to the next, in canvas pixels.</summary>
+    public const float ToolWidth = 112, ToolPitch = 119;
 
     static void Build()
     {
@@ -62,8 +65,8 @@ public static class EditorScene
         for (var i = 0; i < Tools.Length; i++)
         {
             var (name, key, face) = Tools[i];
-            var button = Ui.Button(name, canvas, new Vector2(71 + i * 134, TopBar + 60), UiArt.ButtonFace($"editor-tool-{face}", 126, 100, face), () => { });
-            Ui.Caption("Caption", button.SceneObject, new Vector2(0, 2), new Vector2(118, 90), 26, Color.White, key);
+            var button = Ui.Button(name, canvas, new Vector2(ToolPitch * (i + 0.5f) + 4, TopBar + 60), UiArt.ButtonFace($"editor-tool-{face}", (int)ToolWidth, 100, face), () => { });
+            Ui.Caption("Caption", button.SceneObject, new Vector2(0, 2), new Vector2(ToolWidth - 8, 90), 26, Color.White, key);
             tools.Add(button);
         }
         editor.tools = tools;
@@ -91,7 +94,7 @@ public static class EditorScene
             highlight.RaycastTarget = false;
             highlight.SceneObject.SetActive(false);
             var tile = Ui.Button("Tile-" + entry.Id, canvas, at, UiArt.ButtonFace($"editor-tile-{Tint(entry)}", 92, 150, Tint(entry)), () => { });
-            var caption = Ui.Caption("Caption", tile.SceneObject, Vector2.Zero, new Vector2(88, 140), 21, Color.White, entry.Key, toUpper: false);
+            var caption = Ui.Caption("Caption", tile.SceneObject, Vector2.Zero, new Vector2(86, 140), 26, Color.White, entry.Key, toUpper: false);
             caption.LineSpacing = 1.05f;
             editor.tiles.Add((entry, tile, highlight));
         }

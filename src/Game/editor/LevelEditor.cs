@@ -84,6 +84,8 @@ public sealed partial class LevelEditor : Behaviour
         try
         {
             if (EditorArrival.StoredFile is { } file) return new EditorSession(new LevelDocument(store.ReadDraft(file), file));
+            if (EditorArrival.OutsideFile is { } path)
+                return new EditorSession(new LevelDocument(LevelParser.ParseDraft(Path.GetFileName(path), LevelLibrary.ReadBounded(path))));
             if (EditorArrival.Level is { } level) return new EditorSession(new LevelDocument(level));
             if (!EditorArrival.New && EditorSession.Current is { } kept) return kept;
         }
@@ -97,15 +99,32 @@ public sealed partial class LevelEditor : Behaviour
         return new EditorSession(LevelDocument.New(MenuUi.Text("editor_new_title"), Random.Shared.Next(1, 10000)));
     }
 
-    /// <summary>The world camera shows the level's whole span, with a little room around it, in the view's part of the canvas.</summary>
+    /// <summary>Shows the room the game frames (true) or the level's whole span (false).</summary>
+    public bool RoomView { get; private set; }
+    LevelCamera? framed;
+
+    /// <summary>
+    /// The world camera shows, in the view's part of the canvas, the level's whole span or (in the room view) the view
+    /// the game will show, each with a little room around it. The room view follows the room once an object is let go.
+    /// </summary>
     void Frame()
     {
-        if (camera == null) return;
-        var span = new Vector2(2 * LevelParser.HalfWidth + 0.6f, 2 * LevelParser.HalfHeight + 0.6f);
+        if (camera == null || view == null) return;
+        var room = RoomView && Doc.Objects.Count > 0;
+        framed = room ? view.GameView : null;
+        var centre = room ? view.GameView.Centre : Vector2.Zero;
+        var span = room ? new Vector2(2 * view.GameView.HalfWidth, 2 * view.GameView.Size) + new Vector2(1.2f)
+            : new Vector2(2 * LevelParser.HalfWidth + 0.6f, 2 * LevelParser.HalfHeight + 0.6f);
         var area = EditorScene.ViewArea;
         var pixelsPerUnit = MathF.Min(area.Width / span.X, area.Height / span.Y);
         camera.OrthographicSize = Screen.Height / (2 * pixelsPerUnit);
-        camera.Transform.Position = -(area.Center - Screen.Size / 2) / pixelsPerUnit;
+        camera.Transform.Position = centre - (area.Center - Screen.Size / 2) / pixelsPerUnit;
+    }
+
+    void Zoom()
+    {
+        RoomView = !RoomView;
+        Frame();
     }
 
     protected override void OnFrame()
@@ -221,6 +240,7 @@ public sealed partial class LevelEditor : Behaviour
             case 5: Save(); break;
             case 6: Play(); break;
             case 7: Solve(); break;
+            case 8: Zoom(); break;
         }
     }
 
@@ -278,6 +298,7 @@ public sealed partial class LevelEditor : Behaviour
         shownPlacing = Placing;
         if (noteVersion != Doc.Version) note = null;
         view?.Show(Doc.Level, problems, session.Selected, hold == Hold.Grip ? session.Selected : null, Moves());
+        if (RoomView && !holding && view != null && view.GameView != framed) Frame();
         ShowPanel();
         ShowMessages();
         foreach (var (entry, _, highlight) in tiles) highlight.SceneObject.SetActive(entry.Id == Placing);

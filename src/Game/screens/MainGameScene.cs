@@ -108,7 +108,7 @@ public static class MainGameScene
     {
         foreach (var name in new[] { "BtnAchievement", "BtnCastle" }) SceneObject.Find(name)?.SetActive(false);
         foreach (var name in new[] { "CoinWinIcon", "TxtCoinWin" }) game.gPanelWin?.Transform.Find(name)?.SceneObject.SetActive(false);
-        if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>() is { } caption) caption.key = "back";
+        if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>(includeInactive: true) is { } caption) caption.key = "back";
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };

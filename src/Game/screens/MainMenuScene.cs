@@ -93,7 +93,7 @@ public static class MainMenuScene
         menu.achievementPanel = AchievementsPanelScene.Build(panels, menu);
         menu.castlePanel = CastlePanelScene.Build(panels, menu);
         var myLevels = MyLevelsPanel.Build(panels, menu);
-        menu.otherPanels.Add(myLevels.SceneObject);
+        menu.otherPanels.Add(myLevels.panel!);
         var levelsButton = MenuUi.CaptionButton("BtnMyLevels", canvas, new Vector2(Screen.Width / 2f, MyLevelsY), 480, 104, MenuArt.Purple, "my_levels", 48, myLevels.Open);
         levelsButton.OnClick.Insert(0, menu.SoundClickButton);
         menu.loadingPanel = LoadingPanel();
@@ -101,7 +101,8 @@ public static class MainMenuScene
         // Escape closes the open panel, topmost first (the castle's reward overlay before its panel)
         var escape = menu.SceneObject.AddComponent<BackKey>();
         escape.ways.Add(menu.castlePanel.btnCloseAnimPanel!.GetComponent<Button>()!);
-        foreach (var panel in new Component[] { myLevels, menu.castlePanel, menu.achievementPanel, menu.shopManager, menu._dailyGiftPanel, menu._settingPanel })
+        escape.ways.Add(myLevels.panel!.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
+        foreach (var panel in new Component[] { menu.castlePanel, menu.achievementPanel, menu.shopManager, menu._dailyGiftPanel, menu._settingPanel })
             escape.ways.Add(panel.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
     }
 

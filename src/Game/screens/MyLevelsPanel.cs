@@ -19,6 +19,8 @@ public sealed class MyLevelsPanel : Behaviour
     public static readonly Vector2 Size = new(1000, 1500);
     const float RowHeight = 230, ViewHeight = 1060, ConfirmSeconds = 3f;
 
+    /// <summary>The panel itself; this component stays on its holder, which is always there, to open it on arrival.</summary>
+    public SceneObject? panel;
     public PanelAnimator? anim;
     public ScrollView? view;
     public Label? empty;
@@ -36,9 +38,11 @@ public sealed class MyLevelsPanel : Behaviour
 
     public static MyLevelsPanel Build(SceneObject canvas, MenuController menu)
     {
-        MyLevelsPanel? made = null;
-        var (root, _) = MenuUi.Panel(canvas, "MyLevelsPanel", "my_levels", UiArt.Green, Size, () => made!.Close());
-        var panel = made = root.AddComponent<MyLevelsPanel>();
+        var holder = Ui.Node("MyLevels", canvas, Vector2.Zero);
+        var panel = holder.AddComponent<MyLevelsPanel>();
+        var (root, _) = MenuUi.Panel(holder, "MyLevelsPanel", "my_levels", UiArt.Green, Size, panel.Close);
+        root.Transform.LocalPosition = MenuUi.Centre;
+        panel.panel = root;
         panel.menu = menu;
         panel.anim = MenuUi.Animator(root);
         MenuUi.CaptionButton("BtnNewLevel", root, new Vector2(0, 560), 520, 120, UiArt.Orange, "my_levels_new", 48, panel.New);
@@ -52,8 +56,8 @@ public sealed class MyLevelsPanel : Behaviour
 
     public void Open()
     {
-        if (menu is { animLoading: true }) return;
-        SceneObject.SetActive(true);
+        if (menu is { animLoading: true } || panel == null) return;
+        panel.SetActive(true);
         anim?.Play(MenuUi.OpenState);
         List();
         menu?.CheckPanelsStatus();

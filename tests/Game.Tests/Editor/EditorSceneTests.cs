@@ -90,6 +90,24 @@ public sealed class EditorSceneTests : EditorTest
         Assert.Equal("chest", Assert.Single(Store.ReadDraft(first).Objects).Name);
     }
 
+    [Fact]
+    public void Leaving_with_changes_asks_first_Escape_answers_cancel_and_leaving_unsaved_goes_to_the_player_s_levels_in_the_menu()
+    {
+        Open();
+        Place("hero", new Vector2(0, -5));
+        Key(Engine.Key.Escape); // the selection
+        Key(Engine.Key.Escape); // the editor: asked, and the Escape that asked is not the answer
+        Assert.NotNull(SceneObject.Find("Dialog"));
+        Key(Engine.Key.Escape);
+        Assert.Null(SceneObject.Find("Dialog"));
+        Assert.Equal(EditorScene.Name, Scenes.Current);
+        Press("BtnBack");
+        Press("BtnAnswer1"); // don't save
+        Assert.True(Host.RunUntil(() => SceneObject.FindFirst<Screens.MyLevelsPanel>() is { panel.ActiveSelf: true }, 2));
+        Assert.Empty(Store.List());
+        Assert.Null(EditorSession.Current);
+    }
+
     static LevelFile Fixture(string name) =>
         LevelLibrary.ReadFile(Path.Combine(AppContext.BaseDirectory, "Levels", "Fixtures", name)) with { Solution = [], MinMoves = null, Order = false };
 

@@ -1,6 +1,7 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Persistence;
 
@@ -49,6 +50,9 @@ public sealed class LevelTrialTests : MenuTest
         Assert.Equal("My room", game.txtLevel!.Text);
         Assert.Null(SceneObject.Find("BtnCastle"));
         Assert.Null(SceneObject.Find("BtnAchievement"));
+        // a new player's first level shows the hand; a trial teaches nothing
+        host.RunSeconds(1);
+        Assert.False(SceneObject.FindFirst<TutorialHand>()!.Showing);
 
         if (way == "BtnMenu") Tap("BtnMenu");
         else
@@ -59,6 +63,7 @@ public sealed class LevelTrialTests : MenuTest
             Assert.NotNull(SceneObject.Find("BtnReplay2"));
             Assert.Null(SceneObject.Find("BtnX3Coin"));
             Assert.Null(SceneObject.Find("BtnSkipLevel"));
+            Assert.Equal("back", SceneObject.Find("BtnNext")!.GetComponentInChildren<Game.Localisation.TranstatedText>()!.key);
             if (way == "escape")
             {
                 host.At(host.Elapsed + 0.02, () => Input.PushKey(Key.Escape, true));
