@@ -82,7 +82,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Breaks a long message into lines of at most <paramref name="width"/> characters, keeping the first <paramref name="lines"/>.</summary>
-    static string Wrap(string text, int width, int lines)
+    public static string Wrap(string text, int width, int lines)
     {
         var result = new List<string>();
         var line = "";
