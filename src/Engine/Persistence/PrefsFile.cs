@@ -208,14 +208,7 @@ static class PrefsFile
     }
 
     // shown in a message: cut short, control characters written as escapes so none reaches a terminal raw
-    static string Cut(string raw)
-    {
-        var shown = raw.Length <= 40 ? raw : raw[..40] + "…";
-        if (!shown.Any(char.IsControl)) return shown;
-        var b = new StringBuilder();
-        foreach (var c in shown) b.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
-        return b.ToString();
-    }
+    static string Cut(string raw) => Printable.Of(raw, 40);
 
     static string Describe(JsonTokenType token) => token switch
     {

@@ -91,7 +91,7 @@ public sealed class LevelDocument
 
     static bool Same(LevelFile a, LevelFile b) =>
         ReferenceEquals(a, b) || a.Title == b.Title && a.Quest == b.Quest && a.Seed == b.Seed && a.MinMoves == b.MinMoves && a.Order == b.Order
-        && a.Difficulty == b.Difficulty && a.CameraGiven == b.CameraGiven && a.Camera == b.Camera
+        && a.Decoys.SequenceEqual(b.Decoys) && a.Difficulty == b.Difficulty && a.CameraGiven == b.CameraGiven && a.Camera == b.Camera
         && a.Objects.SequenceEqual(b.Objects) && a.Solution.SequenceEqual(b.Solution)
         && (a.WrongMove == null ? b.WrongMove == null : b.WrongMove != null && a.WrongMove.SequenceEqual(b.WrongMove));
 

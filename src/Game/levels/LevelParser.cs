@@ -20,7 +20,7 @@ public static partial class LevelParser
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "difficulty"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "decoys", "difficulty"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -82,7 +82,7 @@ public static partial class LevelParser
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e, json); }
         using (doc)
         {
             var root = doc.RootElement;
@@ -123,9 +123,10 @@ public static partial class LevelParser
             var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, draft ? null : names);
             if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
             var (minMoves, order, difficulty) = ParseDepth(top, draft ? null : solution.Count);
+            var decoys = ParseDecoys(top, draft ? null : objects, solution);
             return new LevelFile(file, title, quest, seed, objects, solution, wrong)
             {
-                Camera = camera, CameraGiven = given, MinMoves = minMoves, Order = order, Difficulty = difficulty, Warnings = warnings,
+                Camera = camera, CameraGiven = given, MinMoves = minMoves, Order = order, Decoys = decoys, Difficulty = difficulty, Warnings = warnings,
             };
         }
     }
@@ -151,6 +152,26 @@ public static partial class LevelParser
         if (difficulty is { } d && (d < 0 || d > 100)) throw top.Error("difficulty", $"expected 0 to 100, got {d}");
         if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
         return (min is { } n ? (int)n : null, order, difficulty);
+    }
+
+    /// <summary>
+    /// "decoys": the pins and ropes whose move, made first, verify proves a trap; none the solution taps. A draft
+    /// (no <paramref name="objects"/> to hold them to) keeps the names as they are.
+    /// </summary>
+    static List<string> ParseDecoys(Fields top, List<LevelObject>? objects, IReadOnlyList<LevelStep> solution)
+    {
+        var decoys = new List<string>();
+        foreach (var element in top.Array("decoys") ?? [])
+        {
+            if (element.ValueKind != JsonValueKind.String) throw top.Error("decoys", "expected the names of pins and ropes");
+            var name = element.GetString()!;
+            if (objects != null && objects.FirstOrDefault(o => o.Name == name) is not { Kind: ObjectKind.Pin or ObjectKind.Rope })
+                throw top.Error("decoys", $"\"{name}\" is not a pin or a rope of the level");
+            if (objects != null && solution.Any(s => s.Target == name)) throw top.Error("decoys", $"the solution taps \"{name}\": a move of the solution is no decoy");
+            if (decoys.Contains(name)) throw top.Error("decoys", $"\"{name}\" is named twice");
+            decoys.Add(name);
+        }
+        return decoys;
     }
 
     /// <summary>The optional "camera" object: a view inside the level's span; absent (null), the view fitted to the level's objects.</summary>
@@ -307,16 +328,22 @@ public static partial class LevelParser
     {
         public LevelFormatException Error(string field, string problem) => new(file, where, field, problem);
 
+        /// <summary>Refuses a field this object may not carry, and one given twice (the reader would keep one of them unsaid).</summary>
         public void OnlyAllowed(string[] allowed)
         {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in element.EnumerateObject())
+            {
                 if (!allowed.Contains(p.Name)) throw Error(p.Name, $"unknown here; expected one of {string.Join(", ", allowed)}");
+                if (!seen.Add(p.Name)) throw Error(p.Name, "given twice in this object; keep one");
+            }
         }
 
         bool TryGet(string field, bool required, out JsonElement value)
         {
-            if (element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null) return true;
-            if (required) throw Error(field, "missing");
+            var present = element.TryGetProperty(field, out value);
+            if (present && value.ValueKind != JsonValueKind.Null) return true;
+            if (required) throw Error(field, present ? "null, but a value is required" : "missing");
             return false;
         }
 

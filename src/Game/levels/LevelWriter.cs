@@ -22,6 +22,7 @@ public static class LevelWriter
         s.Append("  \"seed\": ").Append(level.Seed.ToString(CultureInfo.InvariantCulture)).Append(",\n");
         if (level.MinMoves is { } min) s.Append("  \"minMoves\": ").Append(min.ToString(CultureInfo.InvariantCulture)).Append(",\n");
         if (level.Order) s.Append("  \"order\": true,\n");
+        if (level.Decoys.Count > 0) s.Append("  \"decoys\": [").Append(string.Join(", ", level.Decoys.Select(Quote))).Append("],\n");
         if (level.Difficulty is { } d) s.Append("  \"difficulty\": ").Append(Number(d)).Append(",\n");
         if (level.CameraGiven)
             s.Append("  \"camera\": {\"size\": ").Append(Number(level.Camera.Size)).Append(", \"centre\": ").Append(Point(level.Camera.Centre)).Append("},\n");

@@ -57,13 +57,13 @@ public sealed class MenuController : Behaviour
         {
             OpenAchievement(true);
             openAchievement = false;
-            Log.Debug("=zoooooooooo= open achievment");
+            Log.Error("=zoooooooooo= open achievment");
         }
         if (openCastle)
         {
             BtnShowCastle();
             openCastle = false;
-            Log.Debug("=zoooooooooo= open castle");
+            Log.Error("=zoooooooooo= open castle");
         }
     }
 
@@ -106,7 +106,7 @@ public sealed class MenuController : Behaviour
     public void ShowSetting()
     {
         if (animLoading || _settingPanel == null) return;
-        Log.Debug("Show Setting Panel");
+        Log.Error("Show Setting Panel");
         _settingPanel.SceneObject.SetActive(true);
         CheckPanelsStatus();
     }

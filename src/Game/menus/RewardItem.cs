@@ -39,8 +39,10 @@ public sealed class RewardItem : Behaviour
         else if (day == current && taken) HideClaimButtons(panel);
         else if (day == current - 1 && !taken && claimedToday)
         {
+            // claimed today in an earlier run: it reads as claimed, tick and all
             HideClaimButtons(panel);
             SetPicture(sprHasClaim);
+            gTick?.SetActive(true);
         }
         else if (day >= current)
         {
@@ -52,7 +54,7 @@ public sealed class RewardItem : Behaviour
             SetPicture(sprHasClaim);
             gTick?.SetActive(true);
         }
-        Log.Debug("dis play again");
+        Log.Error("dis play again");
     }
 
     void SetPicture(Sprite? sprite)

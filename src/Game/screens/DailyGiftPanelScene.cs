@@ -69,6 +69,8 @@ public static class DailyGiftPanelScene
         var x3 = Ui.Image("X3", panel.btnClaimX3.SceneObject, new Vector2(215, 62), new Vector2(100, 70), MenuArt.Plate(100, 70, MenuArt.Red));
         x3.RaycastTarget = false;
         Ui.Label("TxtX3", x3.SceneObject, Vector2.Zero, new Vector2(90, 60), 44, Color.White, "x3");
+        panel.txtNextGift = Ui.Caption("TxtNextGift", root, new Vector2(0, -420), new Vector2(860, 110), 46, UiArt.Ink, "come_back_tomorrow", toUpper: false).SceneObject;
+        panel.txtNextGift.SetActive(false);
         panel.btnClaim.OnClick.Add(menu.SoundClickButton);
         panel.btnClaimX3.OnClick.Add(menu.SoundClickButton);
         return panel;

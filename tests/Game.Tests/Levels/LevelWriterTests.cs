@@ -12,6 +12,7 @@ public sealed class LevelWriterTests : GameTest
         Assert.Equal(expected.Objects, actual.Objects);
         Assert.Equal(expected.Solution, actual.Solution);
         Assert.Equal(expected.WrongMove ?? [], actual.WrongMove ?? []);
+        Assert.Equal(expected.Decoys, actual.Decoys);
         Assert.Equal((expected.Title, expected.Quest, expected.Seed, expected.MinMoves, expected.Order, expected.Difficulty, expected.Camera, expected.CameraGiven),
             (actual.Title, actual.Quest, actual.Seed, actual.MinMoves, actual.Order, actual.Difficulty, actual.Camera, actual.CameraGiven));
         Assert.Equal(expected.Warnings.Count, actual.Warnings.Count);
