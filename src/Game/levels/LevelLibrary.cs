@@ -138,11 +138,17 @@ public static class LevelLibrary
         catch (LevelFormatException e)
         {
             Log.Important(LogLevel.Error, $"Levels: {e.Message}");
-            var c = new LevelConfig();
-            c.lstAllLevel.Add(null!);
-            c.brokenLevels[0] = e.Message;
-            return c;
+            return Broken(e.Message);
         }
+    }
+
+    /// <summary>A level list of one entry that cannot be played: the game scene shows <paramref name="problem"/> in its place.</summary>
+    public static LevelConfig Broken(string problem)
+    {
+        var c = new LevelConfig();
+        c.lstAllLevel.Add(null!);
+        c.brokenLevels[0] = problem;
+        return c;
     }
 
     /// <summary>A level list of one level (a file being tried that is not in the list).</summary>
@@ -208,12 +214,20 @@ public static class LevelLibrary
     {
         var full = Resources.Locate(ListFile) ?? throw new LevelFormatException(ListFile, null, null, $"no such file under {Resources.Root}");
         string text;
+        LevelFormatException? notText = null;
         try { text = ReadBounded(full); }
+        catch (LevelFormatException e)
+        {
+            // a byte that is not text costs the entry on its line, as any other damage does: read with it marked
+            notText = new LevelFormatException("levels.json", null, null, e.Problem.Replace("; save the file as UTF-8", "; the entry it is in cannot be played"));
+            text = new System.Text.UTF8Encoding(false).GetString(File.ReadAllBytes(full));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFormatException(ListFile, null, null, $"cannot be read: {e.Message}");
         }
         var read = LevelList.Parse("levels.json", text);
+        if (notText != null) read = read with { Problems = [notText, .. read.Problems] };
         foreach (var problem in read.Problems) Log.Important(LogLevel.Error, $"Levels: {problem.Message}");
         return read;
     }

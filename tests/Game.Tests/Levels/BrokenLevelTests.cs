@@ -122,6 +122,21 @@ public sealed class BrokenLevelTests : GameTest
         Assert.Throws<LevelFormatException>(() => LevelLibrary.Levels); // the tools still refuse it
     }
 
+    [Fact]
+    public void AByteThatIsNotTextInTheListCostsTheEntryItIsIn()
+    {
+        var list = System.Text.Encoding.UTF8.GetBytes($$"""{ "levels": ["{{files[0]}}", "{{files[1]}}", "{{files[2]}}"] }""").ToList();
+        list.Insert(list.IndexOf((byte)files[1][0], 20) + 2, 0xFF);
+        File.WriteAllBytes(Path.Combine(assets, "levels", "levels.json"), list.ToArray());
+        LevelLibrary.Forget();
+
+        var config = LevelLibrary.Config();
+        Assert.Equal([1], config.brokenLevels.Keys);
+        Assert.Contains("holds a byte that is not UTF-8 text", config.brokenLevels[1]);
+        Assert.NotNull(config.lstAllLevel[2]);
+        Assert.True(Logged(LogLevel.Error, "levels.json: not UTF-8 text: the byte 0xFF at line 1"));
+    }
+
     [Theory]
     [InlineData("""{ "levels": ["a.json", "b.json" }""", "not valid JSON at line 1")]
     [InlineData("", "not valid JSON")]
