@@ -38,6 +38,11 @@ public static class SolveCommand
         if (picture != null) SpritePainter.Paints = true;
         var (file, config, index, listed) = SimulateCommand.Resolve(levelArg);
         var level = listed ? index.ToString(CultureInfo.InvariantCulture) : Path.GetFullPath(levelArg);
+        if (picture != null && SolvePicture.Problem(picture) is { } noPicture)
+        {
+            Console.Error.WriteLine($"{noPicture}; nothing was searched");
+            return Program.Failed;
+        }
 
         var clock = Stopwatch.StartNew();
         var progress = new ProgressLine();

@@ -20,7 +20,7 @@ public sealed partial class GameManager
 
     protected override void OnStart()
     {
-        var level = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        var level = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -69,7 +69,7 @@ public sealed partial class GameManager
             Log.Error($"LoadLevelToPlay: level {realLevelIndex} ({template.Name}) has no MapLevelManager");
             return;
         }
-        Log.Debug("wtf:" + mapLevel.loadListStick);
+        Log.Error("wtf:" + mapLevel.loadListStick);
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Breaks a long message into lines of at most <paramref name="width"/> characters, keeping the first <paramref name="lines"/>.</summary>
-    static string Wrap(string text, int width, int lines)
+    public static string Wrap(string text, int width, int lines)
     {
         var result = new List<string>();
         var line = "";
@@ -131,7 +131,7 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> LEVEL " + number + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
     /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>
@@ -224,21 +224,47 @@ public sealed partial class GameManager
     }
 
     public const int VideoCoins = 300;
+    /// <summary>How long the video's coins take to count up on the win panel, and the pause after them before the next level.</summary>
+    public const float VideoCoinsSeconds = 1.2f, VideoCoinsPause = 0.6f;
+    const int VideoCoinSteps = 15;
 
-    // Without the ads bridge both video buttons do nothing. A video may report true and then false:
-    // only true pays, and a report reaching a level already left is dropped.
+    // Without the ads bridge both video buttons do nothing. A video reports true as its reward is earned and
+    // false as it closes: true pays (once), and once the video has closed the coins are seen arriving on the
+    // panel before the next level. A report reaching a level already left is dropped.
     public void OnX2Coin()
     {
         if (AdsManager.Instance is not { } ads) return;
+        var paid = false;
         ads.ShowRewardedVideo(earned =>
         {
-            if (!earned || IsDestroyed) return;
-            interstitialDue = false; // the player has just watched one
-            Utils.currentCoin += VideoCoins;
-            Utils.SaveCoin();
-            OnUpdateCoin();
-            OnNextLevel();
+            if (IsDestroyed) return;
+            if (earned)
+            {
+                if (paid) return;
+                paid = true;
+                interstitialDue = false; // the player has just watched one
+                Utils.currentCoin += VideoCoins;
+                Utils.SaveCoin();
+                OnUpdateCoin();
+                return;
+            }
+            if (paid) StartRoutine(VideoCoinsArrive());
         });
+    }
+
+    IEnumerator<object?> VideoCoinsArrive()
+    {
+        btnx3Coin?.SetActive(false);
+        btnTabNext?.SetActive(false);
+        for (var i = 1; i <= VideoCoinSteps; i++)
+        {
+            yield return Wait.Seconds(VideoCoinsSeconds / VideoCoinSteps);
+            coinTemp += VideoCoins / VideoCoinSteps;
+            if (txtCoinWin != null) txtCoinWin.Text = coinTemp.ToString(CultureInfo.InvariantCulture);
+            if (i % 3 == 1 && SoundManager.Instance is { acCoinApear.Length: > 0 } sound) sound.PlaySound(sound.acCoinApear[i / 3 % sound.acCoinApear.Length]);
+        }
+        yield return Wait.Seconds(VideoCoinsPause);
+        OnNextLevel();
     }
 
     public void OnSkipByVideo()

@@ -100,12 +100,12 @@ public sealed partial class GameManager
                 if (AdsManager.Instance == null) return false;
                 due = true;
             }
-            Log.Debug("========show ads TH 2");
+            Log.Error("========show ads TH 2");
             return due;
         }
         if (won < DataParam.levelpassshowad || AdsManager.Instance == null) return false;
         DataParam.firsttime = 1;
-        Log.Debug("========show ads TH 1");
+        Log.Error("========show ads TH 1");
         return true;
     }
 

@@ -94,7 +94,7 @@ public sealed class CastlePanel : Behaviour
                 : DrawUnbuilt(records);
             findout = true;
             countChangeImg = PictureChanges;
-            Log.Debug("random castle:" + randomCastle);
+            Log.Error("random castle:" + randomCastle);
             AnimPlay();
         }
         MenuController.instance?.SoundClickButton();
@@ -193,7 +193,7 @@ public sealed class CastlePanel : Behaviour
     {
         if (e.Name != HammerEvent) return;
         effectsmokebua?.SetActive(true);
-        Log.Debug("======= Bua dap ========");
+        Log.Error("======= Bua dap ========");
     }
 
     public void CloseMe()

@@ -16,12 +16,14 @@ namespace Quintovalderas.Game.Screens;
 /// </summary>
 public static class MainGameScene
 {
-    /// <summary>The result panel opens this large and settles to full size as the camera closes in.</summary>
-    public const float PanelStartScale = 2f;
-    public const float CurtainSeconds = 0.9f;
+    /// <summary>The result panel pops in this small and grows to full size as the camera closes in, never past the screen.</summary>
+    public const float PanelStartScale = 0.6f;
+    /// <summary>Play begins as the curtain's animation ends; the curtain itself is gone by <see cref="CurtainFadeSeconds"/>, so the level shows before the first move can come.</summary>
+    public const float CurtainSeconds = 0.9f, CurtainFadeSeconds = 0.45f;
     public const string CurtainState = "loadingCloseAnim";
     public const string CoinFlyState = "coinFlyAnim";
     const int CoinFlies = 5;
+    public const int HudOrder = 15, ResultOrder = 10;
 
     static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
@@ -51,7 +53,7 @@ public static class MainGameScene
         UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Castle(84),
         Screens.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
         UiArt.Coin(100), UiArt.Coin(160), UiArt.ButtonFace("green", 400, 150, UiArt.Green), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange),
-        UiArt.ButtonFace("blue", 400, 150, UiArt.Blue),
+        UiArt.ButtonFace("blue", 400, 150, UiArt.Blue), UiArt.ButtonFace("deep-green", 400, 150, UiArt.GreenDeep),
     ];
 
     public static void Build()
@@ -105,7 +107,8 @@ public static class MainGameScene
 
     static void BuildHud(GameManager game, Art art)
     {
-        var hud = Ui.Canvas("Hud", 0);
+        // over the result panel's shade and its confetti (the panel's board stays clear of it), under the curtain
+        var hud = Ui.Canvas("Hud", HudOrder);
         // the vignette's two dark edges; its clear middle costs nothing
         var vignette = Ui.Node("EffectCamera", hud, Vector2.Zero);
         var edge = new Vector2(Screen.Width, Screen.Height * (float)UiArt.VignetteEdgeRows / UiArt.VignetteRows);
@@ -157,16 +160,18 @@ public static class MainGameScene
 
     static void BuildResultPanel(GameManager game, Art art)
     {
-        var canvas = Ui.Canvas("ResultCanvas", 10);
+        var canvas = Ui.Canvas("ResultCanvas", ResultOrder);
         var board = art.Win;
         game.winSp = board;
         game.loseSp = art.Lose;
-        var panel = Ui.Image("PanelWin", canvas, Centre, Ui.SizeOf(board), board);
+        // a little below the middle, clear of the display's buttons that draw over its shade
+        var panel = Ui.Image("PanelWin", canvas, Centre - new Vector2(0, 24), Ui.SizeOf(board), board);
         panel.SceneObject.Transform.LocalScale = new Vector2(PanelStartScale);
         game.gPanelWin = panel;
         var root = panel.SceneObject;
 
-        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.55f));
+        // grows with the panel: large enough to cover the screen from the first frame
+        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size / PanelStartScale, null, UiArt.Outline.WithAlpha(0.55f));
         shade.SortingOrder = -1;
 
         game.Vitoria = Ui.Label("Vitoria", root, new Vector2(0, 490), new Vector2(840, 110), 66, Color.White);
@@ -186,7 +191,8 @@ public static class MainGameScene
         game.btnx3Coin = ResultButton("BtnX3Coin", -buttonX, "green", UiArt.Green, "triple_coins", 44, game.OnX2Coin).SceneObject;
         game.btnTabNext = ResultButton("BtnNext", buttonX, "orange", UiArt.Orange, "next", 40, game.OnNextLevel).SceneObject;
         game.btnReplay2 = ResultButton("BtnReplay2", -buttonX, "blue", UiArt.Blue, "replay", 40, game.OnReplay).SceneObject;
-        game.btnSkipLevelLose = ResultButton("BtnSkipLevel", buttonX, "green", UiArt.Green, "skip_video", 28, game.OnSkipByVideo).SceneObject;
+        // two lines on a deeper green than the win's button, so the white text reads
+        game.btnSkipLevelLose = ResultButton("BtnSkipLevel", buttonX, "deep-green", UiArt.GreenDeep, "skip_video", 40, game.OnSkipByVideo).SceneObject;
         game.btnReplay2.SetActive(false);
         game.btnSkipLevelLose.SetActive(false);
 
@@ -254,7 +260,7 @@ public static class MainGameScene
         curtain.SceneObject.AddComponent<EventPopupDone>();
         var animator = curtain.SceneObject.AddComponent<PanelAnimator>();
         animator.AddState(CurtainState, CurtainSeconds)
-            .Opacity((0, 1), (CurtainSeconds * 0.4f, 1), (CurtainSeconds, 0))
+            .Opacity((0, 1), (0.15f, 1), (CurtainFadeSeconds, 0))
             .Call(CurtainSeconds, nameof(EventPopupDone.EventDisableLoading));
         animator.DefaultState = CurtainState;
     }

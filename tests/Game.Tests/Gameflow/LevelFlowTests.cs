@@ -20,7 +20,7 @@ public sealed class LevelFlowTests : GameflowTest
         Assert.Equal("LEVEL 1", game.levelTextGameOver!.Text);
         Assert.Equal("<color=#FFBC01> LEVEL 01</color> RESCUE THE PRINCESS", game.txtQuestText!.Text);
         Assert.True(game.playerMove);
-        Assert.True(Logged(LogLevel.Debug, "wtf:True"));
+        Assert.True(Logged(LogLevel.Error, "wtf:True"));
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
         Assert.DoesNotContain(logged, e => e.Level == LogLevel.Warning);
         Assert.Same(Camera.Main, SceneObject.FindFirst<TouchManager>()!.thisCamera);
@@ -81,7 +81,7 @@ public sealed class LevelFlowTests : GameflowTest
 
         Assert.Equal(new[] { a, b, c }, map.lstAllStick);
         Assert.True(map.loadListStick);
-        Assert.Single(logged, e => e.Level == LogLevel.Debug && e.Message == "chay vao day");
+        Assert.Single(logged, e => e.Level == LogLevel.Error && e.Message == "chay vao day");
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Art;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
@@ -61,6 +62,30 @@ public sealed class TouchFeedbackTests : LevelTest
         Assert.True(RunUntil(() => !pin.beginMove, 6f), "it still eases back to its start");
         Audio.Output = new SilentAudioOutput();
         Game.Persistence.Utils.isSoundOn = false;
+    }
+
+    [Theory]
+    [InlineData(180f, 2f, 0f)]  // slides away from its handle
+    [InlineData(0f, -1f, -4f)]  // drops below its handle
+    public void A_free_pin_is_violet_with_an_arrow_to_where_it_goes_that_turns_round_at_the_end(float rotation, float endX, float endY)
+    {
+        var start = new Vector2(0, 3);
+        var o = Templates.Pin(level.SceneObject, "free", start, 1f, StickBarrier.MOVETYPE.FREE, false, rotation, start + new Vector2(endX, endY), speed: 10);
+        var pin = o.GetComponent<StickBarrier>()!;
+        var arrow = o.Transform.Find("trip-arrow")!;
+        Assert.Same(GameSprites.Pin(1f, false, free: true), o.GetComponent<SpriteRenderer>()!.Sprite);
+        Frames(2);
+        Vector2 Points() => arrow.Right;
+        var way = Vector2.Normalize(new Vector2(endX, endY));
+        Assert.True(Vector2.Distance(way, Points()) < 1e-3f, $"points {Points()}, goes {way}");
+
+        pin.beginMove = true;
+        Assert.True(RunUntil(() => !pin.beginMove && pin.moveBack, 3f));
+        Frames(1);
+        Assert.True(Vector2.Distance(-way, Points()) < 1e-3f, "at the end it points back");
+        var sliding = Templates.Pin(level.SceneObject, "sliding", new Vector2(3, 3), 1f, StickBarrier.MOVETYPE.UP, false, 90);
+        Assert.Null(sliding.Transform.Find("trip-arrow"));
+        Assert.Same(GameSprites.Pin(1f, false), sliding.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class GameAdsTests : GameflowTest
 
         Assert.True(Win(5));
         Assert.Equal(1, DataParam.firsttime);
-        Assert.True(Logged(LogLevel.Debug, "========show ads TH 1"));
+        Assert.True(Logged(LogLevel.Error, "========show ads TH 1"));
         Assert.Equal(0, GameManager.countpasslevel);
     }
 
@@ -107,7 +107,7 @@ public sealed class GameAdsTests : GameflowTest
             if (i == 2) DataParam.oldTimeShowAds = Now.AddSeconds(-secondsSinceLast); // as if the time passed again
             Assert.Equal(adverts[i], Win(i));
         }
-        Assert.True(Logged(LogLevel.Debug, "========show ads TH 2"));
+        Assert.True(Logged(LogLevel.Error, "========show ads TH 2"));
         if (secondsSinceLast < 30) Assert.Equal(adverts.Length, GameManager.countpasslevel);
     }
 
@@ -149,5 +149,34 @@ public sealed class GameAdsTests : GameflowTest
         Assert.Equal(coins + (toTheEnd && tripleCoins ? GameManager.VideoCoins : 0), Utils.currentCoin);
         Assert.Null(SceneObject.FindFirst<SampleAdvert>()); // no interstitial after a video
         if (!tripleCoins) Assert.True(Logged(LogLevel.Info, "[Ads] Manager diffirent null"));
+    }
+
+    [Fact]
+    public void TheTripleCoinsAreSeenArrivingOnTheWinPanelBeforeTheNextLevel()
+    {
+        var game = LoadGame(Config(3));
+        game.mapLevel!.OnWin();
+        Frames(200); // the panel has settled
+        var shown = game.coinTemp;
+        game.OnX2Coin();
+        var advert = SceneObject.FindFirst<SampleAdvert>()!;
+        Frames(10);
+        Assert.Equal(shown, game.coinTemp); // nothing counts under the advert
+        advert.Close();
+        Frames(3);
+
+        var counts = new List<int>();
+        for (var i = 0; i < (int)((GameManager.VideoCoinsSeconds + 0.2f) * 60); i++)
+        {
+            Frames(1);
+            counts.Add(game.coinTemp);
+        }
+        Assert.Same(game, GameManager.Instance);
+        Assert.Equal(shown + GameManager.VideoCoins, counts[^1]);
+        Assert.True(counts.Distinct().Count() > 10, "the coins count up, not in one jump");
+        Assert.Equal((shown + GameManager.VideoCoins).ToString(), game.txtCoinWin!.Text);
+        Assert.False(game.btnTabNext!.ActiveSelf || game.btnx3Coin!.ActiveSelf);
+        Frames((int)(GameManager.VideoCoinsPause * 60) + 5);
+        Assert.Equal("Level1", PlayedLevel);
     }
 }

@@ -2,6 +2,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Persistence;
+using Quintovalderas.Game.Screens;
 
 namespace Quintovalderas.Game.Tests.Menus;
 
@@ -56,7 +57,7 @@ public sealed class WinKeptTests : MenuTest
         {
             Assert.True(host.RunUntil(() => MenuController.instance != null, 2));
             host.Run(2);
-            Assert.Equal("LEVEL 2", Menu.txtCurLevel!.Text);
+            Assert.Equal("NÍVEL 2", Menu.txtCurLevel!.Text);
             if (way == "BtnCastle") Assert.True(Menu.castlePanel!.SceneObject.ActiveSelf);
             if (way == "BtnAchievement") Assert.True(Menu.achievementPanel!.SceneObject.ActiveSelf);
             host.RunSeconds(0.5);
@@ -66,9 +67,24 @@ public sealed class WinKeptTests : MenuTest
         }
         else Assert.True(host.RunUntil(() => GameManager.Instance?.gameState == GameManager.GAMESTATE.PLAYING, 5));
 
-        Assert.Equal("LEVEL 2", GameManager.Instance!.txtLevel!.Text);
+        Assert.Equal("NÍVEL 2", GameManager.Instance!.txtLevel!.Text);
         Assert.Equal((1, 1), (Prefs.GetInt(Utils.LEVEL_KEY, -1), Utils.RealLevelIndex));
         Assert.Equal(coins + Utils.BASE_COIN, Utils.currentCoin);
         Assert.Equal(coins + Utils.BASE_COIN, Prefs.GetInt(DataParam.TOTALCOIN, -1));
+    }
+
+    // --scene MainGame: no menu has made the data store, yet the win is the player's
+    [Fact]
+    public void AGameSceneOpenedOnItsOwnSavesItsWinAndSilencesTheChatter()
+    {
+        GameContent.LoadFirst(GameManager.SceneName);
+        Assert.True(host.RunUntil(() => GameManager.Instance?.gameState == GameManager.GAMESTATE.PLAYING, 5));
+        Assert.False(Log.Enabled);
+        GameManager.Instance!.mapLevel!.OnWin();
+        Assert.True(host.RunUntil(() => GameManager.Instance!.gPanelWin!.SceneObject.ActiveSelf, 3));
+        Assert.Equal(Utils.BASE_COIN, Utils.currentCoin);
+
+        Prefs.Open(Folder); // what the next start reads
+        Assert.Equal((Utils.BASE_COIN, 1), (Prefs.GetInt(DataParam.TOTALCOIN), Prefs.GetInt(Utils.LEVEL_KEY)));
     }
 }
