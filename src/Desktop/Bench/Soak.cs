@@ -44,7 +44,8 @@ public sealed class Soak(double minutes)
         }
         if (wall >= minutes * 60) App.Quit();
         var now = Time.Precise;
-        while (now >= waitUntil && script!.MoveNext()) waitUntil = now + script.Current;
+        // a step a frame at most: a wait of 0 is the next frame
+        if (now >= waitUntil && script!.MoveNext()) waitUntil = now + script.Current;
     }
 
     /// <summary>The player's round: a level, the menu, a panel; each yield is the seconds to wait (0: the next frame).</summary>
