@@ -202,7 +202,7 @@ public static class BenchCommand
 
     static void Install()
     {
-        GameContent.Install();
+        Program.InstallScenes();
         BenchScenes.Register();
     }
 

@@ -48,6 +48,12 @@ public static partial class Workers
     /// <summary>J worker processes of this program; one job plays in this process.</summary>
     public static ICasePlayer Pool(int jobs) => jobs <= 1 ? new InProcessPlayer() : new WorkerPool(jobs, StartInfo);
 
+    /// <summary>
+    /// Worker processes for the window (the editor's solver): always processes of their own, since a play in the
+    /// window's process would reset the world it shows, and below normal priority, so its frames come first.
+    /// </summary>
+    public static ICasePlayer WindowPool(int jobs) => new WorkerPool(jobs, StartInfo, background: true);
+
     public static int DefaultJobs => Environment.ProcessorCount;
 
     /// <summary>Where the plays ran, for a summary line.</summary>

@@ -169,11 +169,17 @@ public static class LevelLibrary
         catch (LevelFormatException e)
         {
             Log.Important(LogLevel.Error, $"Levels: {e.Message}");
-            var c = new LevelConfig();
-            c.lstAllLevel.Add(null!);
-            c.brokenLevels[0] = e.Message;
-            return c;
+            return Broken(e.Message);
         }
+    }
+
+    /// <summary>A level list of one entry that cannot be played: the game scene shows <paramref name="problem"/> in its place.</summary>
+    public static LevelConfig Broken(string problem)
+    {
+        var c = new LevelConfig();
+        c.lstAllLevel.Add(null!);
+        c.brokenLevels[0] = problem;
+        return c;
     }
 
     /// <summary>A level list of one level (a file being tried that is not in the list).</summary>

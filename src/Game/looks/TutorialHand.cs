@@ -65,6 +65,10 @@ public sealed class TutorialHand : Behaviour
     {
         level = current;
         clock = 0;
+        pin = null;
+        rope = null;
+        // a trial (the player's own room) teaches nothing, and learns nothing for the levels
+        if (GameManager.Instance?.trial != null) return;
         var index = Persistence.Utils.LEVEL_INDEX;
         pin = Prefs.GetInt(PinTappedKey) == 0 && index == 0 ? current.lstAllStick.FirstOrDefault() as StickBarrier : null;
         // this level's own ropes first: looking for the first rope level walks every level before it

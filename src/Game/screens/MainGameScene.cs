@@ -62,7 +62,8 @@ public static class MainGameScene
         Screens.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
-        game.levelConfig = GameManager.LevelSource?.Invoke();
+        game.trial = LevelTrial.Current;
+        game.levelConfig = game.trial?.Config ?? GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
         game.canUseTrail = true;
         game.matStone = MatterTemplates.StoneMaterial();
@@ -89,6 +90,7 @@ public static class MainGameScene
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildBrokenLevel(game, art);
         BuildCurtain();
+        if (game.trial != null) TrialLooks(game);
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
         if (ObjectPoolerManager.Instance == null)
@@ -101,6 +103,14 @@ public static class MainGameScene
         }
         // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
         Painter.Paint(Screens.MainMenuScene.Pictures);
+    }
+
+    /// <summary>A trial pays nothing and leads nowhere but home: no coins on the result panel, no way to the menu's panels, its next button says back.</summary>
+    static void TrialLooks(GameManager game)
+    {
+        foreach (var name in new[] { "BtnAchievement", "BtnCastle" }) SceneObject.Find(name)?.SetActive(false);
+        foreach (var name in new[] { "CoinWinIcon", "TxtCoinWin" }) game.gPanelWin?.Transform.Find(name)?.SceneObject.SetActive(false);
+        if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>(includeInactive: true) is { } caption) caption.key = "back";
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
