@@ -15,6 +15,8 @@ public static class UiArt
     public static readonly Color GoldDark = Color.Hex("#C98A10");
     public static readonly Color Cream = Color.Hex("#FFF4DC");
     public static readonly Color Green = Color.Hex("#5BC236");
+    /// <summary>A green white text reads on: over 3 to 1 on its lighter upper half too.</summary>
+    public static readonly Color GreenDeep = Color.Hex("#1F6B1F");
     public static readonly Color Orange = Color.Hex("#FF9A1F");
     public static readonly Color Blue = Palette.Water;
     public static readonly Color Slate = Palette.Stone;

@@ -37,6 +37,13 @@ public sealed partial class GameManager
         var panel = gPanelWin.SceneObject;
         if (isWin)
         {
+            // a trial pays nothing: no coins to count up, no video to triple them; it may be played again
+            if (trial != null)
+            {
+                bouderCoinFly = null;
+                btnx3Coin?.SetActive(false);
+                btnReplay2?.SetActive(true);
+            }
             panel.SetActive(true);
             if (BtnReplay == null) yield break;
             BtnReplay.SetActive(false);
@@ -120,7 +127,8 @@ public sealed partial class GameManager
     public void LoseDisplay()
     {
         if (btnTabNext == null) return;
-        btnTabNext.SetActive(false);
+        // a trial's way out is its way home, won or lost
+        btnTabNext.SetActive(trial != null);
         if (btnx3Coin == null) return;
         btnx3Coin.SetActive(false);
         if (phaohoa == null) return;
@@ -128,7 +136,7 @@ public sealed partial class GameManager
         if (btnReplay2 == null) return;
         btnReplay2.SetActive(true);
         if (btnSkipLevelLose == null) return;
-        btnSkipLevelLose.SetActive(true);
+        btnSkipLevelLose.SetActive(trial == null);
         if (gPanelWin == null) return;
         gPanelWin.Sprite = loseSp;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Quintovalderas.Game.Levels;
 
@@ -8,7 +9,7 @@ namespace Quintovalderas.Game.Levels;
 /// and its name is never used to reach a file. What costs no entry (an unknown field, a bad skip, JSON mended line by
 /// line) is in <see cref="Problems"/>. The game plays on past both; the tools refuse a list that has either.
 /// </summary>
-public sealed record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> LevelSkips)
+public sealed partial record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> LevelSkips)
 {
     public IReadOnlyDictionary<int, LevelFormatException> Broken { get; init; } = new Dictionary<int, LevelFormatException>();
     public IReadOnlyList<LevelFormatException> Problems { get; init; } = [];
@@ -20,6 +21,10 @@ public sealed record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> L
     public const string GeneratedFolder = "generated";
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>A JSON string on a line: quotes round anything but a quote, a backslash escaping what follows.</summary>
+    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""", RegexOptions.CultureInvariant)]
+    private static partial Regex Quoted();
 
     /// <summary>
     /// Reads a level list: file names only (no folders), each once, skips inside the list. A list whose JSON is broken
@@ -62,19 +67,27 @@ public sealed record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> L
         if (first < 0 || lines[first].IndexOf('[') is var open && (open < 0 || lines[first][(open + 1)..].Trim().Length > 0)) throw broken;
         var entries = new Entries(file);
         var at = first + 1;
+        var problems = new List<LevelFormatException>();
         for (; at < lines.Length && !lines[at].TrimStart().StartsWith(']'); at++)
         {
-            var line = lines[at].Trim().TrimEnd(',').Trim();
-            if (line.Length == 0 || line.StartsWith("//", StringComparison.Ordinal)) continue;
-            try
+            var line = lines[at];
+            if (line.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;
+            // every name in quotes on the line is an entry; what else the line holds is said, and costs an entry only when no name is there
+            var names = Quoted().Matches(line);
+            foreach (Match m in names)
             {
-                using var one = JsonDocument.Parse(line);
-                if (one.RootElement.ValueKind == JsonValueKind.String) { entries.Add(one.RootElement.GetString()!); continue; }
+                string? name = null;
+                try { name = JsonDocument.Parse(m.Value).RootElement.GetString(); }
+                catch (JsonException) { }
+                if (name != null) entries.Add(name);
+                else entries.Broken(m.Value, $"line {at + 1}: {m.Value} is not a JSON string");
             }
-            catch (JsonException) { }
-            entries.Broken(line, $"line {at + 1} is not a file name in quotes");
+            var rest = Quoted().Replace(line, "").Replace(",", "").Trim();
+            if (rest.Length == 0) continue;
+            if (names.Count == 0) entries.Broken(line.Trim(), $"line {at + 1} is not a file name in quotes");
+            else problems.Add(new LevelFormatException(file, null, "levels", $"line {at + 1} holds \"{Quintovalderas.Engine.Printable.Of(rest, 40)}\" beside its names; it is left out"));
         }
-        var problems = new List<LevelFormatException> { new(file, null, null, broken.Problem.TrimEnd('.') + "; the list was read a name a line instead") };
+        problems.Insert(0, new LevelFormatException(file, null, null, broken.Problem.TrimEnd('.') + "; the list was read a name a line instead"));
         IReadOnlyList<int> skips = [];
         if (Array.FindIndex(lines, at, l => l.Contains("\"levelSkips\"", StringComparison.Ordinal)) is var skipLine and >= 0)
         {
@@ -120,7 +133,8 @@ public sealed record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> L
 
         public void Add(string name)
         {
-            if (!IsListedName(name)) Broken(name, $"\"{name}\" must be a .json file name in the levels folder or in its \"{GeneratedFolder}\" folder");
+            if (name.Contains('\uFFFD')) Broken(name, "holds a byte that is not UTF-8 text");
+            else if (!IsListedName(name)) Broken(name, $"\"{name}\" must be a .json file name in the levels folder or in its \"{GeneratedFolder}\" folder");
             else if (Names.IndexOf(name) is var earlier and >= 0 && !broken.ContainsKey(earlier)) Broken(name, $"\"{name}\" is listed twice (entry {earlier} is the same file)");
             else Names.Add(name);
         }

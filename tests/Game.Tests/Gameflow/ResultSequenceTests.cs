@@ -148,4 +148,43 @@ public sealed class ResultSequenceTests : GameflowTest
         Assert.True(scales[0] < 0.9f, "it pops in, smaller at first");
         Assert.Equal(1f, scales[^1]);
     }
+
+    [Fact]
+    public void TheDisplayDrawsOverTheConfettiAndStaysClearOfTheBoard()
+    {
+        var game = Ended(win: true);
+        Frames(FramesToResult + 120);
+        var hud = SceneObject.Find("Hud")!;
+        Assert.True(hud.GetComponent<UiCanvas>()!.SortOrder > game.phaohoa!.GetComponentInParent<UiCanvas>()!.SortOrder);
+        var board = game.gPanelWin!.Rect;
+        foreach (var widget in hud.GetComponentsInChildren<Widget>())
+            Assert.False(widget.Rect.Overlaps(board), $"{widget.SceneObject.Name} covers the result board");
+    }
+
+    [Fact]
+    public void TheSkipButtonsTwoLinesReadAtPhoneSize()
+    {
+        var game = Ended(win: false);
+        Frames(FramesToResult + 120);
+        var button = game.btnSkipLevelLose!;
+        var caption = button.GetComponentsInChildren<Label>().Single();
+        // the canvas is shown at half its size on a 540 × 960 window
+        Assert.True(caption.FontSize / 2 >= 18, $"{caption.FontSize / 2} px");
+        // the face's lighter upper half, a quarter down from its top (rows are stored from the top)
+        var face = button.GetComponent<Image>()!.Sprite!;
+        var i = (face.Height / 4 * face.Width + face.Width / 2) * 4;
+        var light = new Color(face.Pixels[i] / 255f, face.Pixels[i + 1] / 255f, face.Pixels[i + 2] / 255f);
+        Assert.True(Contrast(caption.Color, light) >= 3, $"{Contrast(caption.Color, light):0.0} to 1 on its face");
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        static double L(Color c)
+        {
+            static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+        }
+        var (x, y) = (L(a), L(b));
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
+    }
 }

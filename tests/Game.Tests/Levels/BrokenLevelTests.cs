@@ -57,6 +57,20 @@ public sealed class BrokenLevelTests : GameTest
     }
 
     [Fact]
+    public void AToolPlayingOneEntryBuildsThatEntryAlone()
+    {
+        var config = LevelLibrary.ConfigFor(2);
+        Assert.Equal(3, config.lstAllLevel.Count);
+        Assert.NotNull(config.lstAllLevel[2]);
+        Assert.Null(config.lstAllLevel[0]);
+        Assert.Empty(config.brokenLevels); // an entry not built is not a broken one
+
+        Assert.Same(config, LevelLibrary.ConfigFor(1));
+        Assert.StartsWith(files[1], config.brokenLevels[1]);
+        Assert.Equal(-1, config.firstRopeLevel!()); // read from the files, the broken one passed by
+    }
+
+    [Fact]
     public void TheMenuBuildsTheTemplatesAheadAndPlayBuildsNoneAgain()
     {
         GameContent.Install();
@@ -120,6 +134,21 @@ public sealed class BrokenLevelTests : GameTest
         Assert.Contains("is listed twice", config.brokenLevels[4]);
         Assert.Null(LevelLibrary.ListProblem());
         Assert.Throws<LevelFormatException>(() => LevelLibrary.Levels); // the tools still refuse it
+    }
+
+    [Fact]
+    public void AByteThatIsNotTextInTheListCostsTheEntryItIsIn()
+    {
+        var list = System.Text.Encoding.UTF8.GetBytes($$"""{ "levels": ["{{files[0]}}", "{{files[1]}}", "{{files[2]}}"] }""").ToList();
+        list.Insert(list.IndexOf((byte)files[1][0], 20) + 2, 0xFF);
+        File.WriteAllBytes(Path.Combine(assets, "levels", "levels.json"), list.ToArray());
+        LevelLibrary.Forget();
+
+        var config = LevelLibrary.Config();
+        Assert.Equal([1], config.brokenLevels.Keys);
+        Assert.Contains("holds a byte that is not UTF-8 text", config.brokenLevels[1]);
+        Assert.NotNull(config.lstAllLevel[2]);
+        Assert.True(Logged(LogLevel.Error, "levels.json: not UTF-8 text: the byte 0xFF at line 1"));
     }
 
     [Theory]
