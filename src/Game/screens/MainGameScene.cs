@@ -87,6 +87,9 @@ public static class MainGameScene
 
         BuildHud(game, art);
         BuildResultPanel(game, art);
+        var root = game.gPanelWin!.SceneObject;
+        LossStory.Build(cam, Ui.Caption("LossCause", root, new Vector2(0, -40), new Vector2(820, 90), 50, UiArt.Ink, "lost_hero_lava", toUpper: false),
+            Ui.Image("LossPicture", root, new Vector2(0, 150), new Vector2(LossPictures.Size), null));
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildBrokenLevel(game, art);
         BuildCurtain();
