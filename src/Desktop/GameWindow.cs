@@ -12,8 +12,8 @@ namespace Quintovalderas.Desktop;
 
 /// <summary>
 /// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed at every size
-/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, focus and
-/// minimising passed on as focus and pause notices.
+/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, typed text and
+/// files dropped on the window, focus and minimising passed on as focus and pause notices.
 /// </summary>
 public static class GameWindow
 {
@@ -27,6 +27,11 @@ public static class GameWindow
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.D, Key.D), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+        // a Mac's shortcuts hold Command
+        .. OperatingSystem.IsMacOS() ? [(KeyboardKey.LeftSuper, Key.Control), (KeyboardKey.RightSuper, Key.Control)] : Array.Empty<(KeyboardKey, Key)>(),
     ];
 
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
@@ -176,6 +181,10 @@ public static class GameWindow
             if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
             if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
         }
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Input.PushText(char.ConvertFromUtf32(c));
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) Input.PushDroppedFile(path);
     }
 
     static string InformationalVersion()

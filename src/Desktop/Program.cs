@@ -26,7 +26,7 @@ public static class Program
         Runtime.Reset();
         // information on standard output, warnings and errors on standard error
         Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
-        GameContent.Install();
+        InstallScenes();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
         if (!parsed.Ok)
@@ -60,9 +60,17 @@ public static class Program
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
-        if (options.Level is { } level)
+        var editing = options.Scene == Game.Editor.EditorScene.Name;
+        if (options.Level is { } level && editing) Game.Editing.EditorArrival.OutsideFile = Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[level]}");
+        else if (options.Level is { } listed)
         {
-            Commands.LevelCommands.PickForWindow(level, options.Replay);
+            Commands.LevelCommands.PickForWindow(listed, options.Replay);
+            options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
+        }
+        else if (options.LevelFile is { } file && editing) Game.Editing.EditorArrival.OutsideFile = file;
+        else if (options.LevelFile is { } played)
+        {
+            Commands.LevelCommands.PlayFileInWindow(played, options.Replay);
             options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
         }
 
@@ -84,6 +92,14 @@ public static class Program
         Prefs.OpenReadOnly(DataFolder.Current);
         GameWindow.Run(options with { Scene = Game.Screens.AlreadyRunningScene.Name });
         return Failed;
+    }
+
+    /// <summary>Every scene of the game, and the level editor, whose solver plays on worker processes of this program.</summary>
+    internal static void InstallScenes()
+    {
+        GameContent.Install();
+        Game.Editor.EditorScene.Register();
+        Game.Editor.EditorSolve.Workers = Commands.Workers.WindowPool;
     }
 
     /// <summary>How many levels the list has, or null when the list cannot be read (the game scene then says why).</summary>

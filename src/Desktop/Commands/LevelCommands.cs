@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
@@ -71,6 +72,7 @@ public static class LevelCommands
             Console.WriteLine(Usage);
             return Program.Ok;
         }
+        LevelWorker.ShowNothing();
         try
         {
             return args[0] switch
@@ -114,6 +116,33 @@ public static class LevelCommands
         catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return; }
         var steps = replay == "wrong" ? level.WrongMove : level.Solution;
         if (steps == null) Log.Warning($"level {index} has no recorded {replay} move");
+        else StepReplay.IntoNextGameScene(steps);
+    }
+
+    /// <summary>
+    /// For the window's --level FILE: the file is played as a trial (it pays nothing, and its ways out lead to the menu);
+    /// one the game cannot play shows its reason where the level would be.
+    /// </summary>
+    public static void PlayFileInWindow(string path, string? replay = null)
+    {
+        LevelConfig config;
+        var title = Path.GetFileNameWithoutExtension(path);
+        LevelFile? level = null;
+        try
+        {
+            level = LevelLibrary.ReadFile(path);
+            config = LevelLibrary.ConfigOf(level);
+            title = level.Title;
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Important(LogLevel.Error, $"Levels: {e.Message}");
+            config = LevelLibrary.Broken(e.Message);
+        }
+        LevelTrial.Current = new LevelTrial(config, title, () => Scenes.Load(GameManager.MenuSceneName));
+        if (replay == null || level == null) return;
+        var steps = replay == "wrong" ? level.WrongMove : level.Solution;
+        if (steps == null) Log.Warning($"{level.File} has no recorded {replay} move");
         else StepReplay.IntoNextGameScene(steps);
     }
 

@@ -70,6 +70,6 @@ public static class LanguageSelectScene
         var plate = Ui.Image("LevelListNotice", canvas, new Vector2(Screen.Width / 2f, 1760), new Vector2(1000, 250), UiArt.Pill(1000, 250));
         plate.RaycastTarget = false;
         Ui.Caption("LevelListTitle", plate.SceneObject, new Vector2(0, 60), new Vector2(880, 60), 36, Color.White, "levels_unreadable", toUpper: false);
-        Ui.Label("LevelListReason", plate.SceneObject, new Vector2(0, -30), new Vector2(880, 120), 26, Color.White, Gameflow.GameManager.Wrap(problem, 70, 4));
+        Ui.Label("LevelListReason", plate.SceneObject, new Vector2(0, -30), new Vector2(880, 120), 26, Color.White, Localisation.TextLines.Wrap(problem, 70, 4));
     }
 }

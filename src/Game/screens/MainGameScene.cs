@@ -64,7 +64,8 @@ public static class MainGameScene
         Screens.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
-        game.levelConfig = GameManager.LevelSource?.Invoke();
+        game.trial = LevelTrial.Current;
+        game.levelConfig = game.trial?.Config ?? GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
         game.canUseTrail = true;
         game.matStone = MatterTemplates.StoneMaterial();
@@ -88,10 +89,14 @@ public static class MainGameScene
 
         BuildHud(game, art);
         BuildResultPanel(game, art);
+        var root = game.gPanelWin!.SceneObject;
+        LossStory.Build(cam, Ui.Caption("LossCause", root, new Vector2(0, -40), new Vector2(820, 90), 50, UiArt.Ink, "lost_hero_lava", toUpper: false),
+            Ui.Image("LossPicture", root, new Vector2(0, 150), new Vector2(LossPictures.Size), null));
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildBrokenLevel(game, art);
         BuildCurtain();
         ChapterCard.Build(HudOrder + 1);
+        if (game.trial != null) TrialLooks(game);
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
         if (ObjectPoolerManager.Instance == null)
@@ -104,6 +109,14 @@ public static class MainGameScene
         }
         // the way home: a game started on a level of its own has never shown the menu (nothing to do once it has)
         Painter.Paint(Screens.MainMenuScene.Pictures);
+    }
+
+    /// <summary>A trial pays nothing and leads nowhere but home: no coins on the result panel, no way to the menu's panels, its next button says back.</summary>
+    static void TrialLooks(GameManager game)
+    {
+        foreach (var name in new[] { "BtnAchievement", "BtnCastle" }) SceneObject.Find(name)?.SetActive(false);
+        foreach (var name in new[] { "CoinWinIcon", "TxtCoinWin" }) game.gPanelWin?.Transform.Find(name)?.SceneObject.SetActive(false);
+        if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>(includeInactive: true) is { } caption) caption.key = "back";
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
