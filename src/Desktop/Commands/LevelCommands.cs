@@ -72,6 +72,7 @@ public static class LevelCommands
             Console.WriteLine(Usage);
             return Program.Ok;
         }
+        LevelWorker.ShowNothing();
         try
         {
             return args[0] switch

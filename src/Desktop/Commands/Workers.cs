@@ -66,10 +66,10 @@ public static partial class Workers
         // started as "dotnet Quintovalderas.dll": the host needs the program's assembly first
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(Workers).Assembly.Location);
         info.ArgumentList.Add(Command);
-        // a worker lives for a few seconds: compiling each method once, fully, costs a third less than tiering up.
-        // Code compiled ahead (ReadyToRun) would spare its first ~0.5 s of compiling, but untiered it plays ~60 % slower,
-        // and tiered it costs more than it spares.
-        info.Environment["DOTNET_TieredCompilation"] = "0";
+        // a worker lives for a few seconds: compiling each method once, fully, costs a third less than tiering up. Code
+        // compiled ahead (a package) is tiered up as usual: kept as it is, it played 1.8 times as slowly
+        if (!AppContext.TryGetSwitch("Quintovalderas.CompiledAhead", out var ahead) || !ahead)
+            info.Environment["DOTNET_TieredCompilation"] = "0";
         info.Environment[ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         return info;
     }

@@ -15,6 +15,7 @@ public static partial class LevelBuilder
         var root = Templates.LevelRoot(level.Title, level.Quest);
         var definition = root.GetComponent<MapLevelManager>()!;
         root.AddComponent<LevelFraming>().Camera = level.Camera;
+        root.AddComponent<LevelRoom>().Taken = LevelRoom.WallTaken(level);
         root.AddComponent<LevelLiquid>().HasLiquid = level.Objects.Any(o => o.Kind is ObjectKind.Water or ObjectKind.Lava or ObjectKind.Gas);
         // the containers are filled as the level editor fills them: with the level's own seed
         Rng.Seed(level.Seed);

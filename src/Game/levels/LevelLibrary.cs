@@ -17,12 +17,13 @@ public static class LevelLibrary
 
     static LevelList? list;
     static (LevelFile? Level, LevelFormatException? Problem)?[]? entries;
-    static LevelConfig? config, building;
+    static LevelConfig? config, building, played;
+    static int? firstRope;
 
     public static LevelList List => Read().Files;
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget() { list = null; entries = null; config = null; building = null; paintingLevels = null; }
+    internal static void Forget() { LevelChapters.Forget(); list = null; entries = null; config = null; building = null; played = null; firstRope = null; paintingLevels = null; }
 
     /// <summary>Every listed level, checked, in list order; the list's first problem or the first malformed file is thrown (the level tools refuse a broken list).</summary>
     public static IReadOnlyList<LevelFile> Levels =>
@@ -119,7 +120,9 @@ public static class LevelLibrary
         if (i < List.Files.Count)
         {
             var (level, problem) = Entry(i);
-            c.lstAllLevel.Add(level == null ? null! : LevelBuilder.Build(level));
+            var template = level == null ? null! : LevelBuilder.Build(level);
+            template?.GetComponent<LevelRoom>()!.Place(LevelChapters.Shipped, i);
+            c.lstAllLevel.Add(template!);
             if (problem == null) return false;
             c.brokenLevels[i] = problem.Message;
             Log.Important(LogLevel.Error, $"Levels: level {i} cannot be played: {problem.Message}");
@@ -130,6 +133,36 @@ public static class LevelLibrary
         building = null;
         return true;
     }
+
+    /// <summary>
+    /// The level list for a tool that plays entry <paramref name="index"/>: its template is built (once a run), and no
+    /// other, so a headless play reads and builds its own level, not the whole list. The entries not built stay null
+    /// without being counted broken; the tutorial's question, which level first has a rope, is read from the files.
+    /// Once the whole list is built, that list.
+    /// </summary>
+    public static LevelConfig ConfigFor(int index)
+    {
+        if (config != null) return config;
+        var c = played;
+        if (c == null)
+        {
+            c = new LevelConfig { firstRopeLevel = FirstRopeLevel };
+            c.lstAllLevel.AddRange(new SceneObject[List.Files.Count]);
+            c.levelSkips.AddRange(List.LevelSkips);
+            played = c;
+        }
+        if (c.lstAllLevel[index] == null && !c.brokenLevels.ContainsKey(index))
+        {
+            var (level, problem) = Entry(index);
+            if (level != null) c.lstAllLevel[index] = LevelBuilder.Build(level);
+            else c.brokenLevels[index] = problem!.Message;
+        }
+        return c;
+    }
+
+    /// <summary>The index of the first listed level with a rope, −1 for none; files that cannot be read are passed by.</summary>
+    static int FirstRopeLevel() => firstRope ??= Enumerable.Range(0, List.Files.Count)
+        .FirstOrDefault(i => Entry(i).Level?.Objects.Any(o => o.Kind == ObjectKind.Rope) == true, -1);
 
     /// <summary>The level list; when the list itself cannot be read, a list of one broken entry that says why.</summary>
     public static LevelConfig ConfigOrNull()

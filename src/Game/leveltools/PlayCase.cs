@@ -43,7 +43,7 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
     /// <summary>A list index (digits only) or a level file's path, with the level list its play needs and its index there.</summary>
     public static (LevelFile File, LevelConfig Config, int Index) Resolve(string level)
     {
-        if (IsIndex(level, out var n)) return (LevelLibrary.Level(n), LevelLibrary.Config(), n);
+        if (IsIndex(level, out var n)) return (LevelLibrary.Level(n), LevelLibrary.ConfigFor(n), n);
         if (!files.TryGetValue(level, out var known))
         {
             var file = LevelLibrary.ReadFile(level);

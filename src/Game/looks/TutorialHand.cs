@@ -77,8 +77,8 @@ public sealed class TutorialHand : Behaviour
     }
 
     /// <summary>The list index of the first level with a rope, −1 for none.</summary>
-    static int FirstRopeLevel() =>
-        GameManager.Instance?.levelConfig?.lstAllLevel.FindIndex(l => l?.GetComponentInChildren<RopeManager>(includeInactive: true) != null) ?? -1;
+    static int FirstRopeLevel() => GameManager.Instance?.levelConfig is not { } config ? -1
+        : config.firstRopeLevel?.Invoke() ?? config.lstAllLevel.FindIndex(l => l?.GetComponentInChildren<RopeManager>(includeInactive: true) != null);
 
     bool StillToLearn()
     {

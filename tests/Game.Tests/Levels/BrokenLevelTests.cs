@@ -57,6 +57,20 @@ public sealed class BrokenLevelTests : GameTest
     }
 
     [Fact]
+    public void AToolPlayingOneEntryBuildsThatEntryAlone()
+    {
+        var config = LevelLibrary.ConfigFor(2);
+        Assert.Equal(3, config.lstAllLevel.Count);
+        Assert.NotNull(config.lstAllLevel[2]);
+        Assert.Null(config.lstAllLevel[0]);
+        Assert.Empty(config.brokenLevels); // an entry not built is not a broken one
+
+        Assert.Same(config, LevelLibrary.ConfigFor(1));
+        Assert.StartsWith(files[1], config.brokenLevels[1]);
+        Assert.Equal(-1, config.firstRopeLevel!()); // read from the files, the broken one passed by
+    }
+
+    [Fact]
     public void TheMenuBuildsTheTemplatesAheadAndPlayBuildsNoneAgain()
     {
         GameContent.Install();
