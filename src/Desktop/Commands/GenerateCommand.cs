@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Levels;
@@ -7,8 +6,9 @@ using Quintovalderas.Game.Levels;
 namespace Quintovalderas.Desktop.Commands;
 
 /// <summary>
-/// <c>generate</c>: draws levels from the room pieces and writes the ones the solver proves into the
-/// --out folder, one file per level named by its seed; prints them in rising difficulty.
+/// <c>generate</c>: draws levels from the room shells and pieces and writes the ones the solver proves into the
+/// --out folder, one file per level named by its seed; prints them in rising difficulty and the set's variety.
+/// <c>generate --report DIR</c> prints the variety of the generated levels already in DIR.
 /// </summary>
 public static class GenerateCommand
 {
@@ -17,10 +17,11 @@ public static class GenerateCommand
     public static int Run(string[] args)
     {
         int? count = null, seed = null;
-        string? outDir = null;
+        string? outDir = null, report = null;
         var jobs = Workers.DefaultJobs;
         var from = new List<string>();
-        foreach (var (name, value) in CommandOptions.Parse(args, [], ["--count", "--seed", "--out", "--from", "--jobs"]))
+        var shellNames = new List<string>();
+        foreach (var (name, value) in CommandOptions.Parse(args, [], ["--count", "--seed", "--out", "--from", "--shell", "--jobs", "--report"]))
         {
             switch (name)
             {
@@ -34,13 +35,21 @@ public static class GenerateCommand
                     break;
                 case "--out": outDir = value; break;
                 case "--from": from.Add(value!); break;
+                case "--shell": shellNames.Add(value!); break;
                 case "--jobs": jobs = Workers.Jobs(name, value!); break;
+                case "--report": report = value; break;
             }
+        }
+        if (report != null)
+        {
+            if (count != null || seed != null || outDir != null) throw new UsageException("--report DIR reads a set already made: it takes no --count, --seed or --out");
+            return Report(report);
         }
         if (count == null) throw new UsageException("--count N is required");
         if (seed == null) throw new UsageException("--seed S is required");
         if (outDir == null) throw new UsageException("--out DIR is required");
         var pieces = Pieces(from);
+        var shells = Shells(shellNames);
         var folder = OutFolder(outDir);
 
         var clock = Stopwatch.StartNew();
@@ -51,35 +60,56 @@ public static class GenerateCommand
         try
         {
             using var pool = Workers.Pool(jobs);
-            result = new LevelGenerator(pool, Math.Max(2, jobs * 2), progress.Report).Generate(count.Value, seed.Value, pieces, work.FullName);
+            result = new LevelGenerator(pool, Math.Max(2, jobs * 2), progress.Report).Generate(count.Value, seed.Value, shells, pieces, work.FullName);
         }
-        finally { work.Delete(recursive: true); }
+        finally { if (Environment.GetEnvironmentVariable("QV_KEEP_WORK") == null) work.Delete(recursive: true); else Console.Error.WriteLine("work: " + work.FullName); }
         progress.End();
 
         Directory.CreateDirectory(folder);
-        foreach (var level in result.Kept.OrderBy(l => l.Difficulty).ThenBy(l => l.FileName, StringComparer.Ordinal))
+        foreach (var level in result.Kept.OrderBy(l => l.Difficulty.Figure).ThenBy(l => l.FileName, StringComparer.Ordinal))
         {
             // the name is the generator's own ("gen-SEED.json"), so the file lands in the folder and nowhere else
             File.WriteAllText(Path.Combine(folder, level.FileName), level.Text);
-            Console.WriteLine(FormattableString.Invariant($"{level.FileName}  difficulty {level.Difficulty:0.0}  wins {level.WinFraction:P1}  {level.Title}"));
+            var d = level.Difficulty;
+            Console.WriteLine(FormattableString.Invariant(
+                $"{level.FileName}  difficulty {d.Figure:0.0}  {d.Moves} moves  wins {d.WinShare:P0}  orders failing {d.FailingOrders:P0}  traps {d.Traps}/{d.Choices}  {level.Title}"));
         }
         Console.WriteLine(FormattableString.Invariant(
             $"kept {result.Kept.Count} of {count} levels from {result.Played} candidates played ({result.Drawn} drawn), in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} worker processes"));
         foreach (var (why, n) in result.Refused) Console.WriteLine($"  refused {n}: {why}");
+        Console.Write(GeneratedSet.Of(result.Kept.Select(l => new GeneratedSet.Entry(l.Shell, l.Pieces, l.Difficulty.Moves, l.Difficulty.Figure))).Table());
         return result.Kept.Count == count ? Program.Ok : Program.Failed;
     }
 
-    /// <summary>The pieces whose ideas come from the --from levels (list indices or file names); all of them when none is given.</summary>
-    static IReadOnlyList<LevelGrammar.Piece> Pieces(List<string> from)
+    static int Report(string dir)
     {
-        if (from.Count == 0) return LevelGrammar.Pieces;
+        if (!Directory.Exists(dir)) throw new UsageException($"--report {dir}: no such folder");
+        var set = GeneratedSet.Read(dir);
+        if (set.Count == 0) throw new UsageException($"--report {dir}: no generated level there (a level file with a \"shell\")");
+        Console.Write(set.Table());
+        return Program.Ok;
+    }
+
+    /// <summary>The pieces whose ideas come from the --from levels (list indices or file names); all of them when none is given.</summary>
+    static IReadOnlyList<RoomPiece> Pieces(List<string> from)
+    {
+        if (from.Count == 0) return RoomPieces.All;
         var files = from.Select(f => PlayCase.IsIndex(f, out var i)
             ? i < LevelLibrary.List.Files.Count ? LevelLibrary.List.Files[i] : throw new UsageException($"--from {f}: the list has levels 0 to {LevelLibrary.List.Files.Count - 1}")
             : Path.GetFileName(f)).ToHashSet(StringComparer.Ordinal);
-        var pieces = LevelGrammar.Pieces.Where(p => files.Contains(p.Source)).ToList();
+        var pieces = RoomPieces.All.Where(p => files.Contains(p.Source)).ToList();
         if (pieces.Count == 0)
-            throw new UsageException($"--from: no room piece comes from {string.Join(", ", from)}; the pieces come from {string.Join(", ", LevelGrammar.Pieces.Select(p => p.Source).Distinct())}");
+            throw new UsageException($"--from: no room piece comes from {string.Join(", ", from)}; the pieces come from {string.Join(", ", RoomPieces.All.Select(p => p.Source).Distinct())}");
         return pieces;
+    }
+
+    /// <summary>The --shell shells by name; all of them when none is given.</summary>
+    static IReadOnlyList<RoomShell> Shells(List<string> names)
+    {
+        if (names.Count == 0) return RoomShell.All;
+        foreach (var n in names.Where(n => RoomShell.All.All(s => s.Name != n)))
+            throw new UsageException($"--shell {n}: no such shell; the shells are {string.Join(", ", RoomShell.All.Select(s => s.Name))}");
+        return RoomShell.All.Where(s => names.Contains(s.Name)).ToList();
     }
 
     static string OutFolder(string dir)

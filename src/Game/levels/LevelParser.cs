@@ -20,7 +20,7 @@ public static partial class LevelParser
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "difficulty"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "shell", "pieces", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "difficulty"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -122,6 +122,10 @@ public static partial class LevelParser
         var order = top.Bool("order", false);
         // "difficulty" is the generator's figure for ordering the list; the game plays without it
         if (top.Number("difficulty") is { } d && (d < 0 || d > 100)) throw top.Error("difficulty", $"expected 0 to 100, got {d}");
+        // "shell" and "pieces" say what the generator built the room of, for its report
+        top.String("shell");
+        if (top.Array("pieces")?.FirstOrDefault(p => p.ValueKind != JsonValueKind.String) is { ValueKind: not JsonValueKind.Undefined } bad)
+            throw top.Error("pieces", $"expected a list of piece names, got {bad.GetRawText()}");
         if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
         return (min is { } n ? (int)n : null, order);
     }

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Quintovalderas.Game.LevelTools;
+
+/// <summary>
+/// The variety of a set of generated levels, read at a glance: how many levels each shell holds, how many hold each
+/// piece, how many ask for each number of moves, and how the difficulty spreads over its deciles.
+/// </summary>
+public sealed class GeneratedSet(IReadOnlyList<GeneratedSet.Entry> entries)
+{
+    /// <summary>One level of the set: its shell, its pieces in order, its moves and its difficulty figure.</summary>
+    public sealed record Entry(string Shell, IReadOnlyList<string> Pieces, int Moves, double Difficulty);
+
+    public int Count => entries.Count;
+    public IReadOnlyList<Entry> Entries => entries;
+
+    public static GeneratedSet Of(IEnumerable<Entry> entries) => new(entries.ToList());
+
+    /// <summary>The generated levels in a folder: the level files that say which shell they were built in.</summary>
+    public static GeneratedSet Read(string folder)
+    {
+        var entries = new List<Entry>();
+        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("shell", out var shell) || shell.ValueKind != JsonValueKind.String) continue;
+            var pieces = root.TryGetProperty("pieces", out var p) && p.ValueKind == JsonValueKind.Array
+                ? p.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToList() : [];
+            var moves = root.TryGetProperty("minMoves", out var m) && m.TryGetInt32(out var n) ? n
+                : root.TryGetProperty("solution", out var s) && s.ValueKind == JsonValueKind.Array ? s.GetArrayLength() : 0;
+            var difficulty = root.TryGetProperty("difficulty", out var d) && d.TryGetDouble(out var v) ? v : 0;
+            entries.Add(new Entry(shell.GetString()!, pieces, moves, difficulty));
+        }
+        return new GeneratedSet(entries);
+    }
+
+    public IEnumerable<(string Shell, int Count)> Shells => entries.GroupBy(e => e.Shell).Select(g => (g.Key, g.Count())).OrderByDescending(x => x.Item2).ThenBy(x => x.Key, StringComparer.Ordinal);
+
+    /// <summary>How many levels hold each piece (a level holding it twice counts once).</summary>
+    public IEnumerable<(string Piece, int Count)> Pieces => entries.SelectMany(e => e.Pieces.Distinct()).GroupBy(p => p).Select(g => (g.Key, g.Count()))
+        .OrderByDescending(x => x.Item2).ThenBy(x => x.Key, StringComparer.Ordinal);
+
+    public IEnumerable<(int Moves, int Count)> MoveCounts => entries.GroupBy(e => e.Moves).Select(g => (g.Key, g.Count())).OrderBy(x => x.Key);
+
+    /// <summary>Levels per tenth of the difficulty scale, 0–10 first; 100 counts in the last.</summary>
+    public int[] Deciles
+    {
+        get
+        {
+            var counts = new int[10];
+            foreach (var e in entries) counts[Math.Clamp((int)(e.Difficulty / 10), 0, 9)]++;
+            return counts;
+        }
+    }
+
+    /// <summary>The set's variety as a table of lines.</summary>
+    public string Table()
+    {
+        var s = new StringBuilder();
+        string Share(int n) => entries.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{100.0 * n / entries.Count,5:0.0} %");
+        s.AppendLine(CultureInfo.InvariantCulture, $"{entries.Count} generated levels");
+        s.AppendLine("shell          levels");
+        foreach (var (shell, n) in Shells) s.AppendLine(CultureInfo.InvariantCulture, $"  {shell,-12} {n,5}  {Share(n)}");
+        s.AppendLine("piece          levels holding it");
+        foreach (var (piece, n) in Pieces) s.AppendLine(CultureInfo.InvariantCulture, $"  {piece,-12} {n,5}  {Share(n)}");
+        s.AppendLine("moves          levels");
+        foreach (var (moves, n) in MoveCounts) s.AppendLine(CultureInfo.InvariantCulture, $"  {moves,-12} {n,5}  {Share(n)}");
+        s.AppendLine("difficulty     levels");
+        var deciles = Deciles;
+        var most = Math.Max(1, deciles.Max());
+        for (var i = 0; i < 10; i++)
+            s.AppendLine(CultureInfo.InvariantCulture, $"  {i * 10,3}–{i * 10 + 10,-7} {deciles[i],5}  {new string('#', (int)Math.Round(40.0 * deciles[i] / most))}");
+        return s.ToString();
+    }
+}
