@@ -12,8 +12,8 @@ namespace Quintovalderas.Desktop;
 
 /// <summary>
 /// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed at every size
-/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, focus and
-/// minimising passed on as focus and pause notices.
+/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, typed text and
+/// files dropped on the window, focus and minimising passed on as focus and pause notices.
 /// </summary>
 public static class GameWindow
 {
@@ -27,12 +27,18 @@ public static class GameWindow
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.D, Key.D), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+        // a Mac's shortcuts hold Command
+        .. OperatingSystem.IsMacOS() ? [(KeyboardKey.LeftSuper, Key.Control), (KeyboardKey.RightSuper, Key.Control)] : Array.Empty<(KeyboardKey, Key)>(),
     ];
 
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
         Fatal.Windowed = true;
+        using var signals = QuitSignals.Watch();
         if (DisplayCheck.Problem() is { } noWindow)
         {
             Fatal.Tell($"Quintovalderas cannot open its window: {noWindow}.");
@@ -52,6 +58,7 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
+        DisplayCheck.WindowOpened();
         // a system without OpenGL 3.3 (no driver, an old one, no libGL) gives no window, and drawing into none crashes
         if (!Raylib.IsWindowReady())
         {
@@ -70,7 +77,7 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        Scenes.LoadNow(firstScene);
+        GameContent.LoadFirst(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
@@ -80,13 +87,14 @@ public static class GameWindow
         var minimised = false;
         while (true)
         {
-            // every way out tells the game it is pausing, so unsaved coins and purchases get stored
-            if (Raylib.WindowShouldClose() || App.QuitRequested) break;
+            // every way out (a signal too) tells the game it is pausing, so unsaved coins and purchases get stored
+            if (Raylib.WindowShouldClose() || App.QuitRequested || QuitSignals.Requested) break;
             bench?.FrameStart();
 
             placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
+            Input.PushWheel(Raylib.GetMouseWheelMove()); // a scroll list under the pointer follows the wheel
 
             // a display without a window manager may never focus us: report changes only after a first focus
             bool focused = Raylib.IsWindowFocused();
@@ -173,6 +181,10 @@ public static class GameWindow
             if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
             if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
         }
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Input.PushText(char.ConvertFromUtf32(c));
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) Input.PushDroppedFile(path);
     }
 
     static string InformationalVersion()

@@ -24,9 +24,9 @@ public static class Program
         if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
         if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
         Runtime.Reset();
-        // problems on standard error; information and the developers' trace lines on standard output
-        Log.AddSink(static e => (e.Level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
-        GameContent.Install();
+        // information on standard output, warnings and errors on standard error
+        Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
+        InstallScenes();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
         if (!parsed.Ok)
@@ -53,14 +53,24 @@ public static class Program
         // held until the window closes; a second copy on the same progress touches nothing of it
         using var folderLock = DataFolderLock.Take(DataFolder.Current, out var anotherCopy);
         if (anotherCopy) return AlreadyRunning(options);
+        // the lock has warned of it in the log; the player is told in the banner too
+        if (folderLock == null) Game.Persistence.SaveBanner.UnlockedFolder = DataFolder.Current;
         GameLogFile.Open(DataFolder.Current); // open to the end: an error that ends the run is written there last
         if (moved != null) Log.Important(LogLevel.Info, moved);
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
-        if (options.Level is { } level)
+        var editing = options.Scene == Game.Editor.EditorScene.Name;
+        if (options.Level is { } level && editing) Game.Editing.EditorArrival.OutsideFile = Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[level]}");
+        else if (options.Level is { } listed)
         {
-            Commands.LevelCommands.PickForWindow(level, options.Replay);
+            Commands.LevelCommands.PickForWindow(listed, options.Replay);
+            options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
+        }
+        else if (options.LevelFile is { } file && editing) Game.Editing.EditorArrival.OutsideFile = file;
+        else if (options.LevelFile is { } played)
+        {
+            Commands.LevelCommands.PlayFileInWindow(played, options.Replay);
             options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
         }
 
@@ -82,6 +92,14 @@ public static class Program
         Prefs.OpenReadOnly(DataFolder.Current);
         GameWindow.Run(options with { Scene = Game.Screens.AlreadyRunningScene.Name });
         return Failed;
+    }
+
+    /// <summary>Every scene of the game, and the level editor, whose solver plays on worker processes of this program.</summary>
+    internal static void InstallScenes()
+    {
+        GameContent.Install();
+        Game.Editor.EditorScene.Register();
+        Game.Editor.EditorSolve.Workers = Commands.Workers.WindowPool;
     }
 
     /// <summary>How many levels the list has, or null when the list cannot be read (the game scene then says why).</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Quintovalderas.Desktop.Commands;
 using Quintovalderas.Engine;
@@ -19,7 +20,8 @@ public static class BenchCommand
     public const string Usage = """
         Usage: Quintovalderas bench --level N|FILE | --scene NAME | --matter FILE [options]
           --level N|FILE       a list index or a level file; its recorded solution is played (see --replay)
-          --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...; and
+          --scene NAME         a scene instead (LanguageSelect, MainMenu, Editor (with --level, that level open in it),
+                               Sandbox, FluidDemo, FluidShapes, ...; and
                                bench/pour, 1,000 units of water onto 300 of lava, bench/tank, 3,000 in a closed tank)
           --matter FILE        a matter scene file (bench/scenes/*.txt), played through the game's physics alone;
                                prints CPU time, contacts per unit, the pile's height and overlaps (--seconds applies)
@@ -31,6 +33,9 @@ public static class BenchCommand
           --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
           --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
           --click NAME@SECONDS click the button of that name at that time (BtnShop opens the shop); may be repeated
+          --soak MINUTES       with --window: play level after level for that long, back to the menu between two
+                               and one of its panels opened there, printing resident memory and the managed heap
+                               every 30 s, then how fast each grew after the first 5 minutes (MB a minute)
         Prints one JSON line: frame, physics, update and draw times (median, p99, max in ms) after 30 warm-up
         frames, real time, the library's step, bytes allocated per frame (the game's own apart), GCs, contacts
         and awake bodies. In the window a frame's time is the interval between frame starts, pacing included.
@@ -39,6 +44,7 @@ public static class BenchCommand
     sealed class Options
     {
         public string? Level, Scene, Matter, Replay = "solution";
+        public double? Soak;
         public double? Seconds;
         public bool Window;
         public int Width = Screen.Width / 2, Height = Screen.Height / 2;
@@ -60,8 +66,12 @@ public static class BenchCommand
             Console.Error.WriteLine(Usage);
             return Program.BadCommandLine;
         }
-        if (o.Level == null && o.Scene == null && o.Matter == null) { Console.Out.WriteLine(Usage); return Program.Ok; }
-        try { return o.Matter != null ? Matter(o) : o.Window ? Windowed(o) : Headless(o); }
+        if (o.Screenshot != null && OutputCheck.FileProblem(o.Screenshot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"Quintovalderas bench: --screenshot {unwritable}; nothing was measured");
+            return Program.Failed;
+        }
+        try { return o.Matter != null ? Matter(o) : o.Soak is { } minutes ? Soaked(minutes, o) : o.Window ? Windowed(o) : Headless(o); }
         catch (LevelFormatException e)
         {
             Console.Error.WriteLine($"Quintovalderas bench: {e.Message}");
@@ -146,6 +156,18 @@ public static class BenchCommand
         return Program.Ok;
     }
 
+    static int Soaked(double minutes, Options o)
+    {
+        var soak = new Soak(minutes);
+        var recorder = new FrameRecorder(100) { EachFrame = soak.Frame };
+        Start();
+        Rng.Seed(o.Seed ?? 0);
+        var code = GameWindow.Run(new DesktopOptions { Scene = GameManager.MenuSceneName, Screenshot = o.Screenshot }, recorder, (o.Width, o.Height));
+        if (code != Program.Ok) return code;
+        Console.WriteLine(soak.Summary());
+        return Program.Ok;
+    }
+
     static FrameRecorder Recorder(Options o, int capacity)
     {
         if (o.Load == null && o.Clicks.Count == 0) return new FrameRecorder(capacity);
@@ -170,6 +192,9 @@ public static class BenchCommand
         };
     }
 
+    /// <summary>With --scene Editor: the level (a list index or a file) the editor opens.</summary>
+    static string? EditorLevel;
+
     static void Start()
     {
         Runtime.Reset();
@@ -177,11 +202,13 @@ public static class BenchCommand
         // never built, so the chatter of the game's debug lines is not measured as the game's own work
         Install();
         Prefs.OpenInMemory(); // a measurement never touches the player's progress
+        if (EditorLevel is { } level)
+            Game.Editing.EditorArrival.OutsideFile = PlayCase.IsIndex(level, out var n) ? Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[n]}") : level;
     }
 
     static void Install()
     {
-        GameContent.Install();
+        Program.InstallScenes();
         BenchScenes.Register();
     }
 
@@ -206,6 +233,9 @@ public static class BenchCommand
         }
     }
 
+    /// <summary>The longest soak: ten hours.</summary>
+    const double MaxSoakMinutes = 600;
+
     static Options Parse(string[] args)
     {
         var o = new Options();
@@ -215,7 +245,7 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot"))
+            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot" or "--soak"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -232,6 +262,11 @@ public static class BenchCommand
                     o.Scene = value;
                     break;
                 case "--matter": o.Matter = value; break;
+                case "--soak":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var soak) || !(soak > 0 && soak <= MaxSoakMinutes))
+                        throw new UsageException($"--soak needs minutes above 0 and at most {MaxSoakMinutes}, not \"{value}\"");
+                    o.Soak = soak;
+                    break;
                 case "--replay":
                     if (value is not ("solution" or "wrong" or "none")) throw new UsageException($"--replay takes solution, wrong or none, not \"{value}\"");
                     o.Replay = value;
@@ -262,10 +297,17 @@ public static class BenchCommand
                     break;
             }
         }
+        // the editor's scene may open a level
+        var editing = o.Scene == Game.Editor.EditorScene.Name && o.Level != null;
+        if (editing) { EditorLevel = o.Level; o.Level = null; }
         if ((o.Level != null ? 1 : 0) + (o.Scene != null ? 1 : 0) + (o.Matter != null ? 1 : 0) > 1)
             throw new UsageException("give one of --level, --scene and --matter");
+        if (o.Level == null && o.Scene == null && o.Matter == null && o.Soak == null) throw new UsageException("give one of --level, --scene, --matter and --soak");
+        if (o.Soak != null && (!o.Window || o.Level != null || o.Scene != null || o.Matter != null || o.Load != null || o.Clicks.Count > 0))
+            throw new UsageException("--soak plays in the window (--window) a round of its own: no --level, --scene, --matter, --load or --click");
         if (o.Matter != null && (o.Window || o.Load != null || o.Clicks.Count > 0 || o.Screenshot != null))
             throw new UsageException("--matter plays headless, without a window, scenes to load or clicks");
+        if (o.Screenshot != null && !o.Window) throw new UsageException("--screenshot needs --window: headless, nothing is drawn to keep");
         return o;
     }
 }

@@ -51,6 +51,11 @@ public static class GenerateCommand
         var pieces = Pieces(from);
         var shells = Shells(shellNames);
         var folder = OutFolder(outDir);
+        if (OutputCheck.FolderProblem(folder) is { } unwritable)
+        {
+            Console.Error.WriteLine($"Quintovalderas generate: --out {unwritable}; nothing was generated");
+            return Program.Failed;
+        }
 
         var clock = Stopwatch.StartNew();
         var progress = new ProgressLine();
@@ -65,11 +70,20 @@ public static class GenerateCommand
         finally { if (Environment.GetEnvironmentVariable("QV_KEEP_WORK") == null) work.Delete(recursive: true); else Console.Error.WriteLine("work: " + work.FullName); }
         progress.End();
 
-        Directory.CreateDirectory(folder);
         foreach (var level in result.Kept.OrderBy(l => l.Difficulty.Figure).ThenBy(l => l.FileName, StringComparer.Ordinal))
         {
             // the name is the generator's own ("gen-SEED.json"), so the file lands in the folder and nowhere else
-            File.WriteAllText(Path.Combine(folder, level.FileName), level.Text);
+            var file = Path.Combine(folder, level.FileName);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(file, level.Text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quintovalderas generate: {file} could not be written ({e.Message}); the levels not yet written are lost");
+                return Program.Failed;
+            }
             var d = level.Difficulty;
             Console.WriteLine(FormattableString.Invariant(
                 $"{level.FileName}  difficulty {d.Figure:0.0}  {d.Moves} moves  wins {d.WinShare:P0}  orders failing {d.FailingOrders:P0}  traps {d.Traps}/{d.Choices}  {level.Title}"));

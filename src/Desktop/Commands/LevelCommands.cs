@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
@@ -27,7 +28,9 @@ public static class LevelCommands
                                0.3 s early and late, and under two other seeds), prove its minMoves and
                                order, check what the game would play without a word (see the levels
                                README); exit 1 if one misbehaves
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --levels DIR    the levels of a folder instead: those its levels.json lists,
+                                                 else every .json file in it (the player's own levels)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
                                  --fresh         prove minMoves again even where an earlier run kept
                                                  the proof for the same level and program
                                  --compare-quiet play every case and every proof twice, stepped
@@ -41,7 +44,7 @@ public static class LevelCommands
                                  --level N|FILE  list index or a level file
                                  --depth D       moves or waits per sequence (default 3, at most 6)
                                  --gaps 0.5,1.5,3   seconds from one move to the next (the first is at 0.5 s)
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
                                  --json          one JSON object instead of the table
                                  --picture FILE  a PNG of the level at its start, the shortest win's
                                                  moves numbered on their objects (needs a display)
@@ -51,8 +54,10 @@ public static class LevelCommands
                                  --count N       levels to keep   --seed S   the same seed, the same files
                                  --out DIR       folder the level files are written to
                                  --from LEVEL    only the pieces drawn from this level (index or file; repeatable)
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
           levels               list the levels: index, file, quest
+                                 --save DIR      save every listed level, opened in the level editor, into
+                                                 DIR with the list, as the editor writes it (a new folder)
         """;
 
     public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "solve" or "generate" or "levels" or Workers.Command;
@@ -67,6 +72,7 @@ public static class LevelCommands
             Console.WriteLine(Usage);
             return Program.Ok;
         }
+        LevelWorker.ShowNothing();
         try
         {
             return args[0] switch
@@ -113,8 +119,45 @@ public static class LevelCommands
         else StepReplay.IntoNextGameScene(steps);
     }
 
-    /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>
-    internal static Action? Store(string? dataDir) => dataDir == null ? null : () => Prefs.Open(DataFolder.Resolve(dataDir));
+    /// <summary>
+    /// For the window's --level FILE: the file is played as a trial (it pays nothing, and its ways out lead to the menu);
+    /// one the game cannot play shows its reason where the level would be.
+    /// </summary>
+    public static void PlayFileInWindow(string path, string? replay = null)
+    {
+        LevelConfig config;
+        var title = Path.GetFileNameWithoutExtension(path);
+        LevelFile? level = null;
+        try
+        {
+            level = LevelLibrary.ReadFile(path);
+            config = LevelLibrary.ConfigOf(level);
+            title = level.Title;
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Important(LogLevel.Error, $"Levels: {e.Message}");
+            config = LevelLibrary.Broken(e.Message);
+        }
+        LevelTrial.Current = new LevelTrial(config, title, () => Scenes.Load(GameManager.MenuSceneName));
+        if (replay == null || level == null) return;
+        var steps = replay == "wrong" ? level.WrongMove : level.Solution;
+        if (steps == null) Log.Warning($"{level.File} has no recorded {replay} move");
+        else StepReplay.IntoNextGameScene(steps);
+    }
+
+    /// <summary>
+    /// A store for a headless run: the one in --data-dir, else nothing lasting. What goes wrong with the player's
+    /// data there (a damaged file set aside, a save that failed) is said on standard error as it happens.
+    /// </summary>
+    internal static Action? Store(string? dataDir) => dataDir == null ? null : () =>
+    {
+        Log.AddSink(static e =>
+        {
+            if (e.Important && e.Level != LogLevel.Info) Console.Error.WriteLine($"{e.Level}: {e.Message}");
+        });
+        Prefs.Open(DataFolder.Resolve(dataDir));
+    };
 
     /// <summary>The longest time a headless run plays, and the latest a step may come: ten minutes.</summary>
     public const double MaxSeconds = 600;

@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Quintovalderas.Engine;
 
-public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, S, P, R, N, F1, F12 }
+public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, S, P, R, N, F1, F12, Delete, Control, Shift, D, Z, Y }
 
 /// <summary>
-/// The pointer (the primary mouse button is the touch) and keys, sampled once at the start of a frame.
-/// Positions are canvas pixels, origin at the bottom-left, y up. Events the host queues between two
-/// frames are spread so a press and a release never fall in the same frame: a click always lasts one.
+/// The pointer (the primary mouse button is the touch), keys, typed text and files dropped on the window,
+/// sampled once at the start of a frame. Positions are canvas pixels, origin at the bottom-left, y up. Events
+/// the host queues between two frames are spread so a press and a release never fall in the same frame: a
+/// click always lasts one. <see cref="Key.Control"/> stands for the key a desktop's shortcuts hold (Ctrl, or
+/// Command on a Mac).
 /// </summary>
 public static class Input
 {
@@ -22,20 +24,48 @@ public static class Input
     public static bool PointerHeld => pointerHeld;
     public static bool PointerPressed { get; private set; }
     public static bool PointerReleased { get; private set; }
+    /// <summary>The mouse wheel this frame, in notches: positive turned away from the player (up), negative towards.</summary>
+    public static float Wheel { get; private set; }
+    static float wheelPending;
 
     public static bool GetKey(Key k) => held.Contains(k);
     public static bool GetKeyDown(Key k) => downNow.Contains(k);
     public static bool GetKeyUp(Key k) => upNow.Contains(k);
+
+    /// <summary>A shortcut: <paramref name="k"/> pressed this frame while Control is held.</summary>
+    public static bool GetShortcut(Key k) => downNow.Contains(k) && held.Contains(Key.Control);
+
+    /// <summary>The text typed since the last frame (letters as the keyboard layout gives them; no control characters).</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>The files dropped on the window since the last frame, by full path.</summary>
+    public static IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
+    static readonly System.Text.StringBuilder pendingText = new();
+    static readonly List<string> pendingFiles = new();
+
+    /// <summary>Host: characters typed.</summary>
+    public static void PushText(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsControl(c)) pendingText.Append(c);
+    }
+
+    /// <summary>Host: a file dropped on the window.</summary>
+    public static void PushDroppedFile(string path) => pendingFiles.Add(path);
 
     /// <summary>Host: the pointer moved (no button change).</summary>
     public static void MovePointer(Vector2 canvasPosition) => hostPosition = canvasPosition;
     /// <summary>Host: the primary button went down or up at a point.</summary>
     public static void PushPointer(bool down, Vector2 canvasPosition) => events.Enqueue(new PointerEvent(down, canvasPosition));
     public static void PushKey(Key k, bool down) => (down ? pendingDown : pendingUp).Add(k);
+    /// <summary>Host: the wheel turned by <paramref name="notches"/> since the last frame (they add up until the next frame takes them).</summary>
+    public static void PushWheel(float notches) => wheelPending += notches;
 
     /// <summary>A press, release or key is on its way, or held: the next frames may differ from this one.</summary>
-    internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased
-        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || pendingDown.Count > 0 || pendingUp.Count > 0;
+    internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased || Wheel != 0 || wheelPending != 0
+        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || pendingDown.Count > 0 || pendingUp.Count > 0
+        || pendingText.Length > 0 || TypedText.Length > 0 || pendingFiles.Count > 0 || DroppedFiles.Count > 0;
 
     internal static void BeginFrame()
     {
@@ -53,17 +83,26 @@ public static class Input
             if (events.Count == 0) hostPosition = position;
         }
         PointerPosition = position;
+        Wheel = wheelPending;
+        wheelPending = 0;
 
         downNow.Clear(); upNow.Clear();
         foreach (var k in pendingDown) if (held.Add(k)) downNow.Add(k);
         foreach (var k in pendingUp) if (!downNow.Contains(k) && held.Remove(k)) upNow.Add(k);
         pendingDown.Clear();
         pendingUp.RemoveWhere(k => !held.Contains(k) || !downNow.Contains(k));
+
+        TypedText = pendingText.Length == 0 ? "" : pendingText.ToString();
+        pendingText.Clear();
+        DroppedFiles = pendingFiles.Count == 0 ? [] : pendingFiles.ToArray();
+        pendingFiles.Clear();
     }
 
     internal static void Reset()
     {
         events.Clear(); held.Clear(); downNow.Clear(); upNow.Clear(); pendingDown.Clear(); pendingUp.Clear();
         hostPosition = default; pointerHeld = false; PointerPosition = default; PointerPressed = PointerReleased = false;
+        pendingText.Clear(); TypedText = ""; pendingFiles.Clear(); DroppedFiles = [];
+        Wheel = wheelPending = 0;
     }
 }

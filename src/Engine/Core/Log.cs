@@ -1,13 +1,12 @@
 namespace Quintovalderas.Engine;
 
-/// <summary>How a line is labelled. <see cref="Debug"/> is the developers' own trace, not a problem.</summary>
-public enum LogLevel { Info, Warning, Error, Debug }
+public enum LogLevel { Info, Warning, Error }
 
 /// <summary>One line of the log; <see cref="Important"/> lines pass even while the log is switched off.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, bool Important = false);
 
 /// <summary>
-/// Debug, information, warning and error messages. <see cref="Enabled"/> off means the game's own chatter is
+/// Information, warning and error messages. <see cref="Enabled"/> off means the game's own chatter is
 /// written nowhere; <see cref="Important"/> messages (the player's data, screenshots, settings) still
 /// reach every sink. A watcher added with <c>seesEverything</c> (tests, headless runs) gets every line. Workers write
 /// too (painting ahead), so the sinks are locked: a line never meets a sink list being changed.
@@ -16,17 +15,30 @@ public static class Log
 {
     static readonly List<Action<LogEntry>> sinks = new();
     static readonly List<Action<LogEntry>> watchers = new();
+    static readonly HashSet<string> caught = new(StringComparer.Ordinal);
 
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>A developer's trace line (where play has got to, a value): never labelled as a problem.</summary>
-    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>A problem the player must be able to learn about: never silenced by <see cref="Enabled"/>.</summary>
     public static void Important(LogLevel level, string message) => Write(new LogEntry(level, message, true));
+
+    /// <summary>
+    /// An error the engine caught so that play goes on (a hook, a timed step, a click, a drawing), with its stack:
+    /// the first one at <paramref name="where"/> is written even while the log is off, so a game gone wrong in play
+    /// leaves a word in game.log; later ones there pass only where the log is heard, as a hook failing every frame would
+    /// otherwise fill it.
+    /// </summary>
+    public static void Caught(string where, Exception e)
+    {
+        bool first;
+        lock (sinks) first = caught.Add(where);
+        if (first) Important(LogLevel.Error, $"{where} failed: {e}");
+        else Error($"{where} failed: {e}");
+    }
 
     public static void Write(LogLevel level, string message) => Write(new LogEntry(level, message));
 
@@ -55,6 +67,6 @@ public static class Log
 
     internal static void Reset()
     {
-        lock (sinks) { sinks.Clear(); watchers.Clear(); Enabled = true; }
+        lock (sinks) { sinks.Clear(); watchers.Clear(); caught.Clear(); Enabled = true; }
     }
 }

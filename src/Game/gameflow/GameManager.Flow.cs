@@ -18,9 +18,12 @@ public sealed partial class GameManager
 
     protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
 
+    /// <summary>The list entry the game scene plays next: the one drawn past the list's end, else the level reached.</summary>
+    public static int EntryToPlay => Utils.RealLevelIndex != 0 ? Utils.RealLevelIndex : Utils.LEVEL_INDEX;
+
     protected override void OnStart()
     {
-        var level = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        var level = trial?.Title ?? LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -29,11 +32,7 @@ public sealed partial class GameManager
         txtCoinWin.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
         coinTemp = Utils.currentCoin;
         OnUpdateCoin();
-        if (!isTest)
-        {
-            var real = Utils.RealLevelIndex;
-            LoadLevelToPlay(real != 0 ? real : Utils.LEVEL_INDEX);
-        }
+        if (!isTest) LoadLevelToPlay(trial != null ? 0 : EntryToPlay);
         SoundManager.Instance?.PlayBackgroundMusic();
         AdsManager.Instance?.ShowBanner();
         CheckDisplayWarningAchievement();
@@ -69,7 +68,7 @@ public sealed partial class GameManager
             Log.Error($"LoadLevelToPlay: level {realLevelIndex} ({template.Name}) has no MapLevelManager");
             return;
         }
-        Log.Debug("wtf:" + mapLevel.loadListStick);
+        Log.Error("wtf:" + mapLevel.loadListStick);
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
     }
 
@@ -77,22 +76,8 @@ public sealed partial class GameManager
     void ShowBrokenLevel(string why)
     {
         if (gBrokenLevel == null) return;
-        if (txtBrokenLevel != null) txtBrokenLevel.Text = Wrap(why, 56, 6);
+        if (txtBrokenLevel != null) txtBrokenLevel.Text = TextLines.Wrap(why, 56, 6);
         gBrokenLevel.SetActive(true);
-    }
-
-    /// <summary>Breaks a long message into lines of at most <paramref name="width"/> characters, keeping the first <paramref name="lines"/>.</summary>
-    static string Wrap(string text, int width, int lines)
-    {
-        var result = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width) { result.Add(line); line = ""; }
-            line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) result.Add(line);
-        return string.Join("\n", result.Count <= lines ? result : result.Take(lines - 1).Append(result[lines - 1] + " …"));
     }
 
     public void OnUpdateCoin()
@@ -131,11 +116,28 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> LEVEL " + number + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = trial != null ? _text.ToUpperInvariant()
+            : "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
+    /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>
     public void OnNextLevel()
     {
+        if (trial != null) { LeaveTrial(); return; }
+        if (!advanceStored) StoreAdvance();
+        if (levelConfig == null) return;
+        Leave(() =>
+        {
+            GameEvents.RaiseLevelLeft();
+            Scenes.LoadAsync(SceneName);
+        });
+    }
+
+    /// <summary>Raises and stores the level reached and picks the level to play next, once per level.</summary>
+    void StoreAdvance()
+    {
+        if (advanceStored) return;
+        advanceStored = true;
         // the level reached and the level to play belong together: one write of the store
         var config = levelConfig;
         Prefs.Group(() =>
@@ -146,9 +148,24 @@ public sealed partial class GameManager
             var count = config.lstAllLevel.Count;
             Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(config);
         });
-        if (levelConfig == null) return;
-        GameEvents.RaiseLevelLeft();
-        Scenes.LoadAsync(SceneName);
+    }
+
+    /// <summary>
+    /// Leaves the level by <paramref name="load"/>; when a win made an interstitial due, it comes first and
+    /// the level is left as it closes, so the advert never stands over the win panel.
+    /// </summary>
+    void Leave(Action load)
+    {
+        if (!interstitialDue || AdsManager.Instance is not { interstitial: not null } ads)
+        {
+            load();
+            return;
+        }
+        interstitialDue = false;
+        ads.ShowInterstitial(_ =>
+        {
+            if (!IsDestroyed) load();
+        });
     }
 
     /// <summary>
@@ -169,45 +186,87 @@ public sealed partial class GameManager
         return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
     }
 
-    public void OnReplay()
+    public void OnReplay() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(SceneName);
+    });
+
+    /// <summary>A trial's ways out all lead back where it came from.</summary>
+    void LeaveTrial()
+    {
+        GameEvents.RaiseLevelLeft();
+        trial!.Leave();
     }
 
     public void GoToMenu()
     {
+        if (trial != null) LeaveTrial();
+        else ToMenu();
+    }
+
+    void ToMenu() => Leave(() =>
+    {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
-    }
+    });
 
     public void BtnAchievement()
     {
+        if (trial != null) { LeaveTrial(); return; }
         MenuArrival.Achievements = true;
         GoToMenu();
     }
 
     public void BtnCastle()
     {
+        if (trial != null) { LeaveTrial(); return; }
         MenuArrival.Castle = true;
         GoToMenu();
     }
 
     public const int VideoCoins = 300;
+    /// <summary>How long the video's coins take to count up on the win panel, and the pause after them before the next level.</summary>
+    public const float VideoCoinsSeconds = 1.2f, VideoCoinsPause = 0.6f;
+    const int VideoCoinSteps = 15;
 
-    // Without the ads bridge both video buttons do nothing. A video may report true and then false:
-    // only true pays, and a report reaching a level already left is dropped.
+    // Without the ads bridge both video buttons do nothing. A video reports true as its reward is earned and
+    // false as it closes: true pays (once), and once the video has closed the coins are seen arriving on the
+    // panel before the next level. A report reaching a level already left is dropped.
     public void OnX2Coin()
     {
         if (AdsManager.Instance is not { } ads) return;
+        var paid = false;
         ads.ShowRewardedVideo(earned =>
         {
-            if (!earned || IsDestroyed) return;
-            Utils.currentCoin += VideoCoins;
-            Utils.SaveCoin();
-            OnUpdateCoin();
-            OnNextLevel();
+            if (IsDestroyed) return;
+            if (earned)
+            {
+                if (paid) return;
+                paid = true;
+                interstitialDue = false; // the player has just watched one
+                Utils.currentCoin += VideoCoins;
+                Utils.SaveCoin();
+                OnUpdateCoin();
+                return;
+            }
+            if (paid) StartRoutine(VideoCoinsArrive());
         });
+    }
+
+    IEnumerator<object?> VideoCoinsArrive()
+    {
+        btnx3Coin?.SetActive(false);
+        btnTabNext?.SetActive(false);
+        for (var i = 1; i <= VideoCoinSteps; i++)
+        {
+            yield return Wait.Seconds(VideoCoinsSeconds / VideoCoinSteps);
+            coinTemp += VideoCoins / VideoCoinSteps;
+            if (txtCoinWin != null) txtCoinWin.Text = coinTemp.ToString(CultureInfo.InvariantCulture);
+            if (i % 3 == 1 && SoundManager.Instance is { acCoinApear.Length: > 0 } sound) sound.PlaySound(sound.acCoinApear[i / 3 % sound.acCoinApear.Length]);
+        }
+        yield return Wait.Seconds(VideoCoinsPause);
+        OnNextLevel();
     }
 
     public void OnSkipByVideo()

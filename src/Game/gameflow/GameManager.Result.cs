@@ -5,14 +5,18 @@ using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Gameflow;
 
-// The end of a level: half a second after the win or the loss, the result panel opens once.
+// The end of a level: a moment after the win or the loss, the result panel opens once.
 public sealed partial class GameManager
 {
-    public const float ResultDelay = 0.5f;
+    /// <summary>
+    /// Seconds from the level's result to its panel: the win's cheer, and the loss held long enough to read (the world
+    /// runs slowly through the first part of it, so it lasts longer on screen).
+    /// </summary>
+    public const float ResultDelay = 0.5f, LoseHold = 1.0f;
 
     public IEnumerator<object?> IEWaitToShowWinLose(bool isWin)
     {
-        yield return Wait.Seconds(ResultDelay);
+        yield return Wait.Seconds(isWin ? ResultDelay : LoseHold);
         AdsManager.Instance?.HideBanner();
         var language = LanguageManager.Instance?.language;
         if (language == null || Vitoria == null) yield break;
@@ -33,28 +37,46 @@ public sealed partial class GameManager
         var panel = gPanelWin.SceneObject;
         if (isWin)
         {
-            // the pay, the achievements and the first-advert flag are written as the win ends, by whichever way it ends
-            try
+            // a trial pays nothing: no coins to count up, no video to triple them; it may be played again
+            if (trial != null)
             {
-                Utils.currentCoin += Utils.BASE_COIN;
-                OnUpdateCoin();
-                panel.SetActive(true);
-                if (BtnReplay == null) yield break;
-                BtnReplay.SetActive(false);
-                if (effectCamera == null) yield break;
-                effectCamera.SetActive(false);
-                if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
-                CreditAchievements();
-                PaceInterstitial();
-                yield break;
+                bouderCoinFly = null;
+                btnx3Coin?.SetActive(false);
+                btnReplay2?.SetActive(true);
             }
-            finally { Utils.SaveCoin(); }
+            panel.SetActive(true);
+            if (BtnReplay == null) yield break;
+            BtnReplay.SetActive(false);
+            if (effectCamera == null) yield break;
+            effectCamera.SetActive(false);
+            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
+            yield break;
         }
         panel.SetActive(true);
         if (effectCamera == null) yield break;
         effectCamera.SetActive(false);
         LoseDisplay();
         if (SoundManager.Instance is { } loseSound) loseSound.PlaySound(loseSound.acLose);
+    }
+
+    /// <summary>
+    /// Everything a win earns, once, the moment it is decided: the pay, the achievements, the advance to the
+    /// next level and whether an advert follows. So however the level is left (the next button, the menu,
+    /// Escape, the castle, a closed window) the win stays won, and the menu's play goes on from there.
+    /// </summary>
+    void KeepWin()
+    {
+        var won = Utils.LEVEL_INDEX;
+        Prefs.Group(() =>
+        {
+            Utils.currentCoin += Utils.BASE_COIN;
+            CreditAchievements();
+            interstitialDue = PaceInterstitial(won);
+            StoreAdvance();
+            Utils.SaveCoin();
+        });
+        OnUpdateCoin();
+        BtnReplay?.SetActive(false); // the level is won: "again" would now be the next one
     }
 
     void CreditAchievements()
@@ -71,30 +93,31 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The first interstitial follows the first win from the sixth level on; after it, one every second
-    /// win at most once in 30 s. An advert due without an ads bridge ends it there.
+    /// Whether an interstitial follows the win of level <paramref name="won"/>: the first one from the sixth
+    /// level on; after it, one every second win at most once in 30 s. It is shown as the player leaves the
+    /// win panel, never over it. Without an ads bridge none is due (and the first one is still to come).
     /// </summary>
-    void PaceInterstitial()
+    bool PaceInterstitial(int won)
     {
         if (DataParam.firsttime != 0)
         {
             countpasslevel += 1;
             var now = App.Clock.Now;
+            var due = false;
             if (countpasslevel >= DataParam.delayshowAds && (now - DataParam.oldTimeShowAds).TotalSeconds >= DataParam.timedelayShowAds)
             {
                 countpasslevel = 0;
                 DataParam.oldTimeShowAds = now;
-                if (AdsManager.Instance is not { } ads) return;
-                ads.ShowInterstitial();
+                if (AdsManager.Instance == null) return false;
+                due = true;
             }
-            Log.Debug("========show ads TH 2");
-            return;
+            Log.Error("========show ads TH 2");
+            return due;
         }
-        if (Utils.LEVEL_INDEX < DataParam.levelpassshowad) return;
-        if (AdsManager.Instance is not { } first) return;
-        first.ShowInterstitial();
+        if (won < DataParam.levelpassshowad || AdsManager.Instance == null) return false;
         DataParam.firsttime = 1;
-        Log.Debug("========show ads TH 1");
+        Log.Error("========show ads TH 1");
+        return true;
     }
 
     public void ShowWinPanel() => StartRoutine(IEWaitToShowWinLose(true));
@@ -104,7 +127,8 @@ public sealed partial class GameManager
     public void LoseDisplay()
     {
         if (btnTabNext == null) return;
-        btnTabNext.SetActive(false);
+        // a trial's way out is its way home, won or lost
+        btnTabNext.SetActive(trial != null);
         if (btnx3Coin == null) return;
         btnx3Coin.SetActive(false);
         if (phaohoa == null) return;
@@ -112,7 +136,7 @@ public sealed partial class GameManager
         if (btnReplay2 == null) return;
         btnReplay2.SetActive(true);
         if (btnSkipLevelLose == null) return;
-        btnSkipLevelLose.SetActive(true);
+        btnSkipLevelLose.SetActive(trial == null);
         if (gPanelWin == null) return;
         gPanelWin.Sprite = loseSp;
     }

@@ -131,7 +131,7 @@ public sealed class LevelFraming : Component
         }
     }
 
-    static (Vector2 min, Vector2 max) Box(Vector2 centre, Vector2 size, float degrees)
+    public static (Vector2 min, Vector2 max) Box(Vector2 centre, Vector2 size, float degrees)
     {
         var a = degrees * MathF.PI / 180f;
         var half = new Vector2(MathF.Abs(MathF.Cos(a)) * size.X + MathF.Abs(MathF.Sin(a)) * size.Y,
@@ -139,7 +139,7 @@ public sealed class LevelFraming : Component
         return (centre - half, centre + half);
     }
 
-    static Vector2 Rotate(Vector2 v, float degrees)
+    public static Vector2 Rotate(Vector2 v, float degrees)
     {
         var a = degrees * MathF.PI / 180f;
         return new Vector2(v.X * MathF.Cos(a) - v.Y * MathF.Sin(a), v.X * MathF.Sin(a) + v.Y * MathF.Cos(a));

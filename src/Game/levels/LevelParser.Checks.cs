@@ -12,10 +12,14 @@ public static partial class LevelParser
     /// <summary>Pins whose handle overlaps another pin by less than this are taken as touching at rest.</summary>
     const float Touch = 0.02f;
 
-    static List<string> CheckAuthoring(string file, List<LevelObject> objects, LevelCamera camera)
+    /// <summary>
+    /// What the level gets wrong that still plays, each naming its object and field; what cannot work at all (a key
+    /// FREE pin, a rope whose weight's name is shared) is thrown.
+    /// </summary>
+    public static List<LevelFormatException> AuthoringIssues(string file, IReadOnlyList<LevelObject> objects, LevelCamera camera)
     {
-        var warnings = new List<string>();
-        void Warn(LevelObject o, string field, string problem) => warnings.Add(new LevelFormatException(file, $"object \"{o.Name}\"", field, problem).Message);
+        var warnings = new List<LevelFormatException>();
+        void Warn(LevelObject o, string field, string problem) => warnings.Add(new LevelFormatException(file, $"object \"{o.Name}\"", field, problem));
         foreach (var o in objects)
         {
             if (o.Kind == ObjectKind.Pin && o.Key && o.Move == StickBarrier.MOVETYPE.FREE)
@@ -31,9 +35,25 @@ public static partial class LevelParser
         foreach (var other in objects.Where(o => o.Kind == ObjectKind.Pin && o != pin))
             if (HandleTouches(pin, other))
                 Warn(pin, "position", $"its handle already touches the pin \"{other.Name}\" at rest, so it will slide through that pin instead of coming back; keep the handle clear of it");
+        foreach (var pin in objects.Where(o => o.Kind == ObjectKind.Pin && o.Move != StickBarrier.MOVETYPE.FREE))
+            if (objects.FirstOrDefault(w => w.Kind == ObjectKind.Wall && Inside(pin, w) >= MostlyInside) is { } wall)
+                Warn(pin, "position", $"its bar lies inside the wall \"{wall.Name}\", so sliding it out opens nothing (the wall still holds what the pin was to let go); put it in a gap of the wall");
         foreach (var (pin, blocker) in NeverLeaving(objects, camera))
             Warn(pin, "position", $"its way out is blocked by the pin \"{blocker.Name}\", which can never leave either (pins whose ways out block each other never leave), so it comes back every time it is tapped; clear one of their ways");
         return warnings;
+    }
+
+    /// <summary>A pin whose bar lies this much inside one wall slides along that wall: taking it away opens no way.</summary>
+    const float MostlyInside = 0.5f;
+
+    /// <summary>The share of the pin's bar that lies inside the wall (their boxes as the framing sees them).</summary>
+    static float Inside(LevelObject pin, LevelObject wall)
+    {
+        var bar = LevelFraming.Box(pin.Position, new Vector2(pin.Length, GameSprites.BarThickness), pin.Rotation);
+        var (min, max) = LevelFraming.Bounds(wall);
+        var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(bar.max, max) - Vector2.Max(bar.min, min));
+        var size = bar.max - bar.min;
+        return overlap.X * overlap.Y / (size.X * size.Y);
     }
 
     /// <summary>How far a head moves between two looks along its way out (well under a bar's thickness).</summary>
@@ -45,7 +65,7 @@ public static partial class LevelParser
     /// way has left; pins whose ways block each other round a ring (two facing each other, say) never do.
     /// Walls don't stop a pin, and a FREE pin steps out of the way by itself, so neither blocks for good.
     /// </summary>
-    static IEnumerable<(LevelObject Pin, LevelObject Blocker)> NeverLeaving(List<LevelObject> objects, LevelCamera camera)
+    static IEnumerable<(LevelObject Pin, LevelObject Blocker)> NeverLeaving(IReadOnlyList<LevelObject> objects, LevelCamera camera)
     {
         var sliding = objects.Where(o => o.Kind == ObjectKind.Pin && o.Move != StickBarrier.MOVETYPE.FREE).ToList();
         var inWay = sliding.ToDictionary(p => p, p => p.ContinueDetect ? [] :

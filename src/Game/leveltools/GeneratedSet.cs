@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Quintovalderas.Game.LevelTools;
 
@@ -11,7 +10,11 @@ namespace Quintovalderas.Game.LevelTools;
 public sealed class GeneratedSet(IReadOnlyList<GeneratedSet.Entry> entries)
 {
     /// <summary>One level of the set: its shell, its pieces in order, its moves and its difficulty figure.</summary>
-    public sealed record Entry(string Shell, IReadOnlyList<string> Pieces, int Moves, double Difficulty);
+    public sealed record Entry(string Shell, IReadOnlyList<string> Pieces, int Moves, double Difficulty)
+    {
+        /// <summary>The level's file name, when it was read from one.</summary>
+        public string File { get; init; } = "";
+    }
 
     public int Count => entries.Count;
     public IReadOnlyList<Entry> Entries => entries;
@@ -19,23 +22,9 @@ public sealed class GeneratedSet(IReadOnlyList<GeneratedSet.Entry> entries)
     public static GeneratedSet Of(IEnumerable<Entry> entries) => new(entries.ToList());
 
     /// <summary>The generated levels in a folder: the level files that say which shell they were built in.</summary>
-    public static GeneratedSet Read(string folder)
-    {
-        var entries = new List<Entry>();
-        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("shell", out var shell) || shell.ValueKind != JsonValueKind.String) continue;
-            var pieces = root.TryGetProperty("pieces", out var p) && p.ValueKind == JsonValueKind.Array
-                ? p.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToList() : [];
-            var moves = root.TryGetProperty("minMoves", out var m) && m.TryGetInt32(out var n) ? n
-                : root.TryGetProperty("solution", out var s) && s.ValueKind == JsonValueKind.Array ? s.GetArrayLength() : 0;
-            var difficulty = root.TryGetProperty("difficulty", out var d) && d.TryGetDouble(out var v) ? v : 0;
-            entries.Add(new Entry(shell.GetString()!, pieces, moves, difficulty));
-        }
-        return new GeneratedSet(entries);
-    }
+    public static GeneratedSet Read(string folder) =>
+        new(Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(Levels.LevelLibrary.ReadFile)
+            .Where(l => l.Shell != null).Select(l => new Entry(l.Shell!, l.Pieces, l.MinMoves ?? l.Solution.Count, l.Difficulty ?? 0) { File = l.File }).ToList());
 
     public IEnumerable<(string Shell, int Count)> Shells => entries.GroupBy(e => e.Shell).Select(g => (g.Key, g.Count())).OrderByDescending(x => x.Item2).ThenBy(x => x.Key, StringComparer.Ordinal);
 

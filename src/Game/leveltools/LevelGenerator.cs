@@ -111,10 +111,13 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
             var wrong = WrongMove(path, file, draft, solution, moves);
             if (wrong == null) return (null, "no wrong move loses");
             var n = solution.Count;
-            var proving = file with { Solution = solution, WrongMove = wrong, MinMoves = n, Order = true };
+            // every move not in the solution is meant as a trap: a decoy that can lead to a win is no decoy, and the room goes
+            var decoys = draft.Traps.Select(t => moves[t].Step.Target ?? t[(t.IndexOf(' ') + 1)..]).ToList();
+            var proving = file with { Solution = solution, WrongMove = wrong, MinMoves = n, Order = true, Decoys = decoys };
             var checks = LevelVerifier.Checks(player, path, proving);
             if (checks.FirstOrDefault(c => !c.Proven && c.Field != "order") is { } broken)
-                return (null, broken.Field == "minMoves" ? "won with fewer moves" : broken.Field);
+                return (null, broken.Field switch { "minMoves" => "won with fewer moves", "decoys" => "a decoy leads to a win", _ => broken.Field });
+            // an order the proof did not bear out is left out of the file
             var order = checks.Any(c => c.Field == "order" && c.Proven);
             var difficulty = LevelDifficulty.Measure(player, path, proving with { Order = order });
 
@@ -122,6 +125,7 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
             [
                 $"\"minMoves\": {n}",
                 .. order ? ["\"order\": true"] : Array.Empty<string>(),
+                .. decoys.Count > 0 ? [$"\"decoys\": [{string.Join(", ", decoys.Select(d => $"\"{d}\""))}]"] : Array.Empty<string>(),
                 FormattableString.Invariant($"\"difficulty\": {difficulty.Figure:0.0}"),
             ];
             var text = Compose(draft, seed, figures, solution, wrong);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
 using Quintovalderas.Game.Screens;
@@ -28,6 +29,16 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
     /// (see <see cref="LevelRunner"/>): a later tap on one touches nothing.
     /// </summary>
     public IReadOnlyDictionary<string, double> Gone { get; init; } = new Dictionary<string, double>();
+    /// <summary>
+    /// Stretches of the play (from, to, from, to, … seconds from the start of play) when each pin was moving and a tap on
+    /// its handle would have touched only it: such a tap changes nothing (see <see cref="LevelRunner"/>).
+    /// </summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<double>> Busy { get; init; } = new Dictionary<string, IReadOnlyList<double>>();
+    /// <summary>
+    /// What happened in the play that a designer would want named when it does not come out as meant: a pin that met
+    /// another and came back, the hero left standing before a falling stone.
+    /// </summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
     /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
     public IReadOnlyList<string> Findings { get; init; } = [];
 }
@@ -52,21 +63,32 @@ public static class LevelRunner
     /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>), and play after the result ends once
     /// the world is quiet, nothing of the result being able to change any more. With <paramref name="listen"/> off
     /// no one hears the log, as in play where the data store switches it off (a measurement), and the run's log stays empty.
+    /// With <paramref name="resultOnly"/> the play ends at its result, the panel and the coins not waited for (a search's play).
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true, bool resultOnly = false)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
         Runtime.Strict = strict;
-        openStore?.Invoke();
         if (listen) Log.AddSink(log.Add, seesEverything: true);
+        openStore?.Invoke(); // what it says of the player's data is part of the run's log
         var coinsBefore = Utils.currentCoin;
         if (!Open(config, index, seed, out var host, watch)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
         var pins = new PinsGone(start);
+        var notes = new List<string>();
+        void Blocked(SceneObject pin, SceneObject by) =>
+            notes.Add(FormattableString.Invariant($"the pin \"{pin.Name}\" met the pin \"{by.Name}\" {host.Elapsed - start:0.0} s into play and came back"));
+        GameEvents.PinBlocked += Blocked;
+        try { return Play(host, start, pins, notes, limit, playOn, skipQuiet, resultOnly, log, coinsBefore); }
+        finally { GameEvents.PinBlocked -= Blocked; }
+    }
+
+    static LevelRun Play(HeadlessHost host, double start, PinsGone pins, List<string> notes, double limit, double playOn, bool skipQuiet, bool resultOnly, List<LogEntry> log, int coinsBefore)
+    {
         // a kill level's win leaves the game state as it was: its result panel is what tells
         var decided = host.RunUntil(() =>
         {
@@ -75,36 +97,94 @@ public static class LevelRunner
         }, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided)
-            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone };
+        {
+            if (StoneInTheWay() is { } stone) notes.Add(stone);
+            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
+        }
         var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
+        if (resultOnly) return new LevelRun(result, seconds, 0, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
-        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone };
+        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
         var shown = Shown();
         var settled = host.Elapsed;
         host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
         var now = Shown();
         var unsteady = now == shown ? null
             : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");
-        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady) { Gone = pins.Gone };
+        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady) { Gone = pins.Gone, Notes = notes };
     }
 
     /// <summary>
     /// When each pin of the level went for good (slid out of view: nothing brings it back), so that a tap on it was
-    /// sure to touch nothing (<see cref="StepInput.TapPoint"/>); seconds from the start of play.
+    /// sure to touch nothing (<see cref="StepInput.TapPoint"/>), and when a tap on it was sure to change nothing: it was
+    /// on its way (a tap on a moving pin is left alone) and its handle was what a finger there touched first. Seconds
+    /// from the start of play.
     /// </summary>
     sealed class PinsGone(double start)
     {
-        readonly List<SceneObject> pins = SceneObject.FindAll<StickBarrier>().Select(p => p.SceneObject).ToList();
+        readonly List<(SceneObject Pin, StickBarrier Stick)> pins = SceneObject.FindAll<StickBarrier>().Select(p => (p.SceneObject, p)).ToList();
         public readonly Dictionary<string, double> Gone = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<double>> Busy = new(StringComparer.Ordinal);
+        readonly Dictionary<string, double> since = new(StringComparer.Ordinal);
 
-        /// <summary>Notes the pins gone by this frame.</summary>
+        /// <summary>Notes the pins gone by this frame, and the ones a tap now would leave alone.</summary>
         public void Look(HeadlessHost host)
         {
-            foreach (var pin in pins)
-                if (!pin.ActiveInHierarchy && !Gone.ContainsKey(pin.Name) && SceneObject.Find(pin.Name) == null)
-                    Gone[pin.Name] = Math.Round(host.Elapsed - start, 3);
+            var now = Math.Round(host.Elapsed - start, 3);
+            foreach (var (pin, stick) in pins)
+            {
+                if (Gone.ContainsKey(pin.Name)) continue;
+                if (!pin.ActiveInHierarchy && SceneObject.Find(pin.Name) == null)
+                {
+                    Gone[pin.Name] = now;
+                    End(pin.Name, now);
+                    continue;
+                }
+                // where a tap lands (StepInput.WhereIs), and what is found there first (the touch's own cast)
+                if (stick.beginMove && pin.GetComponent<CircleCollider>() is { } handle
+                    && Physics.Linecast(handle.Bounds.Center, handle.Bounds.Center, Layers.TouchMask) is { } hit && hit.SceneObject == pin)
+                    since.TryAdd(pin.Name, now);
+                else End(pin.Name, now);
+            }
         }
+
+        /// <summary>Closes the pin's stretch of moving, if it was moving.</summary>
+        void End(string pin, double now)
+        {
+            if (!since.Remove(pin, out var from)) return;
+            if (!Busy.TryGetValue(pin, out var spans)) Busy[pin] = spans = [];
+            spans.Add(from);
+            spans.Add(now);
+        }
+
+        /// <summary>Every stretch, the ones still open closed at the end of the play.</summary>
+        public Dictionary<string, List<double>> Spans(HeadlessHost host)
+        {
+            foreach (var pin in since.Keys.ToList()) End(pin, Math.Round(host.Elapsed - start, 3));
+            return Busy;
+        }
+    }
+
+    static IReadOnlyDictionary<string, IReadOnlyList<double>> Spans(PinsGone pins, HeadlessHost host) =>
+        pins.Spans(host).ToDictionary(p => p.Key, p => (IReadOnlyList<double>)p.Value, StringComparer.Ordinal);
+
+    /// <summary>How far from the hero's side a stone still stands in his way, and how high over his feet it must reach.</summary>
+    const float StoneReach = 0.6f, StepHeight = 0.15f, HeroHeight = 1.0f;
+
+    /// <summary>A falling stone (which the hero never hops over) resting against the living hero at his height, said as a note; null when none is.</summary>
+    static string? StoneInTheWay()
+    {
+        if (PlayerManager.Instance is not { pState: not PlayerManager.P_STATE.DIE } hero) return null;
+        var feet = hero.Transform.Position;
+        foreach (var stone in SceneObject.FindAll<BoxCollider>().Where(c => c.SceneObject.Name == Content.Templates.FallingStoneName && c.SceneObject.ActiveInHierarchy))
+        {
+            var b = stone.Bounds;
+            var apart = MathF.Max(b.Min.X - feet.X, feet.X - b.Max.X);
+            if (apart < StoneReach && b.Max.Y > feet.Y + StepHeight && b.Min.Y < feet.Y + HeroHeight)
+                return FormattableString.Invariant($"the hero stands at ({feet.X:0.0#}, {feet.Y:0.0#}) against a falling stone at ({b.Center.X:0.0#}, {b.Center.Y:0.0#}), which he never hops over");
+        }
+        return null;
     }
 
     /// <summary>What the player sees of the result: the game state, the panel, its title and the coins.</summary>

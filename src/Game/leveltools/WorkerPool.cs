@@ -10,10 +10,14 @@ namespace Quintovalderas.Game.LevelTools;
 /// before replays that nothing waits on), in the order given within one priority. Every run is put back at
 /// its case's place, so results never depend on which worker was quicker.
 /// Workers start on first need and stop when the pool is disposed; one that dies is replaced, and its
-/// case comes back undecided with the reason.
+/// case comes back undecided with the reason. <see cref="Cancel"/> answers every case still waiting at once, as
+/// not played. Workers of a <paramref name="background"/> pool run below normal priority, so the window that asked
+/// for them keeps its frames.
 /// </summary>
-public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePlayer
+public sealed class WorkerPool(int size, Func<ProcessStartInfo> start, bool background = false) : ICasePlayer
 {
+    public const string Cancelled = "cancelled";
+
     sealed class Worker(Process process)
     {
         public readonly Process Process = process;
@@ -26,7 +30,6 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
     long given;
     bool closed;
     readonly List<Thread> threads = new();
-    readonly List<Worker> workers = new();
 
     public int Size { get; } = Math.Max(1, size);
 
@@ -52,6 +55,19 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         return runs;
     }
 
+    /// <summary>Every case still waiting is answered at once as not played (<see cref="Cancelled"/>); the cases being played finish.</summary>
+    public void Cancel()
+    {
+        var dropped = new List<Job>();
+        lock (queue)
+            while (queue.TryDequeue(out var job, out _)) dropped.Add(job);
+        foreach (var job in dropped)
+        {
+            job.Runs[job.Index] = WorkerProtocol.Failed(Cancelled);
+            job.Done();
+        }
+    }
+
     /// <summary>Starts workers up to the pool's size while there are more cases waiting than workers.</summary>
     void Grow(int more)
     {
@@ -62,22 +78,26 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             var wanted = Math.Min(Size, threads.Count + waiting + more);
             while (threads.Count < wanted)
             {
-                var slot = threads.Count;
-                lock (workers) workers.Add(Start());
-                var t = new Thread(() => Serve(slot)) { IsBackground = true, Name = $"worker {slot}" };
+                var t = new Thread(Serve) { IsBackground = true, Name = $"worker {threads.Count}" };
                 threads.Add(t);
                 t.Start();
             }
         }
     }
 
-    void Serve(int slot)
+    /// <summary>
+    /// One worker's thread: it starts the worker and every replacement itself and outlives them, since on Linux a
+    /// worker is told to die with the thread that started it (so it never outlives a killed tool).
+    /// </summary>
+    void Serve()
     {
+        Worker? w = null;
         while (Next() is { } job)
         {
-            job.Runs[job.Index] = PlayOn(slot, job.Case);
+            job.Runs[job.Index] = PlayOn(ref w, job.Case);
             job.Done();
         }
+        if (w != null) Stop(w);
     }
 
     /// <summary>The next case to play, waiting for one; null once the pool is closed and nothing waits.</summary>
@@ -94,10 +114,13 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         }
     }
 
-    LevelRun PlayOn(int slot, PlayCase c)
+    LevelRun PlayOn(ref Worker? w, PlayCase c)
     {
-        Worker w;
-        lock (workers) w = workers[slot];
+        try { w ??= Start(); }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return WorkerProtocol.Failed($"no worker could be started for this case: {e.Message}");
+        }
         string? line;
         try
         {
@@ -111,11 +134,11 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             try { return WorkerProtocol.ReadRun(line); }
             catch (System.Text.Json.JsonException) { }
         }
-        // the worker died or garbled its answer: a fresh one takes its place for the cases still to come
+        // the worker died or garbled its answer: a fresh one takes its place for the next case
         string why;
         lock (w.Errors) why = string.Join(" | ", w.Errors);
         Stop(w);
-        lock (workers) workers[slot] = Start();
+        w = null;
         return WorkerProtocol.Failed($"the worker playing this case stopped{(why.Length > 0 ? ": " + why : "")}");
     }
 
@@ -125,6 +148,12 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         info.RedirectStandardInput = info.RedirectStandardOutput = info.RedirectStandardError = true;
         info.UseShellExecute = false;
         var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start the worker {info.FileName}");
+        if (background)
+        {
+            try { process.PriorityClass = ProcessPriorityClass.BelowNormal; }
+            // a system that will not lower it plays at normal priority
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException) { }
+        }
         var w = new Worker(process);
         // the last lines a worker wrote to its error stream tell why it died
         process.ErrorDataReceived += (_, e) =>
@@ -141,15 +170,10 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
     }
 
     // a worker ends when its input closes
-    static void Close(Worker w)
+    static void Stop(Worker w)
     {
         try { w.Process.StandardInput.Close(); }
         catch (IOException) { }
-    }
-
-    static void Stop(Worker w)
-    {
-        Close(w);
         try
         {
             if (!w.Process.WaitForExit(2000)) w.Process.Kill();
@@ -166,8 +190,5 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             Monitor.PulseAll(queue);
         }
         foreach (var t in threads) t.Join();
-        foreach (var w in workers) Close(w);
-        foreach (var w in workers) Stop(w);
-        workers.Clear();
     }
 }

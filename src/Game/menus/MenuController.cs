@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
@@ -30,6 +31,8 @@ public sealed class MenuController : Behaviour
     public static bool openAchievement { get => MenuArrival.Achievements; set => MenuArrival.Achievements = value; }
     public static bool openCastle { get => MenuArrival.Castle; set => MenuArrival.Castle = value; }
     public SceneObject? enfeites;
+    /// <summary>The menu's panels beyond the five (the player's own levels): while one shows, so do no decorations.</summary>
+    public readonly List<SceneObject> otherPanels = new();
     public Label? txtCurLevel;
     /// <summary>The balance and the hero in the skin worn, kept up to date as panels change them.</summary>
     public Label? txtCoin;
@@ -41,7 +44,7 @@ public sealed class MenuController : Behaviour
     protected override void OnStart()
     {
         Utils.LoadGameData();
-        if (txtCurLevel != null) txtCurLevel.Text = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        ShowLevel();
         SoundManager.Instance?.PlayBackgroundMusic();
         CheckShowDailyGift();
         CheckDisplayWarningAchievement();
@@ -54,14 +57,23 @@ public sealed class MenuController : Behaviour
         {
             OpenAchievement(true);
             openAchievement = false;
-            Log.Debug("=zoooooooooo= open achievment");
+            Log.Error("=zoooooooooo= open achievment");
         }
         if (openCastle)
         {
             BtnShowCastle();
             openCastle = false;
-            Log.Debug("=zoooooooooo= open castle");
+            Log.Error("=zoooooooooo= open castle");
         }
+    }
+
+    protected override void OnEnable() => LanguageManager.Changed += ShowLevel;
+    protected override void OnDisable() => LanguageManager.Changed -= ShowLevel;
+
+    /// <summary>The level reached, in the current language.</summary>
+    void ShowLevel()
+    {
+        if (txtCurLevel != null) txtCurLevel.Text = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnFrame()
@@ -94,7 +106,7 @@ public sealed class MenuController : Behaviour
     public void ShowSetting()
     {
         if (animLoading || _settingPanel == null) return;
-        Log.Debug("Show Setting Panel");
+        Log.Error("Show Setting Panel");
         _settingPanel.SceneObject.SetActive(true);
         CheckPanelsStatus();
     }
@@ -143,7 +155,8 @@ public sealed class MenuController : Behaviour
 
     public void CheckPanelsStatus()
     {
-        var anyOpen = Shown(_settingPanel) || Shown(_dailyGiftPanel) || Shown(shopManager) || Shown(achievementPanel) || Shown(castlePanel);
+        var anyOpen = Shown(_settingPanel) || Shown(_dailyGiftPanel) || Shown(shopManager) || Shown(achievementPanel) || Shown(castlePanel)
+            || otherPanels.Exists(p => p.ActiveSelf);
         enfeites?.SetActive(!anyOpen);
     }
 

@@ -14,6 +14,8 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MenuSceneName;
     public const float LoadingSeconds = 0.9f;
+    /// <summary>The button to the player's own levels, between play and the panels' row.</summary>
+    const float MyLevelsY = 448;
 
     public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
@@ -25,7 +27,7 @@ public static class MainMenuScene
     {
         // a panel's list is made only once the painter reaches it, so stopping the painter waits for one panel at most
         Func<IEnumerable<Sprite>>[] lists = [SettingsPanelScene.Pictures, DailyGiftPanelScene.Pictures, SkinShopScene.Pictures,
-            AchievementsPanelScene.Pictures, CastlePanelScene.Pictures, MenuPictures];
+            AchievementsPanelScene.Pictures, CastlePanelScene.Pictures, MyLevelsPanel.Pictures, MenuPictures];
         foreach (var list in lists)
             foreach (var picture in list()) yield return picture;
     }
@@ -39,12 +41,14 @@ public static class MainMenuScene
         yield return UiArt.Pill(300, 96);
         yield return UiArt.Coin(76);
         yield return UiArt.Pill(420, 110);
+        yield return UiArt.Pill(760, 72);
         yield return MenuUi.CaptionFace(600, 220, UiArt.Green);
         yield return UiArt.ButtonFace("blue", 140, 140, UiArt.Blue);
         yield return MenuArt.Gear(90);
         foreach (var (name, _, face, icon, _) in Row(null)) { yield return UiArt.ButtonFace(name, 240, 250, face); yield return icon; }
         yield return MenuArt.Marker(70);
         yield return UiArt.Coin(160);
+        yield return MenuUi.CaptionFace(480, 104, MenuArt.Purple);
     }
 
     /// <summary>The row of panel buttons: name, caption, face, icon and what a click does.</summary>
@@ -53,7 +57,7 @@ public static class MainMenuScene
         ("BtnShop", "shop", UiArt.Blue, MenuArt.Avatar(0, true, 110), () => menu!.ShowSkinShop()),
         ("BtnDailyGift", "daily_gift", MenuArt.Purple, MenuArt.Present(110), () => menu!.ShowDailyReward()),
         ("BtnAchievement", "achievements", UiArt.Orange, MenuArt.Trophy(110), () => menu!.OpenAchievement(true)),
-        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Tower(110), () => menu!.BtnShowCastle()),
+        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Castle(110), () => menu!.BtnShowCastle()),
     ];
 
     internal static void BuildContent()
@@ -72,6 +76,10 @@ public static class MainMenuScene
         menu.txtCoin = MenuUi.CoinPlate(canvas, new Vector2(Screen.Width - 180, Screen.Height - 100));
         var levelPlate = Ui.Image("LevelPlate", canvas, new Vector2(Screen.Width / 2f, 820), new Vector2(420, 110), UiArt.Pill(420, 110));
         menu.txtCurLevel = Ui.Label("TxtCurLevel", levelPlate.SceneObject, Vector2.Zero, new Vector2(380, 90), 62, Color.White);
+        var chapterPlate = Ui.Image("ChapterPlate", canvas, new Vector2(Screen.Width / 2f, 910), new Vector2(760, 72), UiArt.Pill(760, 72));
+        var chapter = Ui.Label("TxtChapter", chapterPlate.SceneObject, Vector2.Zero, new Vector2(700, 56), 40, UiArt.Gold);
+        chapter.ShrinkToFit = true;
+        chapterPlate.SceneObject.AddComponent<MenuChapter>().label = chapter;
 
         var play = MenuUi.CaptionButton("BtnPlay", canvas, new Vector2(Screen.Width / 2f, 620), 600, 220, UiArt.Green, "play", 100, menu.LoadScenePlay);
         play.SceneObject.AddComponent<EventPopupDone>();
@@ -89,11 +97,16 @@ public static class MainMenuScene
         menu.shopManager = SkinShopScene.Build(panels, menu);
         menu.achievementPanel = AchievementsPanelScene.Build(panels, menu);
         menu.castlePanel = CastlePanelScene.Build(panels, menu);
+        var myLevels = MyLevelsPanel.Build(panels, menu);
+        menu.otherPanels.Add(myLevels.panel!);
+        var levelsButton = MenuUi.CaptionButton("BtnMyLevels", canvas, new Vector2(Screen.Width / 2f, MyLevelsY), 480, 104, MenuArt.Purple, "my_levels", 48, myLevels.Open);
+        levelsButton.OnClick.Insert(0, menu.SoundClickButton);
         menu.loadingPanel = LoadingPanel();
 
         // Escape closes the open panel, topmost first (the castle's reward overlay before its panel)
         var escape = menu.SceneObject.AddComponent<BackKey>();
         escape.ways.Add(menu.castlePanel.btnCloseAnimPanel!.GetComponent<Button>()!);
+        escape.ways.Add(myLevels.panel!.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
         foreach (var panel in new Component[] { menu.castlePanel, menu.achievementPanel, menu.shopManager, menu._dailyGiftPanel, menu._settingPanel })
             escape.ways.Add(panel.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
     }
@@ -130,7 +143,7 @@ public static class MainMenuScene
             // the achievements panel clicks by itself as it opens
             if (name != "BtnAchievement") button.OnClick.Add(menu.SoundClickButton);
             Ui.Image("Icon", button.SceneObject, new Vector2(0, 40), new Vector2(110, 110), icon).RaycastTarget = false;
-            MenuUi.Caption("Caption", button.SceneObject, new Vector2(0, -70), new Vector2(220, 70), 40, Color.White, key);
+            Ui.Caption("Caption", button.SceneObject, new Vector2(0, -70), new Vector2(220, 70), 40, Color.White, key);
             var marker = Ui.Image("Warning", button.SceneObject, new Vector2(95, 100), new Vector2(70, 70), MenuArt.Marker(70));
             marker.RaycastTarget = false;
             marker.SceneObject.SetActive(false);
@@ -149,7 +162,7 @@ public static class MainMenuScene
         var spin = spinner.SceneObject.AddComponent<PanelAnimator>();
         spin.AddState("spin", 1f, loop: true).Scale((0f, Vector2.One), (0.5f, new Vector2(-1f, 1f)), (1f, Vector2.One));
         spin.DefaultState = "spin";
-        MenuUi.Caption("TxtLoading", panel.SceneObject, new Vector2(0, -100), new Vector2(800, 100), 70, Color.White, "loading");
+        Ui.Caption("TxtLoading", panel.SceneObject, new Vector2(0, -100), new Vector2(800, 100), 70, Color.White, "loading");
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

@@ -27,8 +27,8 @@ public sealed class ShippedLevelsTests : GameTest
             // the outcome comes well inside the limit, and a win pays the level's coins
             Assert.InRange(result.Run.Seconds, 0.5, 15);
             if (c.Expected == RunResult.WIN) Assert.Equal(100, result.Run.Coins);
-            // ordinary play is no error: the game's trace lines are not labelled as one
-            Assert.DoesNotContain(result.Run.Log, e => e.Level == LogLevel.Error);
+            // ordinary play warns of nothing: no text key missing, no tap on nothing
+            Assert.DoesNotContain(result.Run.Log, e => e.Level == LogLevel.Warning);
         }
     }
 
@@ -91,8 +91,8 @@ public sealed class ShippedLevelsTests : GameTest
     [Fact]
     public void The_list_holds_every_level_file_in_numbered_order_and_never_draws_the_first()
     {
-        var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
-        var generated = Resources.List($"{LevelLibrary.Folder}/{LevelLibrary.GeneratedFolder}").Select(f => $"{LevelLibrary.GeneratedFolder}/{Path.GetFileName(f)}").Order(StringComparer.Ordinal).ToList();
+        var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f is not ("levels.json" or "chapters.json") && f.EndsWith(".json")).ToList();
+        var generated = Resources.List($"{LevelLibrary.Folder}/{LevelList.GeneratedFolder}").Select(f => $"{LevelList.GeneratedFolder}/{Path.GetFileName(f)}").Order(StringComparer.Ordinal).ToList();
         var handMade = LevelLibrary.List.Files.Take(onDisk.Count).ToList();
         Assert.Equal<IEnumerable<string>>(onDisk, handMade);
         // the generated levels follow the hand-made ones, every one of them, easiest first
