@@ -45,6 +45,38 @@ public sealed class GeneratedSet(IReadOnlyList<GeneratedSet.Entry> entries)
         }
     }
 
+    /// <summary>
+    /// The set in the order a player meets it: rising difficulty in steps of three, each step's hardest first and then
+    /// two easier ones (a saw tooth); and a shell or a piece not yet seen comes first alone, in a room that shows
+    /// nothing else new (a new shell with one piece already known, a new piece alone in a known shell), before any
+    /// room combines it with more.
+    /// </summary>
+    public IReadOnlyList<Entry> Curve()
+    {
+        var rising = entries.OrderBy(e => e.Difficulty).ThenBy(e => e.File, StringComparer.Ordinal).ToList();
+        var left = new List<Entry>();
+        for (var i = 0; i < rising.Count; i += 3) left.AddRange(rising.Skip(i).Take(3).Reverse());
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        IEnumerable<string> New(Entry e) => e.Pieces.Prepend("shell " + e.Shell).Where(t => !seen.Contains(t)).Distinct();
+        var curve = new List<Entry>();
+        while (left.Count > 0)
+        {
+            var next = left[0];
+            var fresh = New(next).ToList();
+            if (fresh.Count > 0 && !(fresh.Count == 1 && next.Pieces.Distinct().Count() == 1))
+            {
+                // the first room in the curve that shows one of them alone, or at least in a room of one piece
+                next = left.FirstOrDefault(e => e.Pieces.Distinct().Count() == 1 && New(e).Count() == 1 && fresh.Contains(New(e).First()))
+                    ?? left.FirstOrDefault(e => e.Pieces.Distinct().Count() == 1 && New(e).Any(fresh.Contains))
+                    ?? next;
+            }
+            left.Remove(next);
+            curve.Add(next);
+            foreach (var t in New(next).ToList()) seen.Add(t);
+        }
+        return curve;
+    }
+
     /// <summary>The set's variety as a table of lines.</summary>
     public string Table()
     {

@@ -24,12 +24,14 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
     public const float MinHeroPixels = 170, MinContentRows = 0.7f;
     /// <summary>The most of a set one shell, or one piece, may take (from sets of ten levels on).</summary>
     public const double ShellShare = 0.2, PieceShare = 0.3;
+    /// <summary>The most of a set that may ask for four moves: a room of four moves costs verify ten times the plays of one of two.</summary>
+    public const double FourMoveShare = 0.1;
     /// <summary>How many times the same shell with the same pieces in the same order is drawn before it is passed over.</summary>
     public const int DrawsPerRoom = 6;
     /// <summary>The designed solution is tried at its own pace, then slower, each move's matter given longer to settle.</summary>
     static readonly double[] Paces = [1.0, 1.5];
 
-    public GenerateResult Generate(int count, int seed, IReadOnlyList<RoomShell> shells, IReadOnlyList<RoomPiece> pieces, string workFolder)
+    public GenerateResult Generate(int count, int seed, IReadOnlyList<RoomShell> shells, IReadOnlyList<LevelPiece> pieces, string workFolder)
     {
         var kept = new List<GeneratedLevel>();
         var keys = new HashSet<string>(StringComparer.Ordinal);
@@ -42,7 +44,8 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
         for (var next = 0; kept.Count < count && next < CandidatesPerSeed;)
         {
             var wave = new List<(int Seed, LevelGrammar.Draft Draft)>();
-            for (; wave.Count < parallel && next < CandidatesPerSeed; next++)
+            // no more at a time than the set still needs, twice over: one level alone is proved a candidate or two at a time
+            for (; wave.Count < Math.Min(parallel, 2 * (count - kept.Count)) && next < CandidatesPerSeed; next++)
             {
                 var levelSeed = seed * CandidatesPerSeed + next;
                 var draft = LevelGrammar.Draw(new Random(levelSeed), shells, pieces);
@@ -51,7 +54,7 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
                 if (times <= DrawsPerRoom && !keys.Contains(draft.Key) && shares.Room(draft)) wave.Add((levelSeed, draft));
             }
             var results = new (GeneratedLevel? Level, string? Why)[wave.Count];
-            var threads = wave.Select((c, i) => new Thread(() => { results[i] = Prove(c.Seed, c.Draft, workFolder); if (results[i].Why != null) File.WriteAllText(Path.Combine(workFolder, FileName(c.Seed) + ".why"), c.Draft.Key + " | " + results[i].Why); })).ToList();
+            var threads = wave.Select((c, i) => new Thread(() => results[i] = Prove(c.Seed, c.Draft, workFolder))).ToList();
             foreach (var t in threads) t.Start();
             foreach (var t in threads) t.Join();
             played += wave.Count;
@@ -70,19 +73,24 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
         return new GenerateResult(kept, drawn, played, refused);
     }
 
-    /// <summary>How many kept levels each shell and piece has, against the most it may have.</summary>
+    /// <summary>How many kept levels each shell and piece has, and how many ask for four moves, against the most they may have.</summary>
     sealed class Shares(int count)
     {
         readonly Dictionary<string, int> shells = new(StringComparer.Ordinal), pieces = new(StringComparer.Ordinal);
+        int fourMoves;
         // small sets are not held to shares: one level is all of a set of one
-        readonly int shellCap = count < 10 ? count : (int)Math.Floor(count * ShellShare), pieceCap = count < 10 ? count : (int)Math.Floor(count * PieceShare);
+        readonly int shellCap = Cap(count, ShellShare), pieceCap = Cap(count, PieceShare), fourMoveCap = Cap(count, FourMoveShare);
 
-        public bool Room(LevelGrammar.Draft d) => shells.GetValueOrDefault(d.Shell) < shellCap && d.Pieces.Distinct().All(p => pieces.GetValueOrDefault(p) < pieceCap);
+        static int Cap(int count, double share) => count < 10 ? count : (int)Math.Floor(count * share);
+
+        public bool Room(LevelGrammar.Draft d) => shells.GetValueOrDefault(d.Shell) < shellCap
+            && d.Pieces.Distinct().All(p => pieces.GetValueOrDefault(p) < pieceCap) && (d.Moves.Count < 4 || fourMoves < fourMoveCap);
 
         public void Take(LevelGrammar.Draft d)
         {
             shells[d.Shell] = shells.GetValueOrDefault(d.Shell) + 1;
             foreach (var p in d.Pieces.Distinct()) pieces[p] = pieces.GetValueOrDefault(p) + 1;
+            if (d.Moves.Count >= 4) fourMoves++;
         }
     }
 
@@ -98,15 +106,16 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
         if (LevelFraming.HeroPixels(file.Camera) < MinHeroPixels || LevelFraming.ContentRows(file) < MinContentRows) return (null, "framing");
         var moves = LevelMoves.Of(file).ToDictionary(m => m.Name, StringComparer.Ordinal);
 
-        var why = "the solution is not robust";
+        var why = "";
         foreach (var pace in Paces)
         {
             var solution = Timed(draft.Moves, pace).Select(m => moves[m.Move].At(m.At)).ToList();
+            // the candidate's file holds the solution being proved, as a shipped level would
             File.WriteAllText(path, Compose(draft, seed, [], solution, null));
             var cases = LevelVerifier.All(file with { Solution = solution, WrongMove = null }).ToList();
             var runs = player.PlayAll(cases.Select(c => new PlayCase(path, c.Steps, c.Seed, PlayOn: LevelVerifier.PlayOn)).ToList());
             var bad = cases.Zip(runs).Select(x => new LevelCaseResult(x.First, x.Second)).FirstOrDefault(x => !x.Passed);
-            if (bad != null) { why = "the solution is not robust: " + bad.Why + " @" + string.Join(",", solution.Select(s => s.At)); continue; }
+            if (bad != null) { why = "the solution is not robust: " + bad.Why; continue; }
 
             var wrong = WrongMove(path, file, draft, solution, moves);
             if (wrong == null) return (null, "no wrong move loses");

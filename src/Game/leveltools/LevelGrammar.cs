@@ -7,7 +7,7 @@ using Quintovalderas.Game.Levels;
 namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
-/// Draws generated rooms: a <see cref="RoomShell"/> holding one to three <see cref="RoomPiece"/>s, so a room asks
+/// Draws generated rooms: a <see cref="RoomShell"/> holding one to three <see cref="LevelPiece"/>s, so a room asks
 /// for two to four moves (the pieces' own, the shell's door or rope, its gate), maybe mirrored. A draw whose pins
 /// would run into each other or shove what stands in their way is drawn again; two rooms of the same shell with the
 /// same pieces in the same order have the same <see cref="Draft.Key"/>.
@@ -15,7 +15,6 @@ namespace Quintovalderas.Game.LevelTools;
 public static class LevelGrammar
 {
     public const int MinMoves = 2, MostMoves = 4;
-    public static Action<string>? Probe;
 
     /// <summary>
     /// A level drawn by the grammar: the file's text without its moves, the moves of its solution in order (by the
@@ -42,14 +41,14 @@ public static class LevelGrammar
     }
 
     /// <summary>Draws one level from <paramref name="random"/>, using only these shells and pieces.</summary>
-    public static Draft Draw(Random random, IReadOnlyList<RoomShell> shells, IReadOnlyList<RoomPiece> pieces)
+    public static Draft Draw(Random random, IReadOnlyList<RoomShell> shells, IReadOnlyList<LevelPiece> pieces)
     {
         for (var attempt = 0; attempt < 2000; attempt++)
             if (TryDraw(random, shells, pieces) is { } draft) return draft;
         throw new InvalidOperationException($"no room of {string.Join(", ", shells.Select(s => s.Name))} holds any of {string.Join(", ", pieces.Select(p => p.Name))}");
     }
 
-    static Draft? TryDraw(Random r, IReadOnlyList<RoomShell> shells, IReadOnlyList<RoomPiece> pieces)
+    static Draft? TryDraw(Random r, IReadOnlyList<RoomShell> shells, IReadOnlyList<LevelPiece> pieces)
     {
         var shell = shells[r.Next(shells.Count)];
         var count = shell.Fewest + r.Next(shell.Most - shell.Fewest + 1);
@@ -58,10 +57,10 @@ public static class LevelGrammar
         var reaching = shell.Bays(count, true, variant);
         var floors = new RoomBuilder(false);
         shell.Floors(floors);
-        bool Fits(RoomPiece p, BayPlan plan) =>
+        bool Fits(LevelPiece p, BayPlan plan) =>
             p.Headroom <= plan.Ceiling - floors.Floors[plan.Floor].Top + 1e-3f && p.Reach <= plan.Half + 1e-3f && (!plan.FoeOnly || p.Foe);
         // each bay draws among the pieces that fit it, so a piece that fits few bays still comes up
-        var chosen = new List<RoomPiece>();
+        var chosen = new List<LevelPiece>();
         for (var i = 0; i < count; i++)
         {
             var last = i == count - 1;
@@ -69,7 +68,7 @@ public static class LevelGrammar
             var first = Enumerable.Range(0, i).All(j => plain[j].Floor != plain[i].Floor);
             // a piece may come twice, but not what brings the goal
             var fitting = pieces.Where(p => !(p.Brings != null && chosen.Contains(p)) && (first || !p.Upright) && (p.ReachesGoal ? last && Fits(p, reaching[i]) : Fits(p, plain[i]))).ToList();
-            if (fitting.Count == 0) { Probe?.Invoke(shell.Name + " nofit bay " + i + " of " + count); return null; }
+            if (fitting.Count == 0) return null;
             chosen.Add(Weighted(r, fitting));
         }
         var plans = chosen[^1].ReachesGoal ? reaching : plain;
@@ -84,7 +83,7 @@ public static class LevelGrammar
 
     const int Layouts = 6;
 
-    static Draft? Build(Random r, RoomShell shell, List<RoomPiece> chosen, IReadOnlyList<BayPlan> plans, string quest, bool mirror)
+    static Draft? Build(Random r, RoomShell shell, List<LevelPiece> chosen, IReadOnlyList<BayPlan> plans, string quest, bool mirror)
     {
         var b = new RoomBuilder(mirror);
         shell.Floors(b);
@@ -106,22 +105,22 @@ public static class LevelGrammar
         b.LayFloors();
         var moves = placed.SelectMany(p => p.Moves).Concat(own.After).ToList();
         if (own.Gate != null) moves.Add(new PieceMove(own.Gate, 0));
-        if (moves.Count < MinMoves || moves.Count > MostMoves) { Probe?.Invoke(shell.Name + " moves " + moves.Count); return null; }
+        if (moves.Count < MinMoves || moves.Count > MostMoves) return null;
 
         var title = shell.Title + ": " + string.Join(", ", chosen.Select((p, i) => string.Format(CultureInfo.InvariantCulture, p.Title, placed[i].Foe)).Select(Lower));
         var draft = new Draft(title, quest, shell.Name, chosen.Select(p => p.Name).ToList(), b.Objects, moves, own.Traps.Concat(placed.SelectMany(p => p.Traps)).ToList(), own.Gate);
         LevelFile file;
         try { file = LevelParser.Parse("draft.json", draft.Json(0) + ",\n  \"solution\": [{\"at\": 0.5, \"tap\": \"hero\"}]\n}"); }
-        catch (LevelFormatException e) { Probe?.Invoke(shell.Name + " parse " + e.Message); return null; }
-        var clash = Clash(file);
-        if (clash != null) Probe?.Invoke(shell.Name + " clash " + System.Text.RegularExpressions.Regex.Replace(clash, "-[0-9]", "") + " ### " + draft.Key + " ### " + string.Join(" ", b.Objects.Where(o => o.Kind is "pin" or "enemy" or "captive" or "chest").Select(o => $"{o.Name}@{o.X:0.00},{o.Y:0.00}")));
-        return clash == null ? draft : null;
+        catch (LevelFormatException) { return null; }
+        // what verify would fail the level on: the draw tries again rather than prove a room that cannot ship
+        if (file.Warnings.Count > 0) return null;
+        return Clash(file) == null ? draft : null;
     }
 
     /// <summary>How far over a pin the next bay's things stay: the pin's handle and the next pin's handle, and a little more.</summary>
     const float SweepClearance = 2 * GameSprites.HandleRadius + 0.1f;
 
-    static RoomPiece Weighted(Random r, List<RoomPiece> pieces)
+    static LevelPiece Weighted(Random r, List<LevelPiece> pieces)
     {
         var pick = r.Next(pieces.Sum(p => p.Weight));
         foreach (var p in pieces)

@@ -33,7 +33,7 @@ public abstract class RoomShell(string name, string source, string title, int mo
     /// <summary>The quest it is built for, or null for the princess or a chest, drawn.</summary>
     public virtual string? Quest => null;
     /// <summary>It lets the hero out with a gate tap: false where the hero is not to walk (a kill room without a sword).</summary>
-    public virtual bool Fits(IReadOnlyList<RoomPiece> pieces) => !pieces.Any(p => p.Kill) && !pieces.SkipLast(1).Any(p => p.Brings != null);
+    public virtual bool Fits(IReadOnlyList<LevelPiece> pieces) => !pieces.Any(p => p.Kill) && !pieces.SkipLast(1).Any(p => p.Brings != null);
 
     public const float Ground = -8f, Top = 1.9f, Side = 3.0f, HeroX = -2.6f, GateX = -2.05f, GoalX = 2.55f;
 
@@ -47,7 +47,7 @@ public abstract class RoomShell(string name, string source, string title, int mo
     public abstract void Floors(RoomBuilder b);
 
     /// <summary>Builds the rest of the room once the pieces stand: walls, hero, gate, goal (unless a piece brought it), traps.</summary>
-    public abstract ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest);
+    public abstract ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest);
 
     protected static void SideWalls(RoomBuilder b, float top = Top)
     {
@@ -60,7 +60,7 @@ public abstract class RoomShell(string name, string source, string title, int mo
     protected static void Hero(RoomBuilder b, float x, float floor, int facing) => b.Add("hero", "hero", x, floor, $"\"facing\": \"{b.Face(facing)}\"");
 
     /// <summary>The princess or the chest, unless the last piece brought the goal (the gold, a dropped chest) or there is none (a kill room).</summary>
-    protected static void Goal(RoomBuilder b, string quest, IReadOnlyList<RoomPiece> pieces, float x, float floor)
+    protected static void Goal(RoomBuilder b, string quest, IReadOnlyList<LevelPiece> pieces, float x, float floor)
     {
         if (pieces.Count > 0 && pieces[^1].Brings != null) return;
         if (quest == "SAVE_HOSTAGE") b.Add("captive", null, x, floor);
@@ -71,7 +71,7 @@ public abstract class RoomShell(string name, string source, string title, int mo
     /// A crate between the last foe and the princess: a foe looks both ways, and would see her at its back. A chest
     /// needs none (no foe looks for it), and must not have one: the hero's hop over the crate would land him on top of it.
     /// </summary>
-    protected static void Crate(RoomBuilder b, IReadOnlyList<RoomPiece> pieces, string quest, float x, float floor, float width = 0.4f)
+    protected static void Crate(RoomBuilder b, IReadOnlyList<LevelPiece> pieces, string quest, float x, float floor, float width = 0.3f)
     {
         if (pieces.Count > 0 && pieces[^1].Foe && quest == "SAVE_HOSTAGE") b.Add("chan", "crate", x, floor + 0.3f, $"\"size\": [{RoomBuilder.N(width)}, 0.6]");
     }
@@ -80,7 +80,7 @@ public abstract class RoomShell(string name, string source, string title, int mo
     /// A tank of lava over the goal, a trap drawn one time in three: its pin slides out into the side wall, so it sweeps
     /// nothing; a lip inside the wall closes the tank where the bar stops short of the wall, to keep its handle in view.
     /// </summary>
-    protected static List<string> LavaOverGoal(RoomBuilder b, Random r, string quest, IReadOnlyList<RoomPiece> pieces, float goalX, float floor, float least = 4.6f)
+    protected static List<string> LavaOverGoal(RoomBuilder b, Random r, string quest, IReadOnlyList<LevelPiece> pieces, float goalX, float floor, float least = 4.6f)
     {
         if (quest is not ("SAVE_HOSTAGE" or "OPEN_CHEST") || pieces[^1].Brings != null || r.Next(3) != 0) return [];
         var side = goalX > 0 ? 1 : -1;
@@ -113,26 +113,26 @@ sealed class Corridor() : RoomShell("corridor", "022-stones-for-the-brute.json",
     };
 
     /// <summary>Three narrow bays, for three small pieces (the gold needs more room).</summary>
-    internal static BayPlan[] Three(float shift) => [new(-1.1f + shift, 0.6f, 0, Top), new(0.2f + shift * 0.6f, 0.6f, 0, Top), new(1.5f + shift * 0.3f, 0.6f, 0, Top)];
+    internal static BayPlan[] Three(float shift) => [new(-1.1f + shift, 0.6f, 0, Top), new(0.15f + shift * 0.5f, 0.6f, 0, Top), new(1.4f, 0.6f, 0, Top)];
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 3 && pieces[^1].ReachesGoal);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 3 && pieces[^1].ReachesGoal);
 
-    /// <summary>Two bays between the gate and the goal, <paramref name="shift"/> further from the gate.</summary>
+    /// <summary>Two bays between the gate and the goal, the first <paramref name="shift"/> further from the gate (and as much narrower).</summary>
     internal static BayPlan[] Shared(int variant, float shift) => variant switch
     {
-        1 => [new(-0.7f + shift, 1.05f, 0, Top), new(1.4f + shift / 2, 0.7f, 0, Top)],
-        2 => [new(-1.0f + shift, 0.7f, 0, Top), new(1.1f + shift / 2, 1.05f, 0, Top)],
-        _ => [new(-0.85f + shift, 0.9f, 0, Top), new(1.25f + shift / 2, 0.9f, 0, Top)],
+        1 => [new(-0.7f + shift, 1.05f - shift / 2, 0, Top), new(1.4f, 0.7f, 0, Top)],
+        2 => [new(-1.0f + shift, 0.7f - shift / 2, 0, Top), new(1.1f, 1.05f, 0, Top)],
+        _ => [new(-0.85f + shift, 0.9f - shift / 2, 0, Top), new(1.25f, 0.9f, 0, Top)],
     };
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         var gate = Gate(b, GateX, Ground);
         Hero(b, HeroX, Ground, 1);
-        Crate(b, pieces, quest, 1.95f, Ground);
+        Crate(b, pieces, quest, 1.97f, Ground);
         Goal(b, quest, pieces, GoalX, Ground);
         return new([], $"tap {gate}", LavaOverGoal(b, r, quest, pieces, GoalX, Ground));
     }
@@ -162,7 +162,7 @@ sealed class Tower() : RoomShell("tower", "040-the-long-way-down.json", "Tower",
         };
     }
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 3 && pieces[^1].ReachesGoal);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 3 && pieces[^1].ReachesGoal);
 
     public override void Floors(RoomBuilder b)
     {
@@ -170,13 +170,13 @@ sealed class Tower() : RoomShell("tower", "040-the-long-way-down.json", "Tower",
         b.Floor("floor", -Side, Side, Ground);
     }
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         var gate = Gate(b, GateX, Upper);
         Hero(b, HeroX, Upper, 1);
         b.Add("direction", "sign-back", 2.3f, Ground + 0.6f, $"\"facing\": \"{b.Face(-1)}\", \"size\": [0.8, 1.2]");
-        Crate(b, pieces, quest, -1.95f, Ground);
+        Crate(b, pieces, quest, -1.97f, Ground);
         Goal(b, quest, pieces, -GoalX, Ground);
         return new([], $"tap {gate}", []);
     }
@@ -191,14 +191,14 @@ sealed class Shaft() : RoomShell("shaft", "055-the-last-door.json", "Shaft", 2)
     {
         (1, false) => [new(0.55f, 1.0f, 0, Top)],
         (1, true) => [new(GoalX - 1.6f, 0.9f, 0, Top)],
-        _ => [new(-0.1f, 0.85f, 0, Top) { Slide = -1 }, new(1.55f, 0.6f, 0, Top)],
+        _ => [new(-0.1f, 0.85f, 0, Top) { Slide = -1 }, new(1.4f, 0.6f, 0, Top)],
     };
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 2 && pieces[^1].ReachesGoal);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 2 && pieces[^1].ReachesGoal);
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         b.Box("shaft-wall", ShaftWall - 0.15f, Ground + 1.5f, ShaftWall + 0.15f, Ledge + 2.4f);
@@ -206,7 +206,7 @@ sealed class Shaft() : RoomShell("shaft", "055-the-last-door.json", "Shaft", 2)
         b.Box("ledge", ShaftWall - 0.4f, Ledge - 0.12f, ShaftWall - 0.15f, Ledge + 0.12f);
         var trapdoor = b.Pin("pin-trapdoor", (-2.85f + ShaftWall - 0.4f) / 2, Ledge, ShaftWall - 0.4f + 2.85f, -1, 3, key: true);
         Hero(b, -2.25f, Ledge + 0.12f, 1);
-        Crate(b, pieces, quest, 1.95f, Ground);
+        Crate(b, pieces, quest, 1.97f, Ground);
         Goal(b, quest, pieces, GoalX, Ground);
         return new([], $"tap {trapdoor}", LavaOverGoal(b, r, quest, pieces, GoalX, Ground));
     }
@@ -234,7 +234,7 @@ sealed class Ledge() : RoomShell("ledge", "039-turned-at-the-bottom.json", "Ledg
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         b.Box("ledge", Stub, LedgeY - 0.12f, Stub + 0.25f, LedgeY + 0.12f);
@@ -242,7 +242,7 @@ sealed class Ledge() : RoomShell("ledge", "039-turned-at-the-bottom.json", "Ledg
         var trapdoor = b.Pin("pin-trapdoor", (Stub + 0.25f + 2.85f) / 2, LedgeY, 2.85f - Stub - 0.25f, 1, 3, key: true);
         Hero(b, 2.15f, LedgeY + 0.12f, 1);
         b.Add("direction", "sign-back", 2.5f, Ground + 0.6f, $"\"facing\": \"{b.Face(-1)}\", \"size\": [0.8, 1.2]");
-        Crate(b, pieces, quest, -1.95f, Ground);
+        Crate(b, pieces, quest, -1.97f, Ground);
         Goal(b, quest, pieces, -GoalX, Ground);
         return new([], $"tap {trapdoor}", LavaOverGoal(b, r, quest, pieces, -GoalX, Ground));
     }
@@ -260,19 +260,19 @@ sealed class Door() : RoomShell("door", "054-sword-across-the-fire.json", "Secon
         return count == 1 ? [cell] : [new(-1.0f, 0.6f, 0, Top), cell];
     }
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !pieces.Any(p => p.ReachesGoal);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !pieces.Any(p => p.ReachesGoal);
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         b.Box("cell-roof", DoorX - 0.2f, Roof, Side, Roof + 0.3f);
         var door = b.Pin("pin-door", DoorX, Ground + 0.7f, 1.4f, 0, 5);
         var gate = Gate(b, GateX, Ground);
         Hero(b, HeroX, Ground, 1);
-        Crate(b, pieces, quest, 2.15f, Ground, 0.3f);
-        Goal(b, quest, pieces, 2.65f, Ground);
+        Crate(b, pieces, quest, 2.15f, Ground);
+        Goal(b, quest, pieces, quest == "SAVE_HOSTAGE" ? 2.65f : GoalX, Ground);
         return new([new($"tap {door}", 1.0)], $"tap {gate}", []);
     }
 }
@@ -291,11 +291,11 @@ sealed class Overhead() : RoomShell("overhead", "012-stones-overhead.json", "Und
         _ => Corridor.Three(0.25f),
     };
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 3 && pieces[^1].ReachesGoal);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !(pieces.Count == 3 && pieces[^1].ReachesGoal);
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         var feet = Ground + 2.8f + (float)r.NextDouble() * 0.8f;
@@ -308,7 +308,7 @@ sealed class Overhead() : RoomShell("overhead", "012-stones-overhead.json", "Und
             $"\"size\": [0.55, 1.1], \"count\": {(kind == 1 ? 5 + r.Next(2) : 11 + r.Next(3))}");
         var gate = Gate(b, OverGate, Ground);
         Hero(b, HeroX, Ground, 1);
-        Crate(b, pieces, quest, 1.95f, Ground);
+        Crate(b, pieces, quest, 1.97f, Ground);
         Goal(b, quest, pieces, GoalX, Ground);
         return new([], $"tap {gate}", [$"tap {pin}"]);
     }
@@ -326,11 +326,11 @@ sealed class Vault() : RoomShell("vault", "013-lava-and-the-chest.json", "Vault"
         ? [new(-0.1f, 1.15f, 0, Top) { Least = AboveVault }]
         : [new(-1.0f, 0.7f, 0, Top) { Least = AboveVault }, new(0.65f, 0.65f, 0, Top) { Least = AboveVault }];
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !pieces.Any(p => p.Brings != null);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !pieces.Any(p => p.Brings != null);
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground).Pits.Add((Edge, Side));
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         b.Box("vault-wall", Edge - 0.25f, Ground + 1.55f, Edge, RoofY + 1.7f);
@@ -351,7 +351,7 @@ sealed class KillRoom() : RoomShell("kill", "018-last-one-standing.json", "Kill 
     public override string? Quest => "KILL";
     public override int Fewest => 2;
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) =>
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) =>
         pieces.All(p => p.KillsAlone) && !pieces.Skip(1).Any(p => p.NeedsWalk);
 
     public override IReadOnlyList<BayPlan> Bays(int count, bool goal, int variant) => count switch
@@ -364,7 +364,7 @@ sealed class KillRoom() : RoomShell("kill", "018-last-one-standing.json", "Kill 
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         var gate = Gate(b, GateX, Ground);
@@ -385,7 +385,7 @@ sealed class Balcony() : RoomShell("balcony", "036-two-cells.json", "Balcony", 3
     public override string? Quest => "KILL";
     public override int Fewest => 2;
 
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => pieces.All(p => p.KillsAlone && !p.NeedsWalk);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => pieces.All(p => p.KillsAlone && !p.NeedsWalk);
 
     // the bays keep clear of the balcony's corner: the first stands right of it
     public override IReadOnlyList<BayPlan> Bays(int count, bool goal, int variant) => count switch
@@ -396,7 +396,7 @@ sealed class Balcony() : RoomShell("balcony", "036-two-cells.json", "Balcony", 3
 
     public override void Floors(RoomBuilder b) => b.Floor("floor", -Side, Side, Ground);
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b);
         b.Box("balcony", -Side, Floor - 0.3f, Edge, Floor);
@@ -418,12 +418,12 @@ sealed class Split() : RoomShell("split", "042-the-right-rope.json", "Split room
 
     public override IReadOnlyList<BayPlan> Bays(int count, bool goal, int variant) => (count, goal) switch
     {
-        (1, _) => [new(1.45f, 0.7f, 0, SplitTop)],
-        _ => [new(-0.95f, 0.8f, 0, SplitTop) { Least = OverHook }, new(1.45f, 0.7f, 0, SplitTop)],
+        (1, _) => [new(1.4f, 0.7f, 0, SplitTop)],
+        _ => [new(-0.95f, 0.8f, 0, SplitTop) { Least = OverHook }, new(1.4f, 0.7f, 0, SplitTop)],
     };
 
     // the gold's bay would reach over the door's slot
-    public override bool Fits(IReadOnlyList<RoomPiece> pieces) => base.Fits(pieces) && !pieces.Any(p => p.ReachesGoal);
+    public override bool Fits(IReadOnlyList<LevelPiece> pieces) => base.Fits(pieces) && !pieces.Any(p => p.ReachesGoal);
 
     public override void Floors(RoomBuilder b)
     {
@@ -431,7 +431,7 @@ sealed class Split() : RoomShell("split", "042-the-right-rope.json", "Split room
         floor.Holes.Add((DoorX - Slot / 2, DoorX + Slot / 2));
     }
 
-    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<RoomPiece> pieces, string quest)
+    public override ShellMoves Finish(RoomBuilder b, Random r, IReadOnlyList<LevelPiece> pieces, string quest)
     {
         SideWalls(b, SplitTop);
         // the slot goes deeper than the floor: the slab drops into it flush with the floor
@@ -446,7 +446,7 @@ sealed class Split() : RoomShell("split", "042-the-right-rope.json", "Split room
         var rope = b.Add("rope", "rope-door", DoorX, hook, $"\"end\": [{RoomBuilder.N(b.X(DoorX))}, {RoomBuilder.N(Ground + 0.05f + Drop)}], \"holds\": \"FallingStone\"");
         var gate = Gate(b, GateX, Ground);
         Hero(b, HeroX, Ground, 1);
-        Crate(b, pieces, quest, 1.95f, Ground);
+        Crate(b, pieces, quest, 1.97f, Ground);
         Goal(b, quest, pieces, GoalX, Ground);
         return new([new($"cut {rope}", 1.5)], $"tap {gate}", []);
     }

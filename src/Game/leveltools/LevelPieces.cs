@@ -32,7 +32,7 @@ public sealed record PiecePlaced(IReadOnlyList<PieceMove> Moves, string? Foe = n
 /// gold, a chest dropped on its guard) stands last and sets the quest, except in a kill room, where a chest is only a
 /// weight; a <see cref="Foe"/> piece has an enemy to kill.
 /// </summary>
-public sealed record RoomPiece(string Name, string Source, string Title, int Moves, float Headroom, Func<Bay, RoomBuilder, Random, PiecePlaced> Place)
+public sealed record LevelPiece(string Name, string Source, string Title, int Moves, float Headroom, Func<Bay, RoomBuilder, Random, PiecePlaced> Place)
 {
     public bool Kill { get; init; }
     /// <summary>The quest of the goal it brings, or null.</summary>
@@ -53,13 +53,13 @@ public sealed record RoomPiece(string Name, string Source, string Title, int Mov
 }
 
 /// <summary>The pieces, each drawn from a hand-made level, placed in a bay of any room shell.</summary>
-public static class RoomPieces
+public static class LevelPieces
 {
     const float Wall = 0.3f, ThinWall = 0.25f;
     /// <summary>The furthest a bar may end from the room's middle with its handle still in a view that shows the hero 170 px tall.</summary>
     const float HandleEdge = 2.85f;
 
-    public static readonly IReadOnlyList<RoomPiece> All =
+    public static readonly IReadOnlyList<LevelPiece> All =
     [
         new("trench", "009-lava-meets-water.json", "Water for the trench", 1, 3.6f, Trench) { Reach = 0.9f },
         new("boulder", "028-boulder-for-the-guard.json", "Boulder for the {0}", 1, 3.3f, Boulder) { Foe = true, KillsAlone = true, Weight = 1 },
@@ -75,7 +75,7 @@ public static class RoomPieces
         new("right-rope", "042-the-right-rope.json", "The right rope", 1, 5.2f, RightRope) { Foe = true, Reach = 0.95f },
     ];
 
-    public static RoomPiece Named(string name) => All.First(p => p.Name == name);
+    public static LevelPiece Named(string name) => All.First(p => p.Name == name);
 
     static float Jitter(Random r, float reach) => (float)(r.NextDouble() * 2 - 1) * reach;
 
@@ -165,7 +165,7 @@ public static class RoomPieces
         Foe(b, bay, bay.X, foe, 2.2f + (float)r.NextDouble());
         var feet = TankFeet(bay, r, 2.0f, 1.22f);
         var (pin, lo, _) = Tank(b, "boulder", bay.X, feet, 0.8f, 1.22f, ThinWall, bay.Slide);
-        b.Add("stone", "boulder", bay.X, lo + 0.18f, "\"size\": [0.6, 0.6]");
+        b.Add("stone", "boulder", bay.X, lo + 0.3f, "\"size\": [0.6, 0.6]");
         return new([new($"tap {pin}", 1.5)], FoeName(foe));
     }
 
@@ -182,7 +182,8 @@ public static class RoomPieces
     static string SawPit(Bay bay, RoomBuilder b, Random r, float x, float width)
     {
         Pit(bay, x, width);
-        b.Add("saw", "saw", x, bay.Ground - 0.55f, "\"radius\": 0.5, \"speed\": 30");
+        // the saw sinks into the pit's bottom, its top just under the bridge that will lie over it (005, 035)
+        b.Add("saw", "saw", x, bay.Ground - 0.6f, "\"radius\": 0.5, \"speed\": 30");
         var length = width + 0.3f;
         // it waits right over the pit, so it comes straight down past nothing
         var startX = x;
@@ -243,7 +244,7 @@ public static class RoomPieces
         var shield = b.Pin("pin-shield", bay.X - bay.From * 0.75f, bay.Ground + 1.6f, 3.2f, 0, 4);
         var feet = TankFeet(bay, r, 2.6f, 1.22f);
         var (pin, lo, _) = Tank(b, "boulder", x, feet, 0.8f, 1.22f, ThinWall, bay.Slide);
-        b.Add("stone", "boulder", x, lo + 0.18f, "\"size\": [0.6, 0.6]");
+        b.Add("stone", "boulder", x, lo + 0.3f, "\"size\": [0.6, 0.6]");
         return new([new($"tap {pin}", 1.5), new($"tap {shield}", 1.0)], "archer");
     }
 
