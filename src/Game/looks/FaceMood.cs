@@ -60,7 +60,15 @@ public sealed class FaceMood : Behaviour
     protected override void OnFrame()
     {
         var game = GameManager.Instance;
-        if (game == null || game.gameState == GameManager.GAMESTATE.LOSE) return; // the lose animation shuts the eyes
+        if (game == null) return;
+        if (game.gameState == GameManager.GAMESTATE.LOSE)
+        {
+            // the lose animation shuts the eyes: nothing of the last mood stays over them
+            if (eye != null) eye.AttachmentName = null;
+            if (brow != null) brow.AttachmentName = null;
+            if (cheek != null) cheek.AttachmentName = null;
+            return;
+        }
         var won = game.gameState == GameManager.GAMESTATE.WIN;
         var choking = !won && GasClose();
         var mood = won ? Mood.Joy : choking || InDanger() ? Mood.Fear : Calm();

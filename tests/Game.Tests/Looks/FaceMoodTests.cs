@@ -99,4 +99,16 @@ public sealed class FaceMoodTests : LookTest
         Assert.Equal(((string?)null, (string?)null, "mouth"), (Slot(Faces.Eye), Slot(Faces.Alarm), Slot("mouth")));
         Assert.True(brute.Transform.Position.Y < -5.5f, "it fell to the floor");
     }
+
+    [Fact]
+    public void A_lost_level_leaves_nothing_of_the_last_fear_over_the_shut_eyes()
+    {
+        var game = Play(Lava);
+        Frames(2);
+        Assert.Equal(Faces.EyeFear, Eye(HeroFace));
+        game.gameState = GameManager.GAMESTATE.LOSE;
+        Frames(1);
+        var slots = HeroFace.GetComponent<SkeletonAnimation>()!.Skeleton;
+        Assert.Equal(((string?)null, (string?)null), (Eye(HeroFace), slots.FindSlot(Faces.Brow)!.AttachmentName));
+    }
 }
