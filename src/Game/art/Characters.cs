@@ -116,8 +116,11 @@ public static class Characters
             .Rotate("arm-front", (0f, 115f), (0.2f, 140f), (0.4f, 115f), (0.6f, 140f), (0.8f, 115f))
             .Rotate("arm-back", (0f, -115f), (0.2f, -140f), (0.4f, -115f), (0.6f, -140f), (0.8f, -115f))
             .Attachment("mouth", (0f, "mouth-open"));
+        // the rescue: two hops, arms up
         d.AddAnimation(Win2, 1.0f)
-            .Rotate("arm-front", (0f, 60f), (0.5f, 80f), (1.0f, 60f))
+            .Translate("hip", (0f, Vector2.Zero), (0.25f, new Vector2(0, 0.3f)), (0.5f, Vector2.Zero), (0.75f, new Vector2(0, 0.3f)), (1.0f, Vector2.Zero))
+            .Rotate("arm-front", (0f, 115f), (0.25f, 140f), (0.5f, 115f), (0.75f, 140f), (1.0f, 115f))
+            .Rotate("arm-back", (0f, -115f), (0.25f, -140f), (0.5f, -115f), (0.75f, -140f), (1.0f, -115f))
             .Rotate("head", (0f, 0f), (0.5f, 8f), (1.0f, 0f))
             .Attachment("mouth", (0f, "mouth-open"));
         d.AddAnimation(Lose, 0.8f)
