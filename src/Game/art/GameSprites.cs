@@ -200,16 +200,16 @@ public static class GameSprites
     /// <summary>Paints a saw blade of radius <paramref name="r"/> pixels at <paramref name="c"/> (the level's saw and the lose panel's picture).</summary>
     public static void PaintSawBlade(Sprite s, Vector2 c, float r, float outline)
     {
-        const int teeth = 14;
+        const int teeth = 12;
         for (var i = 0; i < teeth; i++)
         {
             var a = i * MathF.Tau / teeth;
-            SpritePainter.Polygon(s, [c + Dir(a) * r * 0.66f, c + Dir(a + 0.5f) * r * 0.66f, c + Dir(a + 0.06f) * (r - outline * 0.5f)], Palette.StoneLight, Palette.Outline, outline * 0.6f);
+            SpritePainter.Polygon(s, [c + Dir(a) * r * 0.55f, c + Dir(a + 0.52f) * r * 0.55f, c + Dir(a + 0.08f) * (r - outline * 0.5f)], Palette.StoneLight, Palette.Outline, outline * 0.7f);
         }
-        SpritePainter.Circle(s, c, r * 0.72f, Palette.Steel, Palette.Outline, outline);
-        SpritePainter.Circle(s, c, r * 0.52f, Palette.SteelDark);
-        SpritePainter.Circle(s, c + new Vector2(-r * 0.22f, r * 0.24f), r * 0.18f, Palette.White.WithAlpha(0.7f));
-        SpritePainter.Circle(s, c, r * 0.22f, Palette.Red, Palette.Outline, outline * 0.8f);
+        SpritePainter.Circle(s, c, r * 0.64f, Palette.Steel, Palette.Outline, outline);
+        SpritePainter.Circle(s, c, r * 0.46f, Palette.SteelDark);
+        SpritePainter.Circle(s, c, r * 0.24f, Palette.Red, Palette.Outline, outline * 0.8f);
+        SpritePainter.Circle(s, c, r * 0.07f, Palette.Outline);
     }
 
     public static Sprite SkullIcon() => Sprites.GetOrPaint("skull", () =>
