@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
@@ -5,6 +6,8 @@ using Quintovalderas.Desktop.Audio;
 using Quintovalderas.Desktop.Drawing;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Levels;
+using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Screens;
 using RColor = Raylib_cs.Color;
 
@@ -18,7 +21,6 @@ namespace Quintovalderas.Desktop;
 public static class GameWindow
 {
     const int CanvasWidth = Screen.Width, CanvasHeight = Screen.Height;
-    const float LongestFrame = 0.1f;
 
     static readonly (KeyboardKey From, Key To)[] Keys =
     [
@@ -29,8 +31,12 @@ public static class GameWindow
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
     ];
 
-    /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
-    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
+    /// <summary>
+    /// Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides
+    /// the opening size, <paramref name="replay"/> plays the first level by these steps.
+    /// </summary>
+    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null,
+        IReadOnlyList<LevelStep>? replay = null)
     {
         Fatal.Windowed = true;
         if (DisplayCheck.Problem() is { } noWindow)
@@ -74,7 +80,12 @@ public static class GameWindow
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
-        var frames = 0;
+        // the game advances by the frames a headless run plays, and its taps land on them as a headless run's do
+        var host = new HeadlessHost();
+        var watch = new LevelWatch(host);
+        if (replay != null) watch.Replay(replay);
+        var gameFrames = new GameFrames();
+        long lastShown = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
         var minimised = false;
@@ -95,10 +106,23 @@ public static class GameWindow
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
 
+            var now = Stopwatch.GetTimestamp();
+            var due = gameFrames.Take(lastShown == 0 ? HeadlessHost.FrameTime : (now - lastShown) / (double)Stopwatch.Frequency);
+            lastShown = now;
+            // --frames counts the game's frames, so a run ends on the same moment of play at any speed
+            var lastFrame = options.Frames is { } last && host.Frames + due >= last;
+            if (lastFrame) due = options.Frames!.Value - host.Frames;
+
             // drawn at the size it is shown (never above full size); a last frame that is kept as a picture at full size
-            var lastFrame = options.Frames is { } last && frames + 1 >= last;
-            canvas.SetScale(lastFrame && options.Screenshot != null ? 1f : box.Scale);
-            Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
+            var shot = lastFrame && options.Screenshot != null;
+            canvas.SetScale(shot ? 1f : box.Scale);
+            // drawn once, after the last of them; with none due the canvas already shows the latest state
+            for (var i = 0; i < due; i++)
+            {
+                host.Step(i == due - 1 ? draw : null);
+                watch.Look();
+            }
+            if (due == 0 && shot) draw();
             audio?.Update();
 
             bench?.DrawBegin();
@@ -114,7 +138,7 @@ public static class GameWindow
             }
             pacer.Wait();
 
-            if (options.Frames is { } limit && ++frames >= limit) break;
+            if (lastFrame) break;
         }
         bench?.Finish();
         App.NotifyPause(true);

@@ -58,15 +58,18 @@ public static class Program
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
+        // a level plays from its own seed, as its proof did, unless one is asked for
+        Game.Gameflow.GameManager.PlaySeed = options.Seed;
+        IReadOnlyList<Game.Levels.LevelStep>? replay = null;
         if (options.Level is { } level)
         {
-            Commands.LevelCommands.PickForWindow(level, options.Replay);
+            replay = Commands.LevelCommands.PickForWindow(level, options.Replay);
             options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
         }
 
         return options.Command switch
         {
-            "play" => GameWindow.Run(options),
+            "play" => GameWindow.Run(options, replay: replay),
             var other => throw new UnreachableException($"command {other} has no runner"),
         };
     }

@@ -126,21 +126,22 @@ public static class BenchCommand
         var recorder = Recorder(o, (int)(seconds * 60) + 100);
         Start();
         Rng.Seed(o.Seed ?? 0);
+        GameManager.PlaySeed = o.Seed;
         string scene;
+        List<LevelStep>? steps = null;
         if (o.Level != null)
         {
             var (level, config, index, _) = SimulateCommand.Resolve(o.Level);
             GameManager.LevelSource = () => config;
             Game.Persistence.Utils.LEVEL_INDEX = index;
             Game.Persistence.Utils.RealLevelIndex = index;
-            var steps = Steps(level, o.Replay);
-            if (steps.Count > 0) StepReplay.IntoNextGameScene(steps);
+            steps = Steps(level, o.Replay);
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;
         var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot };
         var clock = Stopwatch.StartNew();
-        var code = GameWindow.Run(options, recorder, (o.Width, o.Height));
+        var code = GameWindow.Run(options, recorder, (o.Width, o.Height), steps);
         if (code != Program.Ok) return code;
         Console.WriteLine(recorder.Json(w => Describe(w, o, "window"), Time.Precise, clock.Elapsed.TotalSeconds));
         return Program.Ok;

@@ -22,6 +22,7 @@ public static class LevelCommands
                                  --tap TARGET@SECONDS       TARGET is an object name or x,y (world units)
                                  --swipe X1,Y1>X2,Y2@SECONDS
                                  --solution      replay the level's recorded solution
+                                 --wrong         replay the level's recorded wrong move
                                  --seconds LIMIT (default 30)   --seed N   --data-dir DIR
           verify               replay every listed level's solution and wrong move (and the solution
                                0.3 s early and late, and under two other seeds), prove its minMoves and
@@ -98,19 +99,22 @@ public static class LevelCommands
         }
     }
 
-    /// <summary>For the window's --level: play that list entry, keeping the player's stored progress out of it.</summary>
-    public static void PickForWindow(int index, string? replay = null)
+    /// <summary>
+    /// For the window's --level: play that list entry, keeping the player's stored progress out of it; with a replay,
+    /// the recorded steps the window plays it by (null: none, or none recorded).
+    /// </summary>
+    public static IReadOnlyList<LevelStep>? PickForWindow(int index, string? replay = null)
     {
         Prefs.OpenInMemory();
         Utils.LEVEL_INDEX = index;
         Utils.RealLevelIndex = index;
-        if (replay == null) return;
+        if (replay == null) return null;
         LevelFile level;
         try { level = LevelLibrary.Level(index); }
-        catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return; }
+        catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return null; }
         var steps = replay == "wrong" ? level.WrongMove : level.Solution;
         if (steps == null) Log.Warning($"level {index} has no recorded {replay} move");
-        else StepReplay.IntoNextGameScene(steps);
+        return steps;
     }
 
     /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>

@@ -55,6 +55,7 @@ public static class Scenes
         pending = null;
         foreach (var obj in roots.ToArray()) Lifecycle.DestroyNow(obj);
         roots.Clear();
+        Runtime.BeginScene();
         Current = name;
         Lifecycle.BeginBatch();
         try { build(); }

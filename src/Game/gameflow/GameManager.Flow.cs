@@ -16,6 +16,12 @@ public sealed partial class GameManager
     /// <summary>Where the game scene takes its level list from; the content code sets it at start-up.</summary>
     public static Func<LevelConfig?>? LevelSource;
 
+    /// <summary>
+    /// The seed every level is played with instead of its own (a headless run's or the window's --seed); null: each
+    /// level its own. A level starts the world's draws afresh from it, so it plays as its proof did, whatever came before.
+    /// </summary>
+    public static int? PlaySeed;
+
     protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
 
     protected override void OnStart()
@@ -62,6 +68,7 @@ public sealed partial class GameManager
             if (levelConfig.brokenLevels.TryGetValue(realLevelIndex, out var why)) ShowBrokenLevel(why);
             return;
         }
+        Rng.Seed(PlaySeed ?? template.GetComponent<MapLevelManager>()?.Seed ?? 0);
         var level = SceneObject.Instantiate(template, Vector2.Zero, 0f);
         mapLevel = level.GetComponent<MapLevelManager>();
         if (mapLevel == null)
