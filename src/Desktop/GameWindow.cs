@@ -4,6 +4,7 @@ using System.Reflection;
 using Raylib_cs;
 using Quintovalderas.Desktop.Audio;
 using Quintovalderas.Desktop.Drawing;
+using Quintovalderas.Desktop.Presses;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Levels;
@@ -30,6 +31,14 @@ public static class GameWindow
         (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
     ];
+    static readonly Key[] GameKeys = Keys.Select(k => k.To).Distinct().ToArray();
+
+    // what the window library reported since the last shown frame, handed to the engine in order
+    static readonly ButtonPresses Button = new();
+    static readonly KeyPresses KeyChanges = new();
+    static readonly List<(bool Down, Vector2 At)> buttonChanges = new();
+    static readonly List<(Key Key, bool Down)> keyChanges = new();
+    static readonly List<KeyboardKey> pressed = new();
 
     /// <summary>
     /// Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides
@@ -65,6 +74,7 @@ public static class GameWindow
             return Program.Failed;
         }
         WindowIcon.Apply();
+        Log.Info($"Mouse: {ButtonHook.Install(Button)}");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (size == null) placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -187,16 +197,29 @@ public static class GameWindow
 
     static void PollInput(Letterbox box)
     {
-        var at = box.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PushPointer(true, at);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.PushPointer(false, at);
-        Input.MovePointer(at);
-        foreach (var (from, to) in Keys)
+        var mouse = Raylib.GetMousePosition();
+        Button.HandOn(Raylib.IsMouseButtonDown(MouseButton.Left), mouse, buttonChanges);
+        foreach (var (down, at) in buttonChanges) Input.PushPointer(down, box.ToCanvas(at));
+        buttonChanges.Clear();
+        Input.MovePointer(box.ToCanvas(mouse));
+
+        // every key pressed since the last poll, however briefly, is in the library's queue
+        pressed.Clear();
+        for (KeyboardKey k; (k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null;) pressed.Add(k);
+        foreach (var key in GameKeys)
         {
-            if (WindowPlacement.Swallows(from)) continue;
-            if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
-            if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
+            int presses = 0;
+            var down = false;
+            foreach (var (from, to) in Keys)
+            {
+                if (to != key || WindowPlacement.Swallows(from)) continue;
+                foreach (var p in pressed) if (p == from) presses++;
+                down |= Raylib.IsKeyDown(from);
+            }
+            KeyChanges.HandOn(key, presses, down, keyChanges);
         }
+        foreach (var (key, down) in keyChanges) Input.PushKey(key, down);
+        keyChanges.Clear();
     }
 
     static string InformationalVersion()
