@@ -8,6 +8,9 @@ namespace Quintovalderas.Desktop;
 /// context from it, it crashes natively inside its own start: so the display is opened and asked first, and an
 /// OpenGL 3.3 context made and dropped the way the window library would make it. On Linux the window library
 /// speaks X11 only (Wayland desktops give it one through DISPLAY).
+/// A display that answers is held open until <see cref="WindowOpened"/>: an X server whose last client leaves starts
+/// itself afresh, refusing connections meanwhile (an Xvfb did so to one connection in twenty that came straight after
+/// another closed), and the window library crashes when its own connection is refused.
 /// </summary>
 public static unsafe partial class DisplayCheck
 {
@@ -29,6 +32,16 @@ public static unsafe partial class DisplayCheck
             ? $"this system's C library is glibc {version}, and the window library needs {WindowLibraryGlibc} or newer (Debian 12, Ubuntu 22.04, Fedora 36, RHEL 10 or later)"
             : null;
 
+    static nint held;
+    static delegate* unmanaged<nint, int> closeHeld;
+
+    /// <summary>Lets go of the display connection the check held, once the window library has its own.</summary>
+    public static void WindowOpened()
+    {
+        if (held != 0) closeHeld(held);
+        held = 0;
+    }
+
     public static string? LinuxProblem(string? display)
     {
         if (GlibcProblem(GlibcVersion()) is { } tooOld) return tooOld;
@@ -46,14 +59,26 @@ public static unsafe partial class DisplayCheck
         {
             var connection = open(name);
             if (connection == 0) return $"the display \"{display}\" cannot be opened (no X server answers there)";
+            string? problem = null;
             try
             {
                 int opcode, firstEvent, firstError;
-                if (hasExtension(connection, glx, &opcode, &firstEvent, &firstError) == 0)
-                    return $"the display \"{display}\" offers no OpenGL (its X server lacks the GLX extension)";
-                return Glx.Problem(x11, connection);
+                problem = hasExtension(connection, glx, &opcode, &firstEvent, &firstError) == 0
+                    ? $"the display \"{display}\" offers no OpenGL (its X server lacks the GLX extension)"
+                    : Glx.Problem(x11, connection);
+                return problem;
             }
-            finally { close(connection); }
+            finally
+            {
+                if (problem != null) close(connection);
+                else
+                {
+                    // the new connection is opened before the one held before is closed, so the server never stands empty
+                    WindowOpened();
+                    held = connection;
+                    closeHeld = close;
+                }
+            }
         }
         finally
         {

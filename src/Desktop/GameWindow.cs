@@ -48,6 +48,7 @@ public static class GameWindow
         IReadOnlyList<LevelStep>? replay = null)
     {
         Fatal.Windowed = true;
+        using var signals = QuitSignals.Watch();
         if (DisplayCheck.Problem() is { } noWindow)
         {
             Fatal.Tell($"Quintovalderas cannot open its window: {noWindow}.");
@@ -67,6 +68,7 @@ public static class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (openWidth, openHeight) = size ?? (placement.InitialWidth, placement.InitialHeight);
         Raylib.InitWindow(openWidth, openHeight, "Quintovalderas");
+        DisplayCheck.WindowOpened();
         // a system without OpenGL 3.3 (no driver, an old one, no libGL) gives no window, and drawing into none crashes
         if (!Raylib.IsWindowReady())
         {
@@ -86,7 +88,7 @@ public static class GameWindow
         App.ScreenCapturer = path => canvas.Capture(path);
         App.ResolutionChanger = (width, height, _) => placement.Request(width, height);
 
-        Scenes.LoadNow(firstScene);
+        GameContent.LoadFirst(firstScene);
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
@@ -101,13 +103,14 @@ public static class GameWindow
         var minimised = false;
         while (true)
         {
-            // every way out tells the game it is pausing, so unsaved coins and purchases get stored
-            if (Raylib.WindowShouldClose() || App.QuitRequested) break;
+            // every way out (a signal too) tells the game it is pausing, so unsaved coins and purchases get stored
+            if (Raylib.WindowShouldClose() || App.QuitRequested || QuitSignals.Requested) break;
             bench?.FrameStart();
 
             placement.Update();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), CanvasWidth, CanvasHeight);
             PollInput(box);
+            Input.PushWheel(Raylib.GetMouseWheelMove()); // a scroll list under the pointer follows the wheel
 
             // a display without a window manager may never focus us: report changes only after a first focus
             bool focused = Raylib.IsWindowFocused();

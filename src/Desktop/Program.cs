@@ -24,8 +24,8 @@ public static class Program
         if (args is ["icon", .. var iconArgs]) return Commands.IconCommand.Run(iconArgs);
         if (args is ["bench", .. var rest]) return Bench.BenchCommand.Run(rest);
         Runtime.Reset();
-        // problems on standard error; information and the developers' trace lines on standard output
-        Log.AddSink(static e => (e.Level is LogLevel.Info or LogLevel.Debug ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
+        // information on standard output, warnings and errors on standard error
+        Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
         GameContent.Install();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
@@ -53,6 +53,8 @@ public static class Program
         // held until the window closes; a second copy on the same progress touches nothing of it
         using var folderLock = DataFolderLock.Take(DataFolder.Current, out var anotherCopy);
         if (anotherCopy) return AlreadyRunning(options);
+        // the lock has warned of it in the log; the player is told in the banner too
+        if (folderLock == null) Game.Persistence.SaveBanner.UnlockedFolder = DataFolder.Current;
         GameLogFile.Open(DataFolder.Current); // open to the end: an error that ends the run is written there last
         if (moved != null) Log.Important(LogLevel.Info, moved);
         Prefs.Open(DataFolder.Current);

@@ -24,14 +24,14 @@ public static class GameEvents
     public static event Action<SpriteRenderer>? GemBurnt;
     /// <summary>A segment of a cut rope goes: its place along the rope, and whether it hung below the cut; raised while it still shows.</summary>
     public static event Action<SceneObject, int, bool>? RopeCut;
-    /// <summary>A pin met another pin and slides back.</summary>
-    public static event Action<SceneObject>? PinBlocked;
+    /// <summary>A pin met another pin (<c>by</c>) and slides back.</summary>
+    public static event Action<SceneObject, SceneObject>? PinBlocked;
     /// <summary>The player leaves the level: the next one, the same again or the menu is about to load.</summary>
     public static event Action? LevelLeft;
 
     public static void RaiseLost(Loss loss) => Lost?.Invoke(loss);
     public static void RaiseGemBurnt(SpriteRenderer look) => GemBurnt?.Invoke(look);
     public static void RaiseRopeCut(SceneObject segment, int index, bool below) => RopeCut?.Invoke(segment, index, below);
-    public static void RaisePinBlocked(SceneObject pin) => PinBlocked?.Invoke(pin);
+    public static void RaisePinBlocked(SceneObject pin, SceneObject by) => PinBlocked?.Invoke(pin, by);
     public static void RaiseLevelLeft() => LevelLeft?.Invoke();
 }

@@ -1,8 +1,13 @@
+using Quintovalderas.Desktop.Bench;
 using Quintovalderas.Desktop.Commands;
 
 namespace Quintovalderas.Desktop.Tests;
 
-/// <summary>Every value the level commands take is checked before anything plays: a wrong one is exit 2 with the reason.</summary>
+/// <summary>
+/// Every value the tools take is checked before anything plays: a wrong one is exit 2 with the reason, and an output
+/// that cannot be written exit 1 with the reason, said before the work (never an unhandled error, never 0).
+/// </summary>
+[Collection(nameof(StandardError))]
 public sealed class SimulateValuesTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("qv-values-").FullName;
@@ -42,7 +47,6 @@ public sealed class SimulateValuesTests : IDisposable
         Assert.Contains("draft.json: field \"seed\"", errors);
     }
 
-    // here beside simulate's: both swap the console's error stream, so they must not run at once
     [Theory]
     [InlineData("solve", "--level N|FILE is required")]
     [InlineData("solve --level 0 --depth 0", "--depth needs 1 to 6 moves, not 0")]
@@ -54,10 +58,40 @@ public sealed class SimulateValuesTests : IDisposable
     [InlineData("solve --level 0 --picture", "--picture needs a value")]
     [InlineData("solve --level 0 --fast", "unknown option \"--fast\"")]
     [InlineData("verify --jobs many", "--jobs needs a whole number, not \"many\"")]
+    // left without what they require, so a tool that took the number would still start no workers
+    [InlineData("solve --jobs=1000", "--jobs 1000 is more worker processes than this machine can run: at most")]
+    [InlineData("generate --jobs 1000", "--jobs 1000 is more worker processes than this machine can run")]
     [InlineData("verify 3", "unexpected argument \"3\"")]
     public void SolveAndVerifyRefuseAWrongValueWithItsReason(string line, string reason)
     {
         var (code, errors) = Run(line.Split(' '));
+        Assert.Equal(Program.BadCommandLine, code);
+        Assert.Contains(reason, errors);
+    }
+
+    // /proc takes no new files even for root; FILE is an ordinary file, so nothing can be made inside it
+    [Theory]
+    [InlineData("icon /proc/qv-icon.png", "Quintovalderas icon: /proc cannot be written")]
+    [InlineData("icon FILE/icon.ico", "Quintovalderas icon: FILE is a file, not a folder")]
+    [InlineData("icon FOLDER", "is a folder; give the file to write")]
+    [InlineData("generate --count 1 --seed 1 --jobs 1 --out /proc/qv-levels", "--out /proc/qv-levels cannot be written (the system makes no files there); nothing was generated")]
+    [InlineData("solve --level 0 --jobs 1 --picture /proc/qv.png", "solve --picture: /proc cannot be written (the system makes no files there); nothing was searched")]
+    [InlineData("bench --level 0 --window --screenshot FILE/shot.png", "--screenshot FILE is a file, not a folder; nothing was measured")]
+    public void AnOutputThatCannotBeWrittenIsExitOneWithTheReason(string line, string reason)
+    {
+        var file = Path.Combine(folder, "file");
+        File.WriteAllText(file, "");
+        var (code, errors) = Run(line.Replace("FILE", file).Replace("FOLDER", folder).Split(' '));
+        Assert.Equal(Program.Failed, code);
+        Assert.Contains(reason.Replace("FILE", file), errors);
+    }
+
+    [Theory]
+    [InlineData("", "give one of --level, --scene and --matter")]
+    [InlineData("--level 0 --screenshot shot.png", "--screenshot needs --window")]
+    public void BenchWithNothingToMeasureOrAPictureItCannotTakeIsABadCommandLine(string line, string reason)
+    {
+        var (code, errors) = Run(["bench", .. line.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
         Assert.Equal(Program.BadCommandLine, code);
         Assert.Contains(reason, errors);
     }
@@ -67,7 +101,16 @@ public sealed class SimulateValuesTests : IDisposable
         var errors = new StringWriter();
         var was = Console.Error;
         Console.SetError(errors);
-        try { return (LevelCommands.Run(args), errors.ToString()); }
+        try
+        {
+            var code = args[0] switch
+            {
+                "icon" => IconCommand.Run(args[1..]),
+                "bench" => BenchCommand.Run(args[1..]),
+                _ => LevelCommands.Run(args),
+            };
+            return (code, errors.ToString());
+        }
         finally { Console.SetError(was); }
     }
 }

@@ -45,4 +45,74 @@ public sealed class WorkerPoolTests
         Assert.All(runs, r => Assert.Equal(RunResult.UNDECIDED, r.Result));
         Assert.All(runs, r => Assert.StartsWith("the worker playing this case stopped", r.Fault));
     }
+
+    /// <summary>A room of 300 gas units round a saw, played on 600 s after the hero dies: several seconds of work for a worker.</summary>
+    const string Busy = """
+        { "quest": "SAVE_HOSTAGE", "seed": 1,
+          "objects": [
+            {"kind": "wall", "name": "floor", "position": [0.0, -6.0], "size": [6.5, 0.6]},
+            {"kind": "wall", "name": "left", "position": [-3.1, -2.4], "size": [0.5, 7.8]},
+            {"kind": "wall", "name": "right", "position": [3.1, -2.4], "size": [0.5, 7.8]},
+            {"kind": "wall", "name": "roof", "position": [0.0, 1.3], "size": [6.5, 0.4]},
+            {"kind": "gas", "name": "gas", "position": [0.0, -1.5], "size": [5.5, 4.5], "count": 300},
+            {"kind": "saw", "name": "saw", "position": [0.0, -3.5], "radius": 1.0},
+            {"kind": "hero", "name": "hero", "position": [-2.3, -5.7]},
+            {"kind": "captive", "position": [2.3, -5.7]} ],
+          "solution": [ {"at": 0.5, "tap": [0, 0]} ] }
+        """;
+
+    [Fact]
+    public async Task A_worker_whose_input_ends_in_the_middle_of_a_case_ends_at_once()
+    {
+        var level = Path.Combine(Path.GetTempPath(), $"qv-busy-{Guid.NewGuid():N}.json");
+        File.WriteAllText(level, Busy);
+        try
+        {
+            var info = Program();
+            info.RedirectStandardInput = info.RedirectStandardOutput = true;
+            using var worker = Process.Start(info)!;
+            worker.StandardInput.WriteLine(WorkerProtocol.Write(new PlayCase(level, [], 1, 600, PlayOn: 600) { StepThrough = true }));
+            worker.StandardInput.Flush();
+            await Task.Delay(1500); // started, and playing
+            worker.StandardInput.Close();
+            var clock = Stopwatch.StartNew();
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            await worker.WaitForExitAsync(limit.Token);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"the worker played on {clock.Elapsed.TotalSeconds:0.0} s for a tool that was gone");
+        }
+        finally { File.Delete(level); }
+    }
+
+    [Fact]
+    public async Task On_Linux_a_worker_dies_with_its_parent_even_while_its_input_stays_open()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // the shell is the worker's parent; the sleep beside it keeps the worker's input open after the shell is gone
+        var worker = $"QUINTOVALDERAS_WORKER_PARENT=$$ exec '{Path.Combine(AppContext.BaseDirectory, "Quintovalderas")}' {Workers.Command}";
+        using var shell = Process.Start(new ProcessStartInfo("sh", ["-c", $"sleep 60 | {worker}"]))!;
+        int[] children = [];
+        for (var i = 0; i < 100 && children.Length < 2; i++)
+        {
+            await Task.Delay(50);
+            children = Children(shell.Id);
+        }
+        Assert.Equal(2, children.Length);
+        var sleep = children.Single(p => File.ReadAllText($"/proc/{p}/cmdline").StartsWith("sleep"));
+        await Task.Delay(1500); // the worker has started up and asked to die with its parent
+        shell.Kill();
+        await Task.Delay(1000);
+        var alive = children.Where(Alive).ToList();
+        foreach (var pid in alive) Process.GetProcessById(pid).Kill();
+        Assert.Equal([sleep], alive);
+    }
+
+    static int[] Children(int pid) =>
+        File.ReadAllText($"/proc/{pid}/task/{pid}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+
+    /// <summary>Running, not a zombie waiting for a parent to collect it.</summary>
+    static bool Alive(int pid)
+    {
+        try { return !File.ReadAllText($"/proc/{pid}/stat").Split(") ")[1].StartsWith('Z'); }
+        catch (IOException) { return false; }
+    }
 }

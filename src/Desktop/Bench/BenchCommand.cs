@@ -60,7 +60,11 @@ public static class BenchCommand
             Console.Error.WriteLine(Usage);
             return Program.BadCommandLine;
         }
-        if (o.Level == null && o.Scene == null && o.Matter == null) { Console.Out.WriteLine(Usage); return Program.Ok; }
+        if (o.Screenshot != null && OutputCheck.FileProblem(o.Screenshot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"Quintovalderas bench: --screenshot {unwritable}; nothing was measured");
+            return Program.Failed;
+        }
         try { return o.Matter != null ? Matter(o) : o.Window ? Windowed(o) : Headless(o); }
         catch (LevelFormatException e)
         {
@@ -265,8 +269,10 @@ public static class BenchCommand
         }
         if ((o.Level != null ? 1 : 0) + (o.Scene != null ? 1 : 0) + (o.Matter != null ? 1 : 0) > 1)
             throw new UsageException("give one of --level, --scene and --matter");
+        if (o.Level == null && o.Scene == null && o.Matter == null) throw new UsageException("give one of --level, --scene and --matter");
         if (o.Matter != null && (o.Window || o.Load != null || o.Clicks.Count > 0 || o.Screenshot != null))
             throw new UsageException("--matter plays headless, without a window, scenes to load or clicks");
+        if (o.Screenshot != null && !o.Window) throw new UsageException("--screenshot needs --window: headless, nothing is drawn to keep");
         return o;
     }
 }

@@ -42,6 +42,11 @@ public static class GenerateCommand
         if (outDir == null) throw new UsageException("--out DIR is required");
         var pieces = Pieces(from);
         var folder = OutFolder(outDir);
+        if (OutputCheck.FolderProblem(folder) is { } unwritable)
+        {
+            Console.Error.WriteLine($"Quintovalderas generate: --out {unwritable}; nothing was generated");
+            return Program.Failed;
+        }
 
         var clock = Stopwatch.StartNew();
         var progress = new ProgressLine();
@@ -56,11 +61,20 @@ public static class GenerateCommand
         finally { work.Delete(recursive: true); }
         progress.End();
 
-        Directory.CreateDirectory(folder);
         foreach (var level in result.Kept.OrderBy(l => l.Difficulty).ThenBy(l => l.FileName, StringComparer.Ordinal))
         {
             // the name is the generator's own ("gen-SEED.json"), so the file lands in the folder and nowhere else
-            File.WriteAllText(Path.Combine(folder, level.FileName), level.Text);
+            var file = Path.Combine(folder, level.FileName);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(file, level.Text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Quintovalderas generate: {file} could not be written ({e.Message}); the levels not yet written are lost");
+                return Program.Failed;
+            }
             Console.WriteLine(FormattableString.Invariant($"{level.FileName}  difficulty {level.Difficulty:0.0}  wins {level.WinFraction:P1}  {level.Title}"));
         }
         Console.WriteLine(FormattableString.Invariant(

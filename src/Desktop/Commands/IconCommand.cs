@@ -28,10 +28,22 @@ public static class IconCommand
         }
         if (file == null) return Refuse("no FILE given");
         if (size > 256 && file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return Refuse("an .ico holds at most 256 pixels");
+        if (OutputCheck.FileProblem(file) is { } problem) return CannotWrite(problem);
         var path = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (WindowIcon.Write(path, size)) return Program.Ok;
-        Console.Error.WriteLine($"Quintovalderas icon: could not write {path}");
+        try
+        {
+            if (WindowIcon.Write(path, size)) return Program.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotWrite($"{path} cannot be written ({e.Message})");
+        }
+        return CannotWrite($"{path}: the picture could not be made");
+    }
+
+    static int CannotWrite(string why)
+    {
+        Console.Error.WriteLine($"Quintovalderas icon: {why}");
         return Program.Failed;
     }
 

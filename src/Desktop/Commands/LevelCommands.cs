@@ -28,7 +28,9 @@ public static class LevelCommands
                                0.3 s early and late, and under two other seeds), prove its minMoves and
                                order, check what the game would play without a word (see the levels
                                README); exit 1 if one misbehaves
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --levels DIR    the levels of a folder instead: those its levels.json lists,
+                                                 else every .json file in it (the player's own levels)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
                                  --fresh         prove minMoves again even where an earlier run kept
                                                  the proof for the same level and program
                                  --compare-quiet play every case and every proof twice, stepped
@@ -42,7 +44,7 @@ public static class LevelCommands
                                  --level N|FILE  list index or a level file
                                  --depth D       moves or waits per sequence (default 3, at most 6)
                                  --gaps 0.5,1.5,3   seconds from one move to the next (the first is at 0.5 s)
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
                                  --json          one JSON object instead of the table
                                  --picture FILE  a PNG of the level at its start, the shortest win's
                                                  moves numbered on their objects (needs a display)
@@ -52,8 +54,10 @@ public static class LevelCommands
                                  --count N       levels to keep   --seed S   the same seed, the same files
                                  --out DIR       folder the level files are written to
                                  --from LEVEL    only the pieces drawn from this level (index or file; repeatable)
-                                 --jobs J        worker processes (default: the machine's cores)
+                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
           levels               list the levels: index, file, quest
+                                 --save DIR      save every listed level, opened in the level editor, into
+                                                 DIR with the list, as the editor writes it (a new folder)
         """;
 
     public static bool Handles(IReadOnlyList<string> args) => args.Count > 0 && args[0] is "simulate" or "verify" or "solve" or "generate" or "levels" or Workers.Command;
@@ -117,8 +121,18 @@ public static class LevelCommands
         return steps;
     }
 
-    /// <summary>A store for a headless run: the one in --data-dir, else nothing lasting.</summary>
-    internal static Action? Store(string? dataDir) => dataDir == null ? null : () => Prefs.Open(DataFolder.Resolve(dataDir));
+    /// <summary>
+    /// A store for a headless run: the one in --data-dir, else nothing lasting. What goes wrong with the player's
+    /// data there (a damaged file set aside, a save that failed) is said on standard error as it happens.
+    /// </summary>
+    internal static Action? Store(string? dataDir) => dataDir == null ? null : () =>
+    {
+        Log.AddSink(static e =>
+        {
+            if (e.Important && e.Level != LogLevel.Info) Console.Error.WriteLine($"{e.Level}: {e.Message}");
+        });
+        Prefs.Open(DataFolder.Resolve(dataDir));
+    };
 
     /// <summary>The longest time a headless run plays, and the latest a step may come: ten minutes.</summary>
     public const double MaxSeconds = 600;

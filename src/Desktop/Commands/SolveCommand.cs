@@ -35,6 +35,11 @@ public static class SolveCommand
         if (levelArg == null) throw new UsageException("--level N|FILE is required");
         var (file, config, index, listed) = SimulateCommand.Resolve(levelArg);
         var level = listed ? index.ToString(CultureInfo.InvariantCulture) : Path.GetFullPath(levelArg);
+        if (picture != null && SolvePicture.Problem(picture) is { } noPicture)
+        {
+            Console.Error.WriteLine($"{noPicture}; nothing was searched");
+            return Program.Failed;
+        }
 
         var clock = Stopwatch.StartNew();
         var progress = new ProgressLine();

@@ -16,9 +16,17 @@ public static class SolvePicture
     const float Radius = 40, Digits = 56, KeySize = 40;
     static readonly Color Mark = Color.Hex("#f2c14e"), Ink = Color.Hex("#1d1a16"), Paper = new(0, 0, 0, 0.75f);
 
+    /// <summary>Why no picture can be made (no display, or the file cannot be written), asked before the search it shows; null when it can.</summary>
+    public static string? Problem(string path) =>
+        OutputCheck.FileProblem(path) is { } unwritable ? $"solve --picture: {unwritable}"
+        : DisplayCheck.Problem() is { } noWindow ? $"solve --picture cannot draw: {noWindow}"
+        : null;
+
     /// <summary>Writes the PNG; false (the reason on standard error) when there is no display or the file cannot be written.</summary>
     public static bool Write(string path, LevelFile level, LevelConfig config, int index, SolvedPlay? shortest)
     {
+        // asked again, as late as can be: the display answered before the search but may be gone since (its X server
+        // stopped), and the window library crashes inside its own start on a display it cannot open
         if (DisplayCheck.Problem() is { } noWindow)
         {
             Console.Error.WriteLine($"solve --picture cannot draw: {noWindow}.");
@@ -27,6 +35,12 @@ public static class SolvePicture
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Screen.Width / 4, Screen.Height / 4, "Quintovalderas solve");
+        DisplayCheck.WindowOpened();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"solve --picture cannot draw: {DisplayCheck.NoOpenGl}.");
+            return false;
+        }
         Rlgl.DisableBackfaceCulling();
         var canvas = new RaylibCanvas(Screen.Width, Screen.Height);
         try

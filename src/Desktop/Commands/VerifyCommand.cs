@@ -15,13 +15,16 @@ public static class VerifyCommand
 {
     public static int Run(string[] args)
     {
-        var (jobs, fresh, compare) = Parse(args);
+        var (jobs, fresh, compare, folder) = Parse(args);
         // the comparison must see every proof played
         var cache = fresh || compare ? null : new ProofCache(ProofCache.DefaultFolder());
-        var levels = LevelLibrary.Levels;
         var clock = Stopwatch.StartNew();
+        // a folder's levels are played by their paths, the list's by their places in it
+        var (levels, keys, unreadable) = folder == null
+            ? (LevelLibrary.Levels, LevelLibrary.Levels.Select((_, i) => i.ToString(CultureInfo.InvariantCulture)).ToList(), [])
+            : Folder(folder);
         var cases = levels.Select(l => LevelVerifier.All(l).ToList()).ToList();
-        var plays = cases.SelectMany((list, i) => list.Select(c => PlayCase.Listed(i, c.Steps, c.Seed) with { PlayOn = LevelVerifier.PlayOn })).ToList();
+        var plays = cases.SelectMany((list, i) => list.Select(c => new PlayCase(keys[i], c.Steps, c.Seed) { PlayOn = LevelVerifier.PlayOn })).ToList();
         var progress = new ProgressLine();
         progress.Begin("verify");
         IReadOnlyList<LevelRun> runs = [];
@@ -33,14 +36,15 @@ public static class VerifyCommand
             for (var i = 0; i < levels.Count; i++)
             {
                 var at = i;
-                work.Add(new Thread(() => checks[at] = LevelVerifier.Checks(pool, at.ToString(CultureInfo.InvariantCulture), levels[at], cache)));
+                work.Add(new Thread(() => checks[at] = LevelVerifier.Checks(pool, keys[at], levels[at], cache)));
             }
             foreach (var t in work) t.Start();
             foreach (var t in work) t.Join();
         }
         progress.End();
 
-        var failed = 0;
+        var failed = unreadable.Count;
+        foreach (var problem in unreadable) Console.WriteLine($"FAIL  {problem}");
         long frames = runs.Sum(r => (long)r.Frames);
         var next = 0;
         for (var i = 0; i < levels.Count; i++)
@@ -64,7 +68,7 @@ public static class VerifyCommand
         if (comparison != null && !Compared(comparison)) failed++;
         var seconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{levels.Count - failed} of {levels.Count} levels behave, in {seconds:0.0} s ({frames} headless frames of replays, {Workers.Where(jobs)})"));
+            $"{levels.Count + unreadable.Count - failed} of {levels.Count + unreadable.Count} levels behave, in {seconds:0.0} s ({frames} headless frames of replays, {Workers.Where(jobs)})"));
         return failed == 0 ? Program.Ok : Program.Failed;
     }
 
@@ -82,14 +86,43 @@ public static class VerifyCommand
 
     static string Fault(LevelRun run) => run.Fault == null ? "" : $": {run.Fault}";
 
-    static (int Jobs, bool Fresh, bool Compare) Parse(string[] args)
+    /// <summary>
+    /// The levels of a folder: those its "levels.json" lists, in that order, else every level file in it by name; each
+    /// by its full path. A file that cannot be read is one failed level, told with its reason.
+    /// </summary>
+    static (IReadOnlyList<LevelFile> Levels, List<string> Paths, List<string> Unreadable) Folder(string folder)
+    {
+        if (!Directory.Exists(folder)) throw new UsageException($"--levels {folder} is not a folder");
+        var list = Path.Combine(folder, "levels.json");
+        var names = File.Exists(list)
+            ? LevelLibrary.ParseList("levels.json", File.ReadAllText(list)).Files
+            : Directory.EnumerateFiles(folder, "*.json").Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToList();
+        var levels = new List<LevelFile>();
+        var paths = new List<string>();
+        var unreadable = new List<string>();
+        foreach (var name in names)
+        {
+            var path = Path.GetFullPath(Path.Combine(folder, name));
+            try
+            {
+                levels.Add(LevelLibrary.ReadFile(path) with { File = name });
+                paths.Add(path);
+            }
+            catch (LevelFormatException e) { unreadable.Add($"{name}: {e.Problem}"); }
+        }
+        return (levels, paths, unreadable);
+    }
+
+    static (int Jobs, bool Fresh, bool Compare, string? Folder) Parse(string[] args)
     {
         var jobs = Workers.DefaultJobs;
         bool fresh = false, compare = false;
-        foreach (var (name, value) in CommandOptions.Parse(args, ["--fresh", "--compare-quiet"], ["--jobs"]))
+        string? folder = null;
+        foreach (var (name, value) in CommandOptions.Parse(args, ["--fresh", "--compare-quiet"], ["--jobs", "--levels"]))
             if (name == "--fresh") fresh = true;
             else if (name == "--compare-quiet") compare = true;
+            else if (name == "--levels") folder = value!;
             else jobs = Workers.Jobs(name, value!);
-        return (jobs, fresh, compare);
+        return (jobs, fresh, compare, folder);
     }
 }

@@ -1,22 +1,49 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Desktop.Commands;
 
 /// <summary>The hidden <c>worker</c> command, and the pool of them that verify and solve play on.</summary>
-public static class Workers
+public static partial class Workers
 {
     public const string Command = "worker";
 
-    /// <summary>Reads cases on standard input until it closes; only runs go to standard output.</summary>
+    /// <summary>The tool's process id, given to each worker so it can tell the tool is already gone when it starts.</summary>
+    const string ParentVariable = "QUINTOVALDERAS_WORKER_PARENT";
+
+    /// <summary>
+    /// Reads cases on standard input until it closes; only runs go to standard output. The worker ends the
+    /// moment its tool is gone, even in the middle of a case: on Linux the kernel kills it when the tool
+    /// dies, and everywhere the end of its input (the tool's side of the pipe closes with the tool) ends it.
+    /// </summary>
     public static int Serve()
     {
+        if (EndWithParent()) return Program.Failed;
         var output = Console.Out;
         // anything else the game prints must not mix with the runs
         Console.SetOut(Console.Error);
-        LevelWorker.Serve(Console.In, output);
+        LevelWorker.Serve(Console.In, output, () => Environment.Exit(Program.Ok));
         return Program.Ok;
     }
+
+    /// <summary>Asks Linux to kill this process when its parent dies; true when the parent is gone already.</summary>
+    static bool EndWithParent()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        const int SetParentDeathSignal = 1, Kill = 9;
+        if (prctl(SetParentDeathSignal, Kill, 0, 0, 0) != 0) return false;
+        // the parent may have died between starting this process and the request: then the new parent is another
+        return int.TryParse(Environment.GetEnvironmentVariable(ParentVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var tool)
+            && getppid() != tool;
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int prctl(int option, nuint arg2, nuint arg3, nuint arg4, nuint arg5);
+
+    [LibraryImport("libc")]
+    private static partial int getppid();
 
     /// <summary>J worker processes of this program; one job plays in this process.</summary>
     public static ICasePlayer Pool(int jobs) => jobs <= 1 ? new InProcessPlayer() : new WorkerPool(jobs, StartInfo);
@@ -37,14 +64,23 @@ public static class Workers
         // Code compiled ahead (ReadyToRun) would spare its first ~0.5 s of compiling, but untiered it plays ~60 % slower,
         // and tiered it costs more than it spares.
         info.Environment["DOTNET_TieredCompilation"] = "0";
+        info.Environment[ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         return info;
     }
 
-    /// <summary>The --jobs value: a whole number of worker processes, 1 or more.</summary>
+    /// <summary>
+    /// The most worker processes a tool starts: twice the cores. Each holds its own game (some 150 MB), and past the
+    /// cores they only wait their turn, so more fill the memory and finish no sooner.
+    /// </summary>
+    public static int MaxJobs => 2 * Environment.ProcessorCount;
+
+    /// <summary>The --jobs value: a whole number of worker processes, 1 to <see cref="MaxJobs"/>.</summary>
     internal static int Jobs(string option, string text)
     {
         var n = LevelCommands.Whole(option, text);
         if (n < 1) throw new UsageException($"{option} needs 1 or more worker processes, not {n}");
+        if (n > MaxJobs)
+            throw new UsageException($"{option} {n} is more worker processes than this machine can run: at most {MaxJobs}, twice its {Environment.ProcessorCount} cores (each worker holds a game of its own in memory, and more than the cores only wait their turn)");
         return n;
     }
 }

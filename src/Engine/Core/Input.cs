@@ -24,6 +24,9 @@ public static class Input
     public static bool PointerHeld => pointerHeld;
     public static bool PointerPressed { get; private set; }
     public static bool PointerReleased { get; private set; }
+    /// <summary>The mouse wheel this frame, in notches: positive turned away from the player (up), negative towards.</summary>
+    public static float Wheel { get; private set; }
+    static float wheelPending;
 
     public static bool GetKey(Key k) => held.Contains(k);
     public static bool GetKeyDown(Key k) => downNow.Contains(k);
@@ -35,9 +38,11 @@ public static class Input
     public static void PushPointer(bool down, Vector2 canvasPosition) => events.Enqueue(new PointerEvent(down, canvasPosition));
     /// <summary>Host: a key went down or up.</summary>
     public static void PushKey(Key k, bool down) => keyEvents.Add((k, down));
+    /// <summary>Host: the wheel turned by <paramref name="notches"/> since the last frame (they add up until the next frame takes them).</summary>
+    public static void PushWheel(float notches) => wheelPending += notches;
 
     /// <summary>A press, release or key is on its way, or held: the next frames may differ from this one.</summary>
-    internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased
+    internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased || Wheel != 0 || wheelPending != 0
         || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || keyEvents.Count > 0;
 
     internal static void BeginFrame()
@@ -56,6 +61,8 @@ public static class Input
             if (events.Count == 0) hostPosition = position;
         }
         PointerPosition = position;
+        Wheel = wheelPending;
+        wheelPending = 0;
 
         downNow.Clear(); upNow.Clear();
         foreach (var (k, down) in keyEvents)
@@ -73,5 +80,6 @@ public static class Input
     {
         events.Clear(); held.Clear(); downNow.Clear(); upNow.Clear(); keyEvents.Clear(); keysLater.Clear();
         hostPosition = default; pointerHeld = false; PointerPosition = default; PointerPressed = PointerReleased = false;
+        Wheel = wheelPending = 0;
     }
 }

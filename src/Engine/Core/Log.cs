@@ -1,13 +1,12 @@
 namespace Quintovalderas.Engine;
 
-/// <summary>How a line is labelled. <see cref="Debug"/> is the developers' own trace, not a problem.</summary>
-public enum LogLevel { Info, Warning, Error, Debug }
+public enum LogLevel { Info, Warning, Error }
 
 /// <summary>One line of the log; <see cref="Important"/> lines pass even while the log is switched off.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, bool Important = false);
 
 /// <summary>
-/// Debug, information, warning and error messages. <see cref="Enabled"/> off means the game's own chatter is
+/// Information, warning and error messages. <see cref="Enabled"/> off means the game's own chatter is
 /// written nowhere; <see cref="Important"/> messages (the player's data, screenshots, settings) still
 /// reach every sink. A watcher added with <c>seesEverything</c> (tests, headless runs) gets every line. Workers write
 /// too (painting ahead), so the sinks are locked: a line never meets a sink list being changed.
@@ -19,8 +18,6 @@ public static class Log
 
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>A developer's trace line (where play has got to, a value): never labelled as a problem.</summary>
-    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

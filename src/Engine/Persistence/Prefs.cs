@@ -23,6 +23,8 @@ public static class Prefs
     static readonly Dictionary<string, float> floats = new();
     static readonly Dictionary<string, string> strings = new();
     static readonly HashSet<string> mismatchReported = new(StringComparer.Ordinal);
+    /// <summary>Keys the file held in more than one section: the first read settles which kind stays.</summary>
+    static readonly HashSet<string> inTwoSections = new(StringComparer.Ordinal);
     static string? path;
     static byte[]? opened;
     static string? keptAside;
@@ -84,7 +86,7 @@ public static class Prefs
 
     static void Clear()
     {
-        ints.Clear(); floats.Clear(); strings.Clear(); mismatchReported.Clear();
+        ints.Clear(); floats.Clear(); strings.Clear(); mismatchReported.Clear(); inTwoSections.Clear();
         opened = null; keptAside = null; blocked = null; dirty = false; groupDepth = 0;
         SaveError = null;
     }
@@ -118,6 +120,7 @@ public static class Prefs
         foreach (var (k, v) in read.Ints) ints[k] = v;
         foreach (var (k, v) in read.Floats) floats[k] = v;
         foreach (var (k, v) in read.Strings) strings[k] = v;
+        inTwoSections.UnionWith(read.InTwoSections);
     }
 
     // An unreadable file is moved out of the way, whole, so the game can write a new one; if it cannot
@@ -168,10 +171,6 @@ public static class Prefs
         return name;
     }
 
-    // Each process writes its own temporary file, so a leftover one (a killed run's, or one that cannot
-    // be deleted) is never in the way.
-    static string TempPath => $"{path}.{Environment.ProcessId}.tmp";
-
     static void RemoveStaleTemporaries()
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -189,9 +188,22 @@ public static class Prefs
     }
 
     public static bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
-    public static int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : Mismatch(key, "whole number", defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : Mismatch(key, "number", defaultValue);
-    public static string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : Mismatch(key, "text", defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => Get(ints, key, "whole number", defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Get(floats, key, "number", defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Get(strings, key, "text", defaultValue);
+
+    static T Get<T>(Dictionary<string, T> map, string key, string wanted, T defaultValue)
+    {
+        if (!map.TryGetValue(key, out var v)) return Mismatch(key, wanted, defaultValue);
+        // a key the file held in two sections is the kind the game reads it as; the next save drops the other
+        if (inTwoSections.Remove(key))
+        {
+            ints.Remove(key); floats.Remove(key); strings.Remove(key);
+            map[key] = v;
+            dirty = true;
+        }
+        return v;
+    }
 
     // A value stored as another type (a hand-edited file) is reported the first time it is asked for.
     static T Mismatch<T>(string key, string wanted, T defaultValue)
@@ -238,26 +250,15 @@ public static class Prefs
         dirty = true;
         if (groupDepth > 0) return;
         if (blocked != null) { Failed(blocked); return; }
-        var temp = TempPath;
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(PrefsFile.Write(ints, floats, strings));
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
-            FolderSync.Sync(Path.GetDirectoryName(path)!); // so a power loss right after keeps the new name
+            SafeFile.Write(path, Encoding.UTF8.GetBytes(PrefsFile.Write(ints, floats, strings)), overwrite: true, BeforeRename);
             dirty = false;
             if (SaveError != null) Log.Important(LogLevel.Info, $"Preferences: saved to {path} again");
             SaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException or ArgumentException) { }
             Failed($"could not write {path} ({e.Message})");
         }
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -6,8 +7,8 @@ namespace Quintovalderas.Engine;
 
 /// <summary>
 /// The text of "prefs.json": sections "int", "float" and "string", each an object of key → value.
-/// Reading is value by value: a value that cannot be read is reported and left out, alone; a file that
-/// breaks off keeps every value read before the break.
+/// Reading is value by value: a value that cannot be read (a byte that is not UTF-8 included) is reported
+/// with its place and left out, alone; a file that breaks off keeps every value read before the break.
 /// </summary>
 static class PrefsFile
 {
@@ -17,6 +18,8 @@ static class PrefsFile
         public readonly Dictionary<string, float> Floats = new();
         public readonly Dictionary<string, string> Strings = new();
         public readonly List<string> Problems = new();
+        /// <summary>Keys held in more than one section: each kind is kept until the game reads the key as one of them.</summary>
+        public readonly HashSet<string> InTwoSections = new(StringComparer.Ordinal);
     }
 
     public static Values Read(byte[] bytes)
@@ -40,8 +43,16 @@ static class PrefsFile
             var seen = new HashSet<string>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var section = reader.GetString()!;
+                var at = Place(bytes, reader.TokenStartIndex);
+                var section = Text(ref reader);
+                var sectionRaw = Raw(ref reader);
                 Next(ref reader);
+                if (section == null)
+                {
+                    values.Problems.Add($"the name of the section at {at}, \"{Cut(sectionRaw)}\", holds a byte that is not UTF-8; that section was left out");
+                    reader.Skip();
+                    continue;
+                }
                 if (section is not ("int" or "float" or "string"))
                 {
                     values.Problems.Add($"the unknown section \"{section}\" was left out");
@@ -57,13 +68,63 @@ static class PrefsFile
                 if (!seen.Add(section)) values.Problems.Add($"the section \"{section}\" appears twice; both were read, a later value winning");
                 ReadSection(ref reader, bytes, section, values);
             }
+            Trailing(ref reader, bytes, values);
         }
         catch (JsonException e)
         {
             values.Problems.Add($"the file breaks off or is damaged at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}; the values before that point were kept");
         }
+        FindKeysInTwoSections(values);
         return values;
     }
+
+    // What follows the closing brace of the file is not part of it (a second copy pasted in, a stray line).
+    static void Trailing(ref Utf8JsonReader reader, byte[] bytes, Values values)
+    {
+        var end = reader.BytesConsumed;
+        try
+        {
+            if (!reader.Read()) return;
+        }
+        catch (JsonException) { }
+        var rest = Encoding.UTF8.GetString(bytes, (int)end, bytes.Length - (int)end).Trim();
+        var start = end;
+        while (start < bytes.Length && bytes[start] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') start++;
+        values.Problems.Add($"after the file's closing brace, at {Place(bytes, start)}, comes \"{Cut(rest)}\", which is not part of it and was left out");
+    }
+
+    static void FindKeysInTwoSections(Values values)
+    {
+        foreach (var key in values.Ints.Keys.Concat(values.Floats.Keys).Concat(values.Strings.Keys).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal))
+        {
+            var sections = new[] { ("int", values.Ints.ContainsKey(key)), ("float", values.Floats.ContainsKey(key)), ("string", values.Strings.ContainsKey(key)) }
+                .Where(s => s.Item2).Select(s => $"\"{s.Item1}\"").ToArray();
+            if (sections.Length < 2) continue;
+            values.InTwoSections.Add(key);
+            values.Problems.Add($"\"{key}\" is stored in {string.Join(" and in ", sections)}; the game keeps the kind it reads it as, and the next save drops the other");
+        }
+    }
+
+    /// <summary>A byte offset as "line L, byte B", both counted from 1.</summary>
+    static string Place(byte[] bytes, long offset)
+    {
+        var line = 1;
+        var lineStart = 0L;
+        for (var i = 0L; i < offset && i < bytes.Length; i++)
+            if (bytes[i] == (byte)'\n') { line++; lineStart = i + 1; }
+        return $"line {line}, byte {offset - lineStart + 1}";
+    }
+
+    /// <summary>The token's text, or null when it holds a byte that is not UTF-8.</summary>
+    static string? Text(ref Utf8JsonReader reader)
+    {
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    /// <summary>The token as it stands in the file, a byte that is not UTF-8 shown as �.</summary>
+    static string Raw(ref Utf8JsonReader reader) =>
+        Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan);
 
     // A number counts only once a comma or a closing brace follows it, so a number cut short at the
     // end of the file (1234 written, 12 left) is not taken for a whole one; a text is whole once closed.
@@ -79,15 +140,23 @@ static class PrefsFile
                 pending?.Invoke();
                 pending = null;
                 if (reader.TokenType == JsonTokenType.EndObject) return;
-                var key = reader.GetString()!;
+                var at = Place(bytes, reader.TokenStartIndex);
+                var key = Text(ref reader);
+                var keyRaw = Raw(ref reader);
                 Next(ref reader);
+                if (key == null)
+                {
+                    values.Problems.Add($"the key \"{Cut(keyRaw)}\" in \"{section}\" at {at} holds a byte that is not UTF-8; its value was left out");
+                    reader.Skip();
+                    continue;
+                }
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
                 {
                     values.Problems.Add($"\"{key}\" in \"{section}\" is {Describe(reader.TokenType)}; its default is used");
                     reader.Skip();
                     continue;
                 }
-                var raw = Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan);
+                var raw = Raw(ref reader);
                 string? problem = null;
                 switch (section)
                 {
@@ -100,8 +169,9 @@ static class PrefsFile
                         else problem = "not a finite number";
                         break;
                     default:
-                        if (reader.TokenType == JsonTokenType.String) { var s = reader.GetString()!; Put(values.Strings, key, s, section, values); }
-                        else problem = "not a text";
+                        if (reader.TokenType != JsonTokenType.String) problem = "not a text";
+                        else if (Text(ref reader) is { } s) Put(values.Strings, key, s, section, values);
+                        else problem = $"a byte that is not UTF-8 (at {Place(bytes, reader.TokenStartIndex)})";
                         break;
                 }
                 pendingEnd = reader.BytesConsumed;
@@ -137,7 +207,8 @@ static class PrefsFile
         map[key] = value;
     }
 
-    static string Cut(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+    // shown in a message: cut short, control characters written as escapes so none reaches a terminal raw
+    static string Cut(string raw) => Printable.Of(raw, 40);
 
     static string Describe(JsonTokenType token) => token switch
     {
@@ -150,6 +221,9 @@ static class PrefsFile
         _ => token.ToString(),
     };
 
+    // quotes inside a stored text as \" and every letter as itself, so a player can read the file; the reader takes both forms
+    static readonly JsonSerializerOptions Written = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Write(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
     {
         var root = new JsonObject
@@ -158,7 +232,7 @@ static class PrefsFile
             ["float"] = ToObject(floats, v => JsonValue.Create(v)),
             ["string"] = ToObject(strings, v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(Written);
     }
 
     static JsonObject ToObject<T>(Dictionary<string, T> map, Func<T, JsonNode?> make)

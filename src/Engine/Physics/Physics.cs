@@ -104,6 +104,9 @@ public static partial class Physics
         {
             for (var k = 0; k < Substeps; k++)
             {
+                // a world with nothing awake after a substep does nothing in the next ones: a settled level or pile
+                // costs one substep a step, not four
+                if (k > 0 && !AnyAwake()) break;
                 for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeSubstep();
                 StepWorld(dt / Substeps);
             }
@@ -117,6 +120,13 @@ public static partial class Physics
         if (AllowSleep) SettleSlowGroups(dt);
         SenseTriggers();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    static bool AnyAwake()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i].body is { Awake: true } b && b.BodyType != BodyType.Static) return true;
+        return false;
     }
 
     internal static void Reset()

@@ -20,6 +20,8 @@ public sealed class Label : Widget, ITextDisplay
     public TextAnchor Anchor = TextAnchor.Center;
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing = 1.2f;
+    /// <summary>Draws the text smaller than <see cref="FontSize"/> where its longest line would not fit the width: a caption in any language.</summary>
+    public bool ShrinkToFit;
 
     public Label() => RaycastTarget = false;
 
@@ -48,8 +50,9 @@ public sealed class Label : Widget, ITextDisplay
         if (list.Count == 0) return;
         var scale = MathF.Abs(Transform.LossyScale.Y);
         var size = FontSize * scale;
-        var lineHeight = size * LineSpacing;
         var rect = Rect;
+        if (ShrinkToFit && Widest(canvas, list, size) is var widest && widest > rect.Width && widest > 0) size *= rect.Width / widest;
+        var lineHeight = size * LineSpacing;
         var lines = list[^1].Line + 1;
         var start = 0;
         while (start < list.Count)
@@ -75,5 +78,17 @@ public sealed class Label : Widget, ITextDisplay
             }
             start = end;
         }
+    }
+
+    static float Widest(ICanvas canvas, IReadOnlyList<TextRun> list, float size)
+    {
+        float widest = 0, width = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (i > 0 && list[i].Line != list[i - 1].Line) width = 0;
+            width += canvas.MeasureText(list[i].Text, size).X;
+            widest = MathF.Max(widest, width);
+        }
+        return widest;
     }
 }

@@ -5,7 +5,7 @@ namespace Quintovalderas.Engine;
 /// <summary>
 /// A viewport of <see cref="Widget.Size"/> over a taller <see cref="Content"/> (a child transform whose
 /// position is the top of the content, children hanging below it). <see cref="VerticalPosition"/> 1 shows
-/// the top, 0 the bottom. Dragging scrolls; what lies outside the viewport is clipped. Whenever the
+/// the top, 0 the bottom. Dragging or the mouse wheel scrolls; what lies outside the viewport is clipped. Whenever the
 /// content is taller than the viewport a scroll bar beside its right edge shows where the view is.
 /// </summary>
 public sealed class ScrollView : Widget
@@ -15,6 +15,8 @@ public sealed class ScrollView : Widget
     public float ContentHeight;
     public Color BarColor = new(0.16f, 0.2f, 0.27f, 0.55f);
     public float BarWidth = 12f, BarGap = 8f;
+    /// <summary>How far one notch of the wheel moves the content, in pixels before scale.</summary>
+    public float WheelStep = 120f;
     float position = 1f;
 
     [NotCloned] bool dragging;
@@ -68,6 +70,14 @@ public sealed class ScrollView : Widget
     {
         ReadOnlySpan<Vector2> corners = [new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h)];
         canvas.DrawPolygon(corners, color);
+    }
+
+    /// <summary>The wheel turned by <paramref name="notches"/> over the view: up shows what lies above.</summary>
+    internal void Wheel(float notches)
+    {
+        var range = ScrollRange;
+        if (range <= 0f || dragging) return;
+        VerticalPosition = 1f - (Offset - notches * WheelStep) / range;
     }
 
     internal override bool HandlesPointer => true;

@@ -9,7 +9,7 @@ namespace Quintovalderas.Engine;
 /// nearest button or scroll view above it. A press that lands on the interface belongs to it until the
 /// release: the game should ignore the pointer while <see cref="ConsumedThisFrame"/> is true. Pulling a
 /// pressed button more than <see cref="DragThreshold"/> pixels inside a scroll view hands the drag to
-/// the scroll view and the button does not click.
+/// the scroll view and the button does not click. The mouse wheel scrolls the scroll view under the pointer.
 /// </summary>
 public static class UiInput
 {
@@ -67,6 +67,7 @@ public static class UiInput
         if (pressed is { enabledNow: false }) { pressed.PointerCancel(); pressed = null; }
         // no press, drag or release to route: what lies under the pointer is looked for only when asked
         overKnown = false;
+        if (Input.Wheel != 0 && RenderLists.Canvases.Count > 0 && WidgetAt(pos) is { } under && ScrollAt(under) is { } wheeled) wheeled.Wheel(Input.Wheel);
         if (!Input.PointerPressed && !(pressOnUi && (Input.PointerHeld || Input.PointerReleased))) return;
         var hit = RenderLists.Canvases.Count == 0 ? null : WidgetAt(pos);
 
@@ -108,6 +109,9 @@ public static class UiInput
         }
         return null;
     }
+
+    /// <summary>The scroll view a widget belongs to: itself, or the nearest one above it.</summary>
+    static ScrollView? ScrollAt(Widget w) => w is ScrollView { enabledNow: true } s ? s : ScrollAbove(w);
 
     static ScrollView? ScrollAbove(Widget w)
     {

@@ -57,14 +57,14 @@ public abstract class EnemyBase : SkeletonCharacter, IFoe, IEnemy
             if (Sees(hit2D_1))
             {
                 OnMoveToTarget();
-                Log.Debug("move");
+                Log.Error("move");
             }
         }
         var end = Facing >= 0 ? leftAttack : rightAttack;
         if (end == null) return;
         hitPlayer = Physics.Linecast(center.Position, end.Position, lmPlayer);
         if (hitPlayer == null) return;
-        Log.Debug("phath ien player");
+        Log.Error("phath ien player");
         OnPrepareAttack();
     }
 
@@ -164,7 +164,7 @@ public abstract class EnemyBase : SkeletonCharacter, IFoe, IEnemy
                 if (hero.pState == PlayerManager.P_STATE.DIE) GameEvents.RaiseLost(new Loss(LossVictim.Hero, LossCause.Strike, hero.SceneObject, SceneObject));
             }
             if (game != null) game.gameState = GameManager.GAMESTATE.LOSE;
-            Log.Debug("chem chet player");
+            Log.Error("chem chet player");
         }
         else if (victim.Name == "Hostage_Female")
         {

@@ -12,6 +12,6 @@ public sealed class HeadStick : Behaviour
     protected override void OnTriggerBegin(Collider other)
     {
         if (other.SceneObject.Tag != "StickBarrie" || continueDetect || stickBarrier is not { beginMove: true }) return;
-        stickBarrier.FoundOtherStick();
+        stickBarrier.FoundOtherStick(other.SceneObject);
     }
 }

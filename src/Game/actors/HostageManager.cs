@@ -51,7 +51,7 @@ public sealed class HostageManager : CharsBase
     {
         var hero = PlayerManager.Instance;
         if (hero == null || hero.pState is not (PlayerManager.P_STATE.PLAYING or PlayerManager.P_STATE.RUNNING)) return;
-        Log.Debug("zoooooooooooooooooooo");
+        Log.Error("zoooooooooooooooooooo");
         if (game.gameState == GameManager.GAMESTATE.WIN) return;
         hero.OnPlayerDie(false);
         PlayDie();

@@ -44,7 +44,7 @@ public sealed class RopeManager : Behaviour
     /// <summary>Cuts rope number <paramref name="_ropeIdex"/> half a second from now: the listed segments with that number.</summary>
     public void UnUseRope(int _ropeIdex)
     {
-        Log.Debug("UnUseRope");
+        Log.Error("UnUseRope");
         StartRoutine(CutLater(_ropeIdex));
     }
 

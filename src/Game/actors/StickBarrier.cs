@@ -89,12 +89,12 @@ public sealed partial class StickBarrier : Behaviour, IPin
     /// <summary>One easing step: the fraction Δt × moveSpeed of the remaining way.</summary>
     Vector2 Approach(Vector2 from, Vector2 to) => from + (to - from) * Math.Clamp(Time.DeltaTime * moveSpeed, 0f, 1f);
 
-    /// <summary>The head met another pin while moving: stop, say so (its look shakes) and ease back to the start.</summary>
-    internal void FoundOtherStick()
+    /// <summary>The head met pin <paramref name="by"/> while moving: stop, say so (both looks flash) and ease back to the start.</summary>
+    internal void FoundOtherStick(SceneObject by)
     {
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
         moveBack = true;
-        GameEvents.RaisePinBlocked(SceneObject);
+        GameEvents.RaisePinBlocked(SceneObject, by);
         if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acFoundOtherStick);
     }
 

@@ -25,6 +25,9 @@ public sealed class AdSettings
     /// <summary>Seconds a shown advert runs before it can be closed (and a rewarded one pays).</summary>
     public float countdownSeconds = 5f;
 
+    /// <summary>The longest an advert may take to load or to run: two minutes, past any real one.</summary>
+    public const float MaxSeconds = 120f;
+
     public static AdSettings Load()
     {
         var merged = Read("the shipped ad settings", Resources.Locate(AssetPath)) ?? new JsonObject();
@@ -62,7 +65,9 @@ public sealed class AdSettings
         appId ??= ""; interstitialId ??= ""; rewardedId ??= ""; bannerId ??= "";
         if (float.IsNaN(fillRate) || fillRate is < 0f or > 1f) { Log.Important(LogLevel.Warning, $"Ads: fillRate {fillRate} is outside 0…1; clamped"); fillRate = float.IsNaN(fillRate) ? 0f : Math.Clamp(fillRate, 0f, 1f); }
         if (!(loadDelaySeconds >= 0f)) { Log.Important(LogLevel.Warning, $"Ads: loadDelaySeconds {loadDelaySeconds} is negative; adverts load at once"); loadDelaySeconds = 0f; }
-        if (!(countdownSeconds > 0f)) { Log.Important(LogLevel.Warning, $"Ads: countdownSeconds {countdownSeconds} must be positive; 5 s are used"); countdownSeconds = 5f; }
+        // an advert that takes for ever to load or to close would hold the player's rewards, and the game, with it
+        if (loadDelaySeconds > MaxSeconds) { Log.Important(LogLevel.Warning, $"Ads: loadDelaySeconds {loadDelaySeconds} is past {MaxSeconds} s; adverts load at once"); loadDelaySeconds = 0f; }
+        if (!(countdownSeconds > 0f && countdownSeconds <= MaxSeconds)) { Log.Important(LogLevel.Warning, $"Ads: countdownSeconds {countdownSeconds} must be above 0 and at most {MaxSeconds}; 5 s are used"); countdownSeconds = 5f; }
         return this;
     }
 }

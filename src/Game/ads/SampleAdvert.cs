@@ -105,6 +105,7 @@ public sealed class SampleAdvert : Behaviour
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = color;
+        label.ShrinkToFit = true; // a language's longer words stay on the card
         return label;
     }
 

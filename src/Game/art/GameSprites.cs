@@ -51,12 +51,15 @@ public static class GameSprites
         return s;
     });
 
+    /// <summary>The colours of a FREE pin, which travels where its arrow points rather than towards its handle.</summary>
+    public static readonly Color FreeBar = Color.Hex("#8A5CD6"), FreeLight = Color.Hex("#C4A8F0"), FreeDark = Color.Hex("#4E2E8A");
+
     /// <summary>
     /// A pin lying along +x: the bar centred on the pivot, pointed at its −x end, shaded as a round rod,
     /// with a collar and a ring handle (a hole through it) past its +x end. Key pins are steel with a gold
-    /// ring, the others wood.
+    /// ring, FREE pins violet (an arrow laid over them shows the way they go), the others wood.
     /// </summary>
-    public static Sprite Pin(float length, bool key) => Sprites.GetOrPaint($"pin-{Key(length)}-{(key ? "key" : "plain")}", () =>
+    public static Sprite Pin(float length, bool key, bool free = false) => Sprites.GetOrPaint($"pin-{Key(length)}-{(free ? "free" : key ? "key" : "plain")}", () =>
     {
         var barPx = length * Ppu;
         var handlePx = HandleRadius * Ppu;
@@ -65,10 +68,10 @@ public static class GameSprites
         var pivot = new Vector2((4 + barPx / 2) / width, 0.5f);
         var s = SpritePainter.Blank("pin", width, height, Ppu, pivot);
         var midY = height / 2f;
-        var bar = key ? Palette.Steel : Palette.Wood;
-        var barLight = key ? Palette.White : Palette.WoodLight;
-        var barDark = key ? Palette.SteelDark : Color.Hex("#7A4A26");
-        var ring = key ? Palette.Gold : Palette.WoodLight;
+        var bar = free ? FreeBar : key ? Palette.Steel : Palette.Wood;
+        var barLight = free ? FreeLight : key ? Palette.White : Palette.WoodLight;
+        var barDark = free ? FreeDark : key ? Palette.SteelDark : Color.Hex("#7A4A26");
+        var ring = free ? FreeLight : key ? Palette.Gold : Palette.WoodLight;
         var thick = BarThickness * Ppu;
         var tip = MathF.Min(thick * 0.8f, barPx * 0.2f);
         var end = 4 + barPx + handlePx * 0.3f;
@@ -77,13 +80,25 @@ public static class GameSprites
         // light along the top of the rod, shade along its bottom: it reads as round
         SpritePainter.RoundedRect(s, new Rect(4 + tip, midY + thick * 0.08f, end - 8 - tip, thick * 0.22f), 2, barLight.WithAlpha(0.75f));
         SpritePainter.RoundedRect(s, new Rect(4 + tip, midY - thick * 0.38f, end - 8 - tip, thick * 0.16f), 2, barDark.WithAlpha(0.8f));
-        if (!key) SpritePainter.Stripes(s, new Rect(4 + tip + 4, midY - thick * 0.2f, MathF.Max(1, end - 16 - tip), thick * 0.25f), 9, 0, barDark.WithAlpha(0.35f), bar.WithAlpha(0f));
+        if (!key && !free) SpritePainter.Stripes(s, new Rect(4 + tip + 4, midY - thick * 0.2f, MathF.Max(1, end - 16 - tip), thick * 0.25f), 9, 0, barDark.WithAlpha(0.35f), bar.WithAlpha(0f));
         var c = new Vector2(4 + barPx + handlePx * 0.9f, midY);
         SpritePainter.RoundedRect(s, new Rect(c.X - handlePx - 14, midY - thick * 0.75f, 16, thick * 1.5f), 4, key ? Palette.Gold : barDark, Palette.Outline, 4);
         SpritePainter.Circle(s, c, handlePx, ring, Palette.Outline, OutlinePx);
         SpritePainter.Circle(s, c + new Vector2(-handlePx * 0.25f, handlePx * 0.3f), handlePx * 0.32f, Palette.White.WithAlpha(0.45f));
         SpritePainter.Circle(s, c, handlePx * 0.5f, Palette.Outline);
         Punch(s, c, handlePx * 0.5f - OutlinePx + 1);
+        return s;
+    });
+
+    /// <summary>The arrow laid over a FREE pin's bar, pointing along +x: white with a dark rim, about as long as the handle is wide.</summary>
+    public static Sprite TripArrow() => Sprites.GetOrPaint("pin-trip-arrow", () =>
+    {
+        var s = SpritePainter.Blank("pin-trip-arrow", 84, 56, Ppu, new Vector2(0.5f, 0.5f));
+        // a convex head and shaft, rims first, then the fills over the seam between them
+        ReadOnlySpan<Vector2> head = [new(42, 4), new(80, 28), new(42, 52)];
+        SpritePainter.Polygon(s, head, Palette.White, Palette.Outline, OutlinePx);
+        SpritePainter.RoundedRect(s, new Rect(4, 17, 44, 22), 4, Palette.White, Palette.Outline, OutlinePx);
+        SpritePainter.RoundedRect(s, new Rect(38, 17 + OutlinePx, 12, 22 - 2 * OutlinePx), 0, Palette.White);
         return s;
     });
 

@@ -43,11 +43,12 @@ public static class Ui
         return label;
     }
 
-    /// <summary>A label filled from a language key (in upper case when asked).</summary>
+    /// <summary>A label filled from a language key (in upper case when asked), drawn smaller where the language's text is longer than its box.</summary>
     public static Label Caption(string name, SceneObject parent, Vector2 position, Vector2 size, float fontSize, Color color,
         string key, bool toUpper = true)
     {
         var label = Label(name, parent, position, size, fontSize, color);
+        label.ShrinkToFit = true; // the text changes with the language
         var translated = label.SceneObject.AddComponent<TranstatedText>();
         translated.key = key;
         translated.toUpper = toUpper;

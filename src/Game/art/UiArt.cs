@@ -55,10 +55,13 @@ public static class UiArt
         SpritePainter.Polygon(s, head, Color.White);
     });
 
-    public static Sprite MenuIcon(int size) => Sprites.GetOrPaint($"ui.icon.menu.{size}", size, size, s =>
+    /// <summary>Home: a white house with a dark door, the way back to the menu.</summary>
+    public static Sprite HomeIcon(int size) => Sprites.GetOrPaint($"ui.icon.home.{size}", size, size, s =>
     {
-        for (var i = 0; i < 3; i++)
-            SpritePainter.RoundedRect(s, new Rect(size * 0.25f, size * (0.28f + 0.19f * i), size * 0.5f, size * 0.1f), size * 0.05f, Color.White);
+        ReadOnlySpan<Vector2> roof = [new(size * 0.1f, size * 0.52f), new(size * 0.5f, size * 0.9f), new(size * 0.9f, size * 0.52f)];
+        SpritePainter.Polygon(s, roof, Color.White);
+        SpritePainter.RoundedRect(s, new Rect(size * 0.22f, size * 0.12f, size * 0.56f, size * 0.46f), size * 0.04f, Color.White);
+        SpritePainter.RoundedRect(s, new Rect(size * 0.42f, size * 0.12f, size * 0.16f, size * 0.26f), size * 0.05f, Outline);
     });
 
     /// <summary>The result board: a cream plate under a coloured ribbon, with a medal (win) or a broken shield (loss).</summary>

@@ -138,7 +138,8 @@ public static class Templates
         var handle = o.AddComponent<CircleCollider>();
         handle.Radius = GameSprites.HandleRadius;
         handle.Offset = handleAt;
-        Draw(o, GameSprites.Pin(length, key), PinOrder);
+        var free = move == StickBarrier.MOVETYPE.FREE;
+        Draw(o, GameSprites.Pin(length, key, free), PinOrder);
         o.AddComponent<LookShake>();
 
         var head = Make("head", o, handleAt, Layers.Trigger);
@@ -161,6 +162,13 @@ public static class Templates
             pin.vEndPos = e;
         }
         headStick.stickBarrier = pin;
+        // a FREE pin need not go the way its handle faces: an arrow on its bar shows where it goes
+        if (free)
+        {
+            var arrow = Make("trip-arrow", o, Vector2.Zero, Layers.Effect);
+            Draw(arrow, GameSprites.TripArrow(), ItemOrder);
+            arrow.AddComponent<TripArrow>().pin = pin;
+        }
         return o;
     }
 

@@ -26,7 +26,7 @@ public sealed partial class GameManager
 
     protected override void OnStart()
     {
-        var level = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        var level = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -68,7 +68,7 @@ public sealed partial class GameManager
             if (levelConfig.brokenLevels.TryGetValue(realLevelIndex, out var why)) ShowBrokenLevel(why);
             return;
         }
-        Rng.Seed(PlaySeed ?? template.GetComponent<MapLevelManager>()?.Seed ?? 0);
+        Rng.SeedLevel(PlaySeed ?? template.GetComponent<MapLevelManager>()?.Seed ?? 0);
         var level = SceneObject.Instantiate(template, Vector2.Zero, 0f);
         mapLevel = level.GetComponent<MapLevelManager>();
         if (mapLevel == null)
@@ -76,7 +76,7 @@ public sealed partial class GameManager
             Log.Error($"LoadLevelToPlay: level {realLevelIndex} ({template.Name}) has no MapLevelManager");
             return;
         }
-        Log.Debug("wtf:" + mapLevel.loadListStick);
+        Log.Error("wtf:" + mapLevel.loadListStick);
         if (mapLevel.lstAllStick.Count > 0) playerMove = true;
     }
 
@@ -138,11 +138,26 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> LEVEL " + number + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
+    /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>
     public void OnNextLevel()
     {
+        if (!advanceStored) StoreAdvance();
+        if (levelConfig == null) return;
+        Leave(() =>
+        {
+            GameEvents.RaiseLevelLeft();
+            Scenes.LoadAsync(SceneName);
+        });
+    }
+
+    /// <summary>Raises and stores the level reached and picks the level to play next, once per level.</summary>
+    void StoreAdvance()
+    {
+        if (advanceStored) return;
+        advanceStored = true;
         // the level reached and the level to play belong together: one write of the store
         var config = levelConfig;
         Prefs.Group(() =>
@@ -153,9 +168,24 @@ public sealed partial class GameManager
             var count = config.lstAllLevel.Count;
             Utils.RealLevelIndex = Utils.LEVEL_INDEX <= count - 1 ? Utils.LEVEL_INDEX : DrawLevelPastTheEnd(config);
         });
-        if (levelConfig == null) return;
-        GameEvents.RaiseLevelLeft();
-        Scenes.LoadAsync(SceneName);
+    }
+
+    /// <summary>
+    /// Leaves the level by <paramref name="load"/>; when a win made an interstitial due, it comes first and
+    /// the level is left as it closes, so the advert never stands over the win panel.
+    /// </summary>
+    void Leave(Action load)
+    {
+        if (!interstitialDue || AdsManager.Instance is not { interstitial: not null } ads)
+        {
+            load();
+            return;
+        }
+        interstitialDue = false;
+        ads.ShowInterstitial(_ =>
+        {
+            if (!IsDestroyed) load();
+        });
     }
 
     /// <summary>
@@ -173,20 +203,20 @@ public sealed partial class GameManager
         if (candidates.Count == 0)
             for (var i = 1; i < count; i++)
                 if (!config.brokenLevels.ContainsKey(i)) candidates.Add(i);
-        return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? 0 : candidates[Rng.Run.Range(0, candidates.Count)];
     }
 
-    public void OnReplay()
+    public void OnReplay() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(SceneName);
-    }
+    });
 
-    public void GoToMenu()
+    public void GoToMenu() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
-    }
+    });
 
     public void BtnAchievement()
     {
@@ -201,20 +231,47 @@ public sealed partial class GameManager
     }
 
     public const int VideoCoins = 300;
+    /// <summary>How long the video's coins take to count up on the win panel, and the pause after them before the next level.</summary>
+    public const float VideoCoinsSeconds = 1.2f, VideoCoinsPause = 0.6f;
+    const int VideoCoinSteps = 15;
 
-    // Without the ads bridge both video buttons do nothing. A video may report true and then false:
-    // only true pays, and a report reaching a level already left is dropped.
+    // Without the ads bridge both video buttons do nothing. A video reports true as its reward is earned and
+    // false as it closes: true pays (once), and once the video has closed the coins are seen arriving on the
+    // panel before the next level. A report reaching a level already left is dropped.
     public void OnX2Coin()
     {
         if (AdsManager.Instance is not { } ads) return;
+        var paid = false;
         ads.ShowRewardedVideo(earned =>
         {
-            if (!earned || IsDestroyed) return;
-            Utils.currentCoin += VideoCoins;
-            Utils.SaveCoin();
-            OnUpdateCoin();
-            OnNextLevel();
+            if (IsDestroyed) return;
+            if (earned)
+            {
+                if (paid) return;
+                paid = true;
+                interstitialDue = false; // the player has just watched one
+                Utils.currentCoin += VideoCoins;
+                Utils.SaveCoin();
+                OnUpdateCoin();
+                return;
+            }
+            if (paid) StartRoutine(VideoCoinsArrive());
         });
+    }
+
+    IEnumerator<object?> VideoCoinsArrive()
+    {
+        btnx3Coin?.SetActive(false);
+        btnTabNext?.SetActive(false);
+        for (var i = 1; i <= VideoCoinSteps; i++)
+        {
+            yield return Wait.Seconds(VideoCoinsSeconds / VideoCoinSteps);
+            coinTemp += VideoCoins / VideoCoinSteps;
+            if (txtCoinWin != null) txtCoinWin.Text = coinTemp.ToString(CultureInfo.InvariantCulture);
+            if (i % 3 == 1 && SoundManager.Instance is { acCoinApear.Length: > 0 } sound) sound.PlaySound(sound.acCoinApear[i / 3 % sound.acCoinApear.Length]);
+        }
+        yield return Wait.Seconds(VideoCoinsPause);
+        OnNextLevel();
     }
 
     public void OnSkipByVideo()

@@ -33,28 +33,39 @@ public sealed partial class GameManager
         var panel = gPanelWin.SceneObject;
         if (isWin)
         {
-            // the pay, the achievements and the first-advert flag are written as the win ends, by whichever way it ends
-            try
-            {
-                Utils.currentCoin += Utils.BASE_COIN;
-                OnUpdateCoin();
-                panel.SetActive(true);
-                if (BtnReplay == null) yield break;
-                BtnReplay.SetActive(false);
-                if (effectCamera == null) yield break;
-                effectCamera.SetActive(false);
-                if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
-                CreditAchievements();
-                PaceInterstitial();
-                yield break;
-            }
-            finally { Utils.SaveCoin(); }
+            panel.SetActive(true);
+            if (BtnReplay == null) yield break;
+            BtnReplay.SetActive(false);
+            if (effectCamera == null) yield break;
+            effectCamera.SetActive(false);
+            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acWin);
+            yield break;
         }
         panel.SetActive(true);
         if (effectCamera == null) yield break;
         effectCamera.SetActive(false);
         LoseDisplay();
         if (SoundManager.Instance is { } loseSound) loseSound.PlaySound(loseSound.acLose);
+    }
+
+    /// <summary>
+    /// Everything a win earns, once, the moment it is decided: the pay, the achievements, the advance to the
+    /// next level and whether an advert follows. So however the level is left (the next button, the menu,
+    /// Escape, the castle, a closed window) the win stays won, and the menu's play goes on from there.
+    /// </summary>
+    void KeepWin()
+    {
+        var won = Utils.LEVEL_INDEX;
+        Prefs.Group(() =>
+        {
+            Utils.currentCoin += Utils.BASE_COIN;
+            CreditAchievements();
+            interstitialDue = PaceInterstitial(won);
+            StoreAdvance();
+            Utils.SaveCoin();
+        });
+        OnUpdateCoin();
+        BtnReplay?.SetActive(false); // the level is won: "again" would now be the next one
     }
 
     void CreditAchievements()
@@ -71,30 +82,31 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The first interstitial follows the first win from the sixth level on; after it, one every second
-    /// win at most once in 30 s. An advert due without an ads bridge ends it there.
+    /// Whether an interstitial follows the win of level <paramref name="won"/>: the first one from the sixth
+    /// level on; after it, one every second win at most once in 30 s. It is shown as the player leaves the
+    /// win panel, never over it. Without an ads bridge none is due (and the first one is still to come).
     /// </summary>
-    void PaceInterstitial()
+    bool PaceInterstitial(int won)
     {
         if (DataParam.firsttime != 0)
         {
             countpasslevel += 1;
             var now = App.Clock.Now;
+            var due = false;
             if (countpasslevel >= DataParam.delayshowAds && (now - DataParam.oldTimeShowAds).TotalSeconds >= DataParam.timedelayShowAds)
             {
                 countpasslevel = 0;
                 DataParam.oldTimeShowAds = now;
-                if (AdsManager.Instance is not { } ads) return;
-                ads.ShowInterstitial();
+                if (AdsManager.Instance == null) return false;
+                due = true;
             }
-            Log.Debug("========show ads TH 2");
-            return;
+            Log.Error("========show ads TH 2");
+            return due;
         }
-        if (Utils.LEVEL_INDEX < DataParam.levelpassshowad) return;
-        if (AdsManager.Instance is not { } first) return;
-        first.ShowInterstitial();
+        if (won < DataParam.levelpassshowad || AdsManager.Instance == null) return false;
         DataParam.firsttime = 1;
-        Log.Debug("========show ads TH 1");
+        Log.Error("========show ads TH 1");
+        return true;
     }
 
     public void ShowWinPanel() => StartRoutine(IEWaitToShowWinLose(true));

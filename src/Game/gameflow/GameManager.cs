@@ -38,7 +38,7 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? gBrokenLevel;
     public Label? txtBrokenLevel;
     GAMESTATE state = GAMESTATE.BEGIN;
-    bool resultDecided;
+    bool resultDecided, advanceStored, interstitialDue;
 
     /// <summary>
     /// A won level is never lost afterwards, nor a lost one won: setting the other outcome is ignored, and
@@ -63,6 +63,7 @@ public sealed partial class GameManager : Behaviour
         if (resultDecided || state == (isWin ? GAMESTATE.LOSE : GAMESTATE.WIN)) return false;
         state = isWin ? GAMESTATE.WIN : GAMESTATE.LOSE;
         resultDecided = true;
+        if (isWin) KeepWin();
         return true;
     }
     public LevelConfig? levelConfig;

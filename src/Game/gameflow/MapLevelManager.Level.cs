@@ -16,7 +16,7 @@ public sealed partial class MapLevelManager
         if (loadListStick) return;
         AddKeyPins(Transform);
         loadListStick = true;
-        Log.Debug("chay vao day");
+        Log.Error("chay vao day");
     }
 
     // walks by the objects' own flags, so a template (never active in a scene) is walked the same way

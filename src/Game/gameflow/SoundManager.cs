@@ -76,9 +76,12 @@ public sealed class SoundManager : Component
         if (_ac != null) audioSource.PlayOneShot(_ac);
     }
 
+    /// <summary>Applies the music switch: off mutes; on unmutes, and starts the scene's music where none had started (a scene begun with music off).</summary>
     public void CheckBGMusic()
     {
-        if (audioSouceBG != null) audioSouceBG.Mute = !Utils.isMusicOn;
+        if (audioSouceBG == null) return;
+        audioSouceBG.Mute = !Utils.isMusicOn;
+        if (Utils.isMusicOn && !audioSouceBG.IsPlaying) PlayBackgroundMusic();
     }
 
     public void CheckSound()

@@ -32,7 +32,7 @@ public sealed partial class PlayerManager
         win = true;
         isMoveLeft = isMoveRight = false;
         StartRoutine(delayWin());
-        Log.Debug("win đi");
+        Log.Error("win đi");
     }
 
     IEnumerator<object?> delayWin()
@@ -52,7 +52,7 @@ public sealed partial class PlayerManager
             else
             {
                 PlayAnim(str_Win, true);
-                Log.Debug("====sdkahfjkd=====");
+                Log.Error("====sdkahfjkd=====");
             }
         }
         yield return Wait.Seconds(ShowWinPause);
@@ -65,7 +65,7 @@ public sealed partial class PlayerManager
         var current = CurrentAnimation;
         if (current != str_OpenWithSword && current != str_OpenWithoutSword) return;
         StartRoutine(ISShowWin());
-        Log.Debug("wwwwwtttttttffffffff");
+        Log.Error("wwwwwtttttttffffffff");
     }
 
     // the blow lands on the attack animation's own event, not when the attack starts
@@ -126,7 +126,7 @@ public sealed partial class PlayerManager
         if (MapLevelManager.Instance != null) MapLevelManager.Instance.trTarget = null;
         beginMove = isMoveLeft = isMoveRight = false;
         if (_rig2D != null) _rig2D.Velocity = Vector2.Zero;
-        Log.Debug("wtfkkkkkk");
+        Log.Error("wtfkkkkkk");
         StartRoutine(IEWaitToIdleAfterAttack());
     }
 
@@ -147,7 +147,7 @@ public sealed partial class PlayerManager
         if (GameManager.Instance is not { isTest: true } && WornHero() is { } hero)
         {
             swordSkin = hero.nameSkinSword;
-            Log.Debug(swordSkin);
+            Log.Error(swordSkin);
         }
         saPlayer.Wear(swordSkin);
         if (SoundManager.Instance is { } takeSound) takeSound.PlaySound(takeSound.acTakeSword);

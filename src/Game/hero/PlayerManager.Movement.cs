@@ -113,7 +113,7 @@ public sealed partial class PlayerManager
         var current = CurrentAnimation;
         if (IsResultAnimation(current))
         {
-            if (Log.Heard) Log.Debug("Animation Name:" + current); // every step: built only for someone listening
+            if (Log.Heard) Log.Error("Animation Name:" + current); // every step: built only for someone listening
             return;
         }
         if (!CheckStickBarrier() || !CheckVatCan() || !HitDownMapObject()) return;
@@ -190,13 +190,13 @@ public sealed partial class PlayerManager
         {
             isMoveLeft = true;
             isMoveRight = false;
-            Log.Debug("=====dectect left");
+            Log.Error("=====dectect left");
         }
         else
         {
             isMoveRight = true;
             isMoveLeft = false;
-            Log.Debug("=====dectect right");
+            Log.Error("=====dectect right");
         }
     }
 
@@ -232,7 +232,7 @@ public sealed partial class PlayerManager
         _rig2D.Velocity = new Vector2(movement.X, fall);
         if (IsResultAnimation(CurrentAnimation)) return;
         PlayAnim(isTakeSword ? str_MoveWithSword : str_Move, true);
-        Log.Debug(logLine);
+        Log.Error(logLine);
     }
 
     protected override void OnTriggerBegin(Collider other)
@@ -245,13 +245,13 @@ public sealed partial class PlayerManager
     /// <summary>A direction trigger turns him to its side; only this sets an armed hero walking.</summary>
     void TurnAt(SceneObject trigger)
     {
-        Log.Debug("zo day");
+        Log.Error("zo day");
         var side = trigger.Transform.LocalScale.X;
         isMoveLeft = side <= 0;
         isMoveRight = side > 0;
         if (isTakeSword) beginMove = true;
         if (saPlayer == null) return;
         saPlayer.Skeleton.ScaleX = side > 0 ? 1 : -1;
-        Log.Debug("zo day");
+        Log.Error("zo day");
     }
 }

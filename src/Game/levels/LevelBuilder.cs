@@ -1,4 +1,5 @@
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Looks;
 using Quintovalderas.Game.Content;
@@ -17,7 +18,7 @@ public static partial class LevelBuilder
         root.AddComponent<LevelFraming>().Camera = level.Camera;
         root.AddComponent<LevelLiquid>().HasLiquid = level.Objects.Any(o => o.Kind is ObjectKind.Water or ObjectKind.Lava or ObjectKind.Gas);
         // the containers are filled as the level editor fills them: with the level's own seed
-        Rng.Seed(level.Seed);
+        Rng.SeedLevel(level.Seed);
         var placed = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var o in level.Objects)
         {
@@ -37,13 +38,14 @@ public static partial class LevelBuilder
     /// <summary>The pictures of a level's walls, blocks, stones and pins, painted as the list is walked (on any thread), so building its template paints none.</summary>
     public static IEnumerable<Sprite> Pictures(LevelFile level)
     {
+        if (level.Objects.Any(o => o.Kind == ObjectKind.Pin && o.Move == StickBarrier.MOVETYPE.FREE)) yield return GameSprites.TripArrow();
         foreach (var o in level.Objects)
             if (o.Kind switch
             {
                 ObjectKind.Wall => GameSprites.Wall(o.Size),
                 ObjectKind.Chan => GameSprites.ChanBlock(o.Size),
                 ObjectKind.Stone or ObjectKind.FallingStone => GameSprites.StoneBlock(o.Size),
-                ObjectKind.Pin => GameSprites.Pin(o.Length, o.Key),
+                ObjectKind.Pin => GameSprites.Pin(o.Length, o.Key, o.Move == StickBarrier.MOVETYPE.FREE),
                 _ => null,
             } is { } picture) yield return picture;
     }

@@ -139,7 +139,7 @@ public sealed class LevelFraming : Component
         return (centre - half, centre + half);
     }
 
-    static Vector2 Rotate(Vector2 v, float degrees)
+    public static Vector2 Rotate(Vector2 v, float degrees)
     {
         var a = degrees * MathF.PI / 180f;
         return new Vector2(v.X * MathF.Cos(a) - v.Y * MathF.Sin(a), v.X * MathF.Sin(a) + v.Y * MathF.Cos(a));

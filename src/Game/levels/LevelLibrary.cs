@@ -178,6 +178,8 @@ public static class LevelLibrary
         return LevelParser.Parse(Path.GetFileName(path), text);
     }
 
+    static readonly System.Text.UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
+
     /// <summary>
     /// The text of a level file, read only when it is an ordinary file of at most <see cref="MaxFileBytes"/>
     /// (a device such as /dev/zero would never end), and never more than that even if it grows meanwhile.
@@ -194,7 +196,12 @@ public static class LevelLibrary
             if (bytes.Length + n > MaxFileBytes) throw new LevelFileTooLargeException(path);
             bytes.Write(chunk, 0, n);
         }
-        return new System.Text.UTF8Encoding(false).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
+        try { return Strict.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF'); }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            // every other byte a level file holds is text: a broken one is said where it sits, never read as some other character
+            throw LevelFormatException.NotText(Path.GetFileName(path), bytes.GetBuffer().AsSpan(0, (int)bytes.Length), e.Index);
+        }
     }
 
     /// <summary>Where the generated levels lie, inside the levels folder.</summary>
@@ -245,7 +252,7 @@ public static class LevelLibrary
             }
             return new LevelList(names, skips);
         }
-        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e, json); }
     }
 
     static LevelList ReadList()

@@ -12,10 +12,14 @@ public static partial class LevelParser
     /// <summary>Pins whose handle overlaps another pin by less than this are taken as touching at rest.</summary>
     const float Touch = 0.02f;
 
-    static List<string> CheckAuthoring(string file, List<LevelObject> objects, LevelCamera camera)
+    /// <summary>
+    /// What the level gets wrong that still plays, each naming its object and field; what cannot work at all (a key
+    /// FREE pin, a rope whose weight's name is shared) is thrown.
+    /// </summary>
+    public static List<LevelFormatException> AuthoringIssues(string file, IReadOnlyList<LevelObject> objects, LevelCamera camera)
     {
-        var warnings = new List<string>();
-        void Warn(LevelObject o, string field, string problem) => warnings.Add(new LevelFormatException(file, $"object \"{o.Name}\"", field, problem).Message);
+        var warnings = new List<LevelFormatException>();
+        void Warn(LevelObject o, string field, string problem) => warnings.Add(new LevelFormatException(file, $"object \"{o.Name}\"", field, problem));
         foreach (var o in objects)
         {
             if (o.Kind == ObjectKind.Pin && o.Key && o.Move == StickBarrier.MOVETYPE.FREE)
@@ -45,7 +49,7 @@ public static partial class LevelParser
     /// way has left; pins whose ways block each other round a ring (two facing each other, say) never do.
     /// Walls don't stop a pin, and a FREE pin steps out of the way by itself, so neither blocks for good.
     /// </summary>
-    static IEnumerable<(LevelObject Pin, LevelObject Blocker)> NeverLeaving(List<LevelObject> objects, LevelCamera camera)
+    static IEnumerable<(LevelObject Pin, LevelObject Blocker)> NeverLeaving(IReadOnlyList<LevelObject> objects, LevelCamera camera)
     {
         var sliding = objects.Where(o => o.Kind == ObjectKind.Pin && o.Move != StickBarrier.MOVETYPE.FREE).ToList();
         var inWay = sliding.ToDictionary(p => p, p => p.ContinueDetect ? [] :

@@ -20,7 +20,7 @@ public static partial class LevelParser
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "difficulty"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "decoys", "difficulty"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -69,11 +69,20 @@ public static partial class LevelParser
         ["KILL"] = MapLevelManager.QUEST_TYPE.KILL,
     };
 
-    public static LevelFile Parse(string file, string json)
+    public static LevelFile Parse(string file, string json) => Parse(file, json, draft: false);
+
+    /// <summary>
+    /// A level still being made, as the editor saves it: every field and object is checked as in <see cref="Parse"/>,
+    /// but not what only the whole level can be (one hero, what the quest needs, a recorded solution, the limits, the
+    /// steps' targets, the authoring checks), so an unfinished room opens again to be finished.
+    /// </summary>
+    public static LevelFile ParseDraft(string file, string json) => Parse(file, json, draft: true);
+
+    static LevelFile Parse(string file, string json, bool draft)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw LevelFormatException.BadJson(file, e); }
+        catch (JsonException e) { throw LevelFormatException.BadJson(file, e, json); }
         using (doc)
         {
             var root = doc.RootElement;
@@ -97,33 +106,72 @@ public static partial class LevelParser
                     throw new LevelFormatException(file, $"object \"{obj.Name}\"", "name", "another object already has this name");
                 objects.Add(obj);
             }
-            CheckWhole(file, quest, objects);
-            camera ??= LevelFraming.Fit(objects);
-            foreach (var obj in objects.Where(o => !camera.Sees(o.Position)))
-                throw new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view");
-            var warnings = CheckAuthoring(file, objects, camera);
+            var given = camera != null;
+            var warnings = new List<string>();
+            if (draft) camera ??= objects.Count > 0 ? LevelFraming.Fit(objects) : LevelCamera.Default;
+            else
+            {
+                CheckWhole(file, quest, objects);
+                camera ??= LevelFraming.Fit(objects);
+                if (Unseen(file, objects, camera) is { } unseen) throw unseen;
+                warnings.AddRange(AuthoringIssues(file, objects, camera).Select(w => w.Message));
+            }
 
-            var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, names);
-            if (solution.Count == 0) throw top.Error("solution", "a level needs at least one recorded step");
+            var solution = ParseSteps(file, "solution", top.Array("solution", required: true)!, draft ? null : names);
+            if (solution.Count == 0 && !draft) throw top.Error("solution", "a level needs at least one recorded step");
             var wrongArray = top.Array("wrongMove");
-            var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, names);
+            var wrong = wrongArray == null ? null : ParseSteps(file, "wrongMove", wrongArray, draft ? null : names);
             if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
-            var (minMoves, order) = ParseDepth(top, solution.Count);
-            return new LevelFile(file, title, quest, seed, objects, solution, wrong) { Camera = camera, MinMoves = minMoves, Order = order, Warnings = warnings };
+            var (minMoves, order, difficulty) = ParseDepth(top, draft ? null : solution.Count);
+            var decoys = ParseDecoys(top, draft ? null : objects, solution);
+            return new LevelFile(file, title, quest, seed, objects, solution, wrong)
+            {
+                Camera = camera, CameraGiven = given, MinMoves = minMoves, Order = order, Decoys = decoys, Difficulty = difficulty, Warnings = warnings,
+            };
         }
     }
 
-    /// <summary>The depth figures verify proves: no fewer moves than "minMoves" win, and with "order" the solution needs its order.</summary>
-    static (int? MinMoves, bool Order) ParseDepth(Fields top, int solutionMoves)
+    /// <summary>The first object whose position the camera's view leaves out, as the problem to refuse; null when it sees them all.</summary>
+    public static LevelFormatException? Unseen(string file, IEnumerable<LevelObject> objects, LevelCamera camera) =>
+        objects.FirstOrDefault(o => !camera.Sees(o.Position)) is { } obj
+            ? new LevelFormatException(file, $"object \"{obj.Name}\"", "position", $"({obj.Position.X}, {obj.Position.Y}) is outside the camera's view")
+            : null;
+
+    /// <summary>
+    /// The depth figures verify proves: no fewer moves than "minMoves" win, and with "order" the solution needs its order;
+    /// and the generator's "difficulty". A draft (no <paramref name="solutionMoves"/>) has no solution to hold them to yet.
+    /// </summary>
+    static (int? MinMoves, bool Order, double? Difficulty) ParseDepth(Fields top, int? solutionMoves)
     {
         var min = top.Number("minMoves", whole: true);
         if (min is { } m && (m < 1 || m > MaxMinMoves)) throw top.Error("minMoves", $"expected 1 to {MaxMinMoves} moves, got {m}");
         if (min > solutionMoves) throw top.Error("minMoves", $"the solution wins with {solutionMoves} move{(solutionMoves == 1 ? "" : "s")}, fewer than {min}");
         var order = top.Bool("order", false);
         // "difficulty" is the generator's figure for ordering the list; the game plays without it
-        if (top.Number("difficulty") is { } d && (d < 0 || d > 100)) throw top.Error("difficulty", $"expected 0 to 100, got {d}");
+        var difficulty = top.Number("difficulty");
+        if (difficulty is { } d && (d < 0 || d > 100)) throw top.Error("difficulty", $"expected 0 to 100, got {d}");
         if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
-        return (min is { } n ? (int)n : null, order);
+        return (min is { } n ? (int)n : null, order, difficulty);
+    }
+
+    /// <summary>
+    /// "decoys": the pins and ropes whose move, made first, verify proves a trap; none the solution taps. A draft
+    /// (no <paramref name="objects"/> to hold them to) keeps the names as they are.
+    /// </summary>
+    static List<string> ParseDecoys(Fields top, List<LevelObject>? objects, IReadOnlyList<LevelStep> solution)
+    {
+        var decoys = new List<string>();
+        foreach (var element in top.Array("decoys") ?? [])
+        {
+            if (element.ValueKind != JsonValueKind.String) throw top.Error("decoys", "expected the names of pins and ropes");
+            var name = element.GetString()!;
+            if (objects != null && objects.FirstOrDefault(o => o.Name == name) is not { Kind: ObjectKind.Pin or ObjectKind.Rope })
+                throw top.Error("decoys", $"\"{name}\" is not a pin or a rope of the level");
+            if (objects != null && solution.Any(s => s.Target == name)) throw top.Error("decoys", $"the solution taps \"{name}\": a move of the solution is no decoy");
+            if (decoys.Contains(name)) throw top.Error("decoys", $"\"{name}\" is named twice");
+            decoys.Add(name);
+        }
+        return decoys;
     }
 
     /// <summary>The optional "camera" object: a view inside the level's span; absent (null), the view fitted to the level's objects.</summary>
@@ -221,7 +269,7 @@ public static partial class LevelParser
     }
 
     /// <summary>The handle sits where the pin slides to, so a sliding pin's turn follows its direction.</summary>
-    static float PinRotation(StickBarrier.MOVETYPE move) => move switch
+    public static float PinRotation(StickBarrier.MOVETYPE move) => move switch
     {
         StickBarrier.MOVETYPE.LEFT => 180f,
         StickBarrier.MOVETYPE.UP => 90f,
@@ -242,7 +290,8 @@ public static partial class LevelParser
         CheckMatterAndActors(file, quest, objects);
     }
 
-    static List<LevelStep> ParseSteps(string file, string list, List<JsonElement> elements, HashSet<string> names)
+    /// <summary>The steps of a list; with <paramref name="names"/>, each tap's target must be one of them.</summary>
+    static List<LevelStep> ParseSteps(string file, string list, List<JsonElement> elements, HashSet<string>? names)
     {
         var steps = new List<LevelStep>();
         for (var i = 0; i < elements.Count; i++)
@@ -265,7 +314,7 @@ public static partial class LevelParser
             else if (tap.ValueKind == JsonValueKind.String)
             {
                 var target = tap.GetString()!;
-                if (!names.Contains(target))
+                if (names != null && !names.Contains(target))
                     throw f.Error("tap", $"no object named \"{target}\" in this level");
                 steps.Add(LevelStep.Tap(at, target));
             }
@@ -279,16 +328,22 @@ public static partial class LevelParser
     {
         public LevelFormatException Error(string field, string problem) => new(file, where, field, problem);
 
+        /// <summary>Refuses a field this object may not carry, and one given twice (the reader would keep one of them unsaid).</summary>
         public void OnlyAllowed(string[] allowed)
         {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in element.EnumerateObject())
+            {
                 if (!allowed.Contains(p.Name)) throw Error(p.Name, $"unknown here; expected one of {string.Join(", ", allowed)}");
+                if (!seen.Add(p.Name)) throw Error(p.Name, "given twice in this object; keep one");
+            }
         }
 
         bool TryGet(string field, bool required, out JsonElement value)
         {
-            if (element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null) return true;
-            if (required) throw Error(field, "missing");
+            var present = element.TryGetProperty(field, out value);
+            if (present && value.ValueKind != JsonValueKind.Null) return true;
+            if (required) throw Error(field, present ? "null, but a value is required" : "missing");
             return false;
         }
 

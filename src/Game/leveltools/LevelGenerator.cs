@@ -11,7 +11,7 @@ public sealed record GenerateResult(IReadOnlyList<GeneratedLevel> Kept, int Draw
 
 /// <summary>
 /// Draws levels from <see cref="LevelGrammar"/> and keeps only what the solver proves fair: not won by
-/// doing nothing nor by one move, won by the designed two moves (also 0.3 s early and late, each move
+/// doing nothing nor by one move at any time, won by the designed two moves (also 0.3 s early and late, each move
 /// alone too, and under two other seeds), lost by the wrong move, matter staying in its chambers, nothing
 /// the authoring checks warn about, and the framing of a shipped level. Candidate k of seed S has the
 /// level seed S × 1000 + k, so one seed always gives the same files. Candidates are proved several at a
@@ -71,15 +71,17 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
         foreach (var gap in GateGaps)
         {
             var solution = new[] { draft.Mend(0.5), LevelStep.Tap(0.5 + gap, draft.GatePin) };
-            var proving = file with { Solution = solution, WrongMove = wrong, MinMoves = 2, Order = true };
+            var proving = file with { Solution = solution, WrongMove = wrong, MinMoves = 2, Order = true, Decoys = draft.Decoys };
             var cases = LevelVerifier.All(proving).ToList();
             var runs = player.PlayAll(cases.Select(c => new PlayCase(path, c.Steps, c.Seed, PlayOn: LevelVerifier.PlayOn)).ToList());
             var failed = cases.Zip(runs).Select(x => new LevelCaseResult(x.First, x.Second)).FirstOrDefault(r => !r.Passed);
             if (failed != null) { why = failed.Case.Name.StartsWith("solution") || failed.Case.Name.StartsWith("step") ? "the solution is not robust" : $"the {failed.Case.Name} does not lose"; continue; }
 
             var checks = LevelVerifier.Checks(player, path, proving);
-            if (checks.FirstOrDefault(c => !c.Proven && c.Field != "order") is { } broken) return (null, broken.Field == "minMoves" ? "won by no move or one move" : broken.Field);
+            if (checks.FirstOrDefault(c => !c.Proven && c.Field is not ("order" or "decoys")) is { } broken) return (null, broken.Field == "minMoves" ? "won by no move or one move" : broken.Field);
+            // a claim the proofs did not bear out is left out of the file
             var order = checks.Any(c => c.Field == "order" && c.Proven);
+            var decoys = checks.Any(c => c.Field == "decoys" && c.Proven);
 
             var search = new LevelSolver(player).Solve(path, proving, SolveOptions.Default(2) with { Details = false, Limit = FractionLimit });
             var fraction = search.Fraction;
@@ -89,6 +91,7 @@ public sealed class LevelGenerator(ICasePlayer player, int parallel, Action<int,
             [
                 "\"minMoves\": 2",
                 .. order ? ["\"order\": true"] : Array.Empty<string>(),
+                .. decoys ? [$"\"decoys\": [{string.Join(", ", draft.Decoys.Select(d => $"\"{d}\""))}]"] : Array.Empty<string>(),
                 FormattableString.Invariant($"\"difficulty\": {difficulty:0.0}"),
             ];
             return (new GeneratedLevel(FileName(seed), draft.Title, Compose(draft, seed, figures, solution, wrong), difficulty, fraction), null);

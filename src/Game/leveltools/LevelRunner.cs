@@ -28,6 +28,11 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
     /// (see <see cref="LevelRunner"/>): a later tap on one touches nothing.
     /// </summary>
     public IReadOnlyDictionary<string, double> Gone { get; init; } = new Dictionary<string, double>();
+    /// <summary>
+    /// Stretches of the play (from, to, from, to, … seconds from the start of play) when each pin was moving and a tap on
+    /// its handle would have touched only it: such a tap changes nothing (see <see cref="LevelRunner"/>).
+    /// </summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<double>> Busy { get; init; } = new Dictionary<string, IReadOnlyList<double>>();
     /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
     public IReadOnlyList<string> Findings { get; init; } = [];
 }
@@ -59,8 +64,8 @@ public static class LevelRunner
         var log = new List<LogEntry>();
         Runtime.Reset();
         Runtime.Strict = strict;
-        openStore?.Invoke();
         if (listen) Log.AddSink(log.Add, seesEverything: true);
+        openStore?.Invoke(); // what it says of the player's data is part of the run's log
         var coinsBefore = Utils.currentCoin;
         if (!Open(config, index, seed, out var host, watch)) return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames);
 
@@ -74,11 +79,11 @@ public static class LevelRunner
         }, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided)
-            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone };
+            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host) };
         var result = Outcome;
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
-        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone };
+        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host) };
         var shown = Shown();
         var settled = host.Elapsed;
         host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
@@ -90,21 +95,57 @@ public static class LevelRunner
 
     /// <summary>
     /// When each pin of the level went for good (slid out of view: nothing brings it back), so that a tap on it was
-    /// sure to touch nothing (<see cref="StepInput.TapPoint"/>); seconds from the start of play.
+    /// sure to touch nothing (<see cref="StepInput.TapPoint"/>), and when a tap on it was sure to change nothing: it was
+    /// on its way (a tap on a moving pin is left alone) and its handle was what a finger there touched first. Seconds
+    /// from the start of play.
     /// </summary>
     sealed class PinsGone(double start)
     {
-        readonly List<SceneObject> pins = SceneObject.FindAll<StickBarrier>().Select(p => p.SceneObject).ToList();
+        readonly List<(SceneObject Pin, StickBarrier Stick)> pins = SceneObject.FindAll<StickBarrier>().Select(p => (p.SceneObject, p)).ToList();
         public readonly Dictionary<string, double> Gone = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<double>> Busy = new(StringComparer.Ordinal);
+        readonly Dictionary<string, double> since = new(StringComparer.Ordinal);
 
-        /// <summary>Notes the pins gone by this frame.</summary>
+        /// <summary>Notes the pins gone by this frame, and the ones a tap now would leave alone.</summary>
         public void Look(HeadlessHost host)
         {
-            foreach (var pin in pins)
-                if (!pin.ActiveInHierarchy && !Gone.ContainsKey(pin.Name) && SceneObject.Find(pin.Name) == null)
-                    Gone[pin.Name] = Math.Round(host.Elapsed - start, 3);
+            var now = Math.Round(host.Elapsed - start, 3);
+            foreach (var (pin, stick) in pins)
+            {
+                if (Gone.ContainsKey(pin.Name)) continue;
+                if (!pin.ActiveInHierarchy && SceneObject.Find(pin.Name) == null)
+                {
+                    Gone[pin.Name] = now;
+                    End(pin.Name, now);
+                    continue;
+                }
+                // where a tap lands (StepInput.WhereIs), and what is found there first (the touch's own cast)
+                if (stick.beginMove && pin.GetComponent<CircleCollider>() is { } handle
+                    && Physics.Linecast(handle.Bounds.Center, handle.Bounds.Center, Layers.TouchMask) is { } hit && hit.SceneObject == pin)
+                    since.TryAdd(pin.Name, now);
+                else End(pin.Name, now);
+            }
+        }
+
+        /// <summary>Closes the pin's stretch of moving, if it was moving.</summary>
+        void End(string pin, double now)
+        {
+            if (!since.Remove(pin, out var from)) return;
+            if (!Busy.TryGetValue(pin, out var spans)) Busy[pin] = spans = [];
+            spans.Add(from);
+            spans.Add(now);
+        }
+
+        /// <summary>Every stretch, the ones still open closed at the end of the play.</summary>
+        public Dictionary<string, List<double>> Spans(HeadlessHost host)
+        {
+            foreach (var pin in since.Keys.ToList()) End(pin, Math.Round(host.Elapsed - start, 3));
+            return Busy;
         }
     }
+
+    static IReadOnlyDictionary<string, IReadOnlyList<double>> Spans(PinsGone pins, HeadlessHost host) =>
+        pins.Spans(host).ToDictionary(p => p.Key, p => (IReadOnlyList<double>)p.Value, StringComparer.Ordinal);
 
     /// <summary>What the player sees of the result: the game state, the panel, its title and the coins.</summary>
     static string Shown()

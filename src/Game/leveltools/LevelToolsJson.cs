@@ -11,7 +11,6 @@ namespace Quintovalderas.Game.LevelTools;
 [JsonSerializable(typeof(PlayCase))]
 [JsonSerializable(typeof(LevelRun))]
 [JsonSerializable(typeof(LevelFile))]
-[JsonSerializable(typeof(SolveOptions))]
 [JsonSerializable(typeof(LevelCheck))]
 [JsonSerializable(typeof(string))]
 public sealed partial class LevelToolsJson : JsonSerializerContext;

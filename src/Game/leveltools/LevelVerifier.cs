@@ -60,54 +60,87 @@ public static class LevelVerifier
         new(c, LevelRunner.Run(config, index, c.Steps, c.Seed, strict: strict, playOn: PlayOn));
 
     /// <summary>
-    /// "minMoves": every sequence of fewer moves (and waits) on the solver's grid is played, and none may
-    /// win. Null when the file states none.
+    /// "minMoves": no sequence of fewer moves wins, with any waits of the solver's grid between them (see
+    /// <see cref="LevelProofs"/>). Null when the file states none.
     /// </summary>
-    public static LevelCheck? ProveMinMoves(ICasePlayer player, string level, LevelFile file, ProofCache? cache = null)
+    public static LevelCheck? ProveMinMoves(LevelPlays plays, ProofCache? cache = null)
     {
-        if (file.MinMoves is not { } min) return null;
-        var options = SolveOptions.Default(min - 1) with { Details = false, StopAtFirstWin = true };
-        return cache == null ? Search(player, level, file, options, min) : cache.Get("minMoves", level, file, options, () => Search(player, level, file, options, min));
+        if (plays.File.MinMoves is not { } min) return null;
+        return Kept(cache, "minMoves", plays, () =>
+        {
+            var (breaker, sequences) = Proofs(plays).FewerMoves(min, 1);
+            var played = plays.Played;
+            if (breaker is { Run.Fault: { } fault }) return new LevelCheck("minMoves", false, $"{breaker} could not be played: {fault}", played);
+            if (breaker != null) return new LevelCheck("minMoves", false, $"{breaker} wins with {breaker.Moves.Count} of {min} moves", played);
+            return new LevelCheck("minMoves", true, $"no sequence of fewer than {min} moves wins ({sequences} sequences)", played);
+        });
     }
 
-    static LevelCheck Search(ICasePlayer player, string level, LevelFile file, SolveOptions options, int min)
+    /// <summary>"order": every other order of the solution's moves, at every gap of the grid, loses or stalls. Null when the file does not say so.</summary>
+    public static LevelCheck? ProveOrder(LevelPlays plays, ProofCache? cache = null)
     {
-        var r = new LevelSolver(player).Solve(level, file, options);
-        if (r.Faults.Count > 0) return new LevelCheck("minMoves", false, $"{r.Faults.Count} plays could not be played: {r.Faults[0].Run.Fault}", r.Plays);
-        if (r.Shortest is { } win) return new LevelCheck("minMoves", false, $"{win} wins with {win.Moves.Count} of {min} moves", r.Plays);
-        return new LevelCheck("minMoves", true, $"no sequence of fewer than {min} moves wins ({r.Sequences} sequences)", r.Plays);
+        if (!plays.File.Order) return null;
+        return Kept(cache, "order", plays, () =>
+        {
+            var before = plays.Played;
+            var (breaker, orders) = Proofs(plays).Order(SolutionMoves(plays.File), SolveOptions.DefaultGaps, 1);
+            var played = plays.Played - before;
+            if (breaker is { Run.Fault: { } fault }) return new LevelCheck("order", false, $"{breaker} could not be played: {fault}", played);
+            if (breaker != null) return new LevelCheck("order", false, $"the order {breaker} wins too", played);
+            return new LevelCheck("order", true, $"{orders} other orders and gaps lose or stall", played);
+        });
     }
 
-    /// <summary>"order": the solution's steps in every other order, at the same times, must lose or stall. Null when the file does not say so.</summary>
-    public static LevelCheck? ProveOrder(ICasePlayer player, string level, LevelFile file)
+    /// <summary>
+    /// "decoys": each decoy, made first at any time, is a trap: no continuation as long as the solution wins. Null when
+    /// the file names none.
+    /// </summary>
+    public static LevelCheck? ProveDecoys(LevelPlays plays, ProofCache? cache = null)
     {
-        if (!file.Order) return null;
-        var solution = file.Solution.Select(s => new TimedMove(new LevelMove(Describe(s), s), s.At)).ToList();
-        var orders = LevelSolver.OtherOrders(solution);
-        var runs = player.PlayAll(orders.Select(o => new PlayCase(level, o.Select(m => m.Step).ToList(), file.Seed) { Priority = 1 }).ToList());
-        var bad = orders.Zip(runs).FirstOrDefault(x => x.Second.Result == RunResult.WIN || x.Second.Fault != null);
-        if (bad.First != null)
-            return new LevelCheck("order", false, bad.Second.Fault ?? $"the order {string.Join(", ", bad.First)} wins too", orders.Count);
-        return new LevelCheck("order", true, $"{orders.Count} other orders lose or stall", orders.Count);
+        if (plays.File.Decoys.Count == 0) return null;
+        return Kept(cache, "decoys", plays, () =>
+        {
+            var before = plays.Played;
+            var moves = LevelMoves.Of(plays.File);
+            var proofs = Proofs(plays);
+            long sequences = 0;
+            foreach (var name in plays.File.Decoys)
+            {
+                var decoy = moves.First(m => m.Name == $"tap {name}" || m.Name == $"cut {name}");
+                var (breaker, count) = proofs.Trap(decoy, plays.File.Solution.Count, 1);
+                sequences += count;
+                if (breaker is { Run.Fault: { } fault }) return new LevelCheck("decoys", false, $"{breaker} could not be played: {fault}", plays.Played - before);
+                if (breaker != null) return new LevelCheck("decoys", false, $"the decoy \"{name}\" is no trap: {breaker} wins", plays.Played - before);
+            }
+            return new LevelCheck("decoys", true, $"no sequence after a decoy wins ({sequences} sequences)", plays.Played - before);
+        });
     }
+
+    static LevelProofs Proofs(LevelPlays plays) => new(plays, LevelMoves.Of(plays.File));
+
+    /// <summary>The solution's steps as moves.</summary>
+    static List<LevelMove> SolutionMoves(LevelFile file) => file.Solution.Select(s => new LevelMove(Describe(s), s with { At = 0 })).ToList();
+
+    static LevelCheck Kept(ProofCache? cache, string what, LevelPlays plays, Func<LevelCheck> prove) =>
+        cache == null ? prove() : cache.Get(what, plays.Level, plays.File, plays.Limit, prove);
 
     static string Describe(LevelStep s) => s.Target != null ? $"tap {s.Target}"
         : s.Point is { } p ? FormattableString.Invariant($"tap ({p.X}, {p.Y})")
         : FormattableString.Invariant($"swipe ({s.SwipeFrom!.Value.X}, {s.SwipeFrom.Value.Y})");
 
     /// <summary>
-    /// Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, minMoves (from the
-    /// cache where it holds one) and order. The three are played side by side: the long search waits on no other.
+    /// Every check the file asks for or needs: its authoring warnings, matter kept in its chambers, and its claims
+    /// (minMoves, order, decoys; each from the cache where it holds one). The claims share the level's plays, one after
+    /// another so each finds what the one before played; the chambers are played beside them.
     /// </summary>
     public static List<LevelCheck> Checks(ICasePlayer player, string level, LevelFile file, ProofCache? cache = null)
     {
         var checks = file.Warnings.Select(w => new LevelCheck("authoring", false, w, 0)).ToList();
         var chambers = Beside(() => Chambers(player, level, file));
-        var order = Beside(() => ProveOrder(player, level, file));
-        var min = ProveMinMoves(player, level, file, cache);
+        var plays = new LevelPlays(player, level, file);
+        LevelCheck?[] claims = [ProveMinMoves(plays, cache), ProveOrder(plays, cache), ProveDecoys(plays, cache)];
         checks.AddRange(chambers.Result);
-        if (min != null) checks.Add(min);
-        if (order.Result is { } o) checks.Add(o);
+        checks.AddRange(claims.OfType<LevelCheck>());
         return checks;
     }
 

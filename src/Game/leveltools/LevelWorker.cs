@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Screens;
 
@@ -9,13 +10,25 @@ namespace Quintovalderas.Game.LevelTools;
 /// </summary>
 public static class LevelWorker
 {
-    public static void Serve(TextReader input, TextWriter output)
+    /// <param name="inputEnded">
+    /// Called on the reading thread the moment the input ends, even while a case plays: the pool closes the input
+    /// only once it has every answer, so an end that comes sooner means the tool is gone and the case is for no one.
+    /// </param>
+    public static void Serve(TextReader input, TextWriter output, Action? inputEnded = null)
     {
         // it only plays and shows nothing: the menu's pictures, which a game scene paints ahead for the way home, would
         // cost every worker ~0.6 s, and the pictures of all the levels' templates another ~0.4 s
         Painter.PaintsAhead = false;
         SpritePainter.Paints = false;
-        while (input.ReadLine() is { } line)
+        using var lines = new BlockingCollection<string>();
+        var reader = new Thread(() =>
+        {
+            while (input.ReadLine() is { } line) lines.Add(line);
+            lines.CompleteAdding();
+            inputEnded?.Invoke();
+        }) { IsBackground = true, Name = "worker input" };
+        reader.Start();
+        foreach (var line in lines.GetConsumingEnumerable())
         {
             if (line.Length == 0) continue;
             LevelRun run;

@@ -30,9 +30,9 @@ public sealed class ProofCache(string folder)
         return Path.Combine(cache, "Quintovalderas", "proofs");
     }
 
-    public LevelCheck Get(string what, string level, LevelFile file, SolveOptions options, Func<LevelCheck> prove)
+    public LevelCheck Get(string what, string level, LevelFile file, double limit, Func<LevelCheck> prove)
     {
-        var key = Hash(string.Join("\n", Code, what, level, JsonSerializer.Serialize(file, LevelToolsJson.Default.LevelFile), JsonSerializer.Serialize(options, LevelToolsJson.Default.SolveOptions)));
+        var key = Hash(string.Join("\n", Code, what, level, JsonSerializer.Serialize(file, LevelToolsJson.Default.LevelFile), limit.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
         var path = Path.Combine(folder, key + ".json");
         try
         {

@@ -5,11 +5,10 @@ namespace Quintovalderas.Game.LevelTools;
 /// How the solver searches: sequences of up to <see cref="Depth"/> moves or waits, the first at
 /// <see cref="FirstAt"/>, each later one a gap after the one before; and how far (and in what steps)
 /// each move of the shortest win is moved either way to find its slack. Without <see cref="Details"/>
-/// there is no order or slack; with <see cref="StopAtFirstWin"/> (a proof's search) it ends with the
-/// first depth where something wins, its counts then covering the depths searched.
+/// there is no order or slack.
 /// </summary>
 public sealed record SolveOptions(int Depth, IReadOnlyList<double> Gaps, double FirstAt = 0.5, double Limit = LevelRunner.DefaultLimit,
-    double SlackReach = 2, double SlackStep = 0.1, bool Details = true, bool StopAtFirstWin = false)
+    double SlackReach = 2, double SlackStep = 0.1, bool Details = true)
 {
     public static readonly IReadOnlyList<double> DefaultGaps = [0.5, 1.5, 3];
     public const int DefaultDepth = 3;
@@ -66,6 +65,11 @@ public sealed record SolveReport(
     IReadOnlyList<MoveSlack> Slack)
 {
     public double Fraction => Sequences == 0 ? 0 : Wins / (double)Sequences;
+
+    /// <summary>How many orders of different moves the depth holds (waits and second taps on one pin are no choice).</summary>
+    public long DistinctSequences { get; init; }
+    /// <summary>The share of wins over those orders, each counted once with its share of wins over its timings.</summary>
+    public double DistinctFraction { get; init; }
 
     /// <summary>The first of the fewest-move wins, in search order; null when nothing won.</summary>
     public SolvedPlay? Shortest => Winning.Count > 0 ? Winning[0] : null;

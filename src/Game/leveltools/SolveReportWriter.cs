@@ -32,6 +32,8 @@ public static class SolveReportWriter
             w.WriteNumber("wins", r.Wins);
             w.WriteNumber("undecided", r.Undecided);
             w.WriteNumber("fraction", Math.Round(r.Fraction, 4));
+            w.WriteNumber("distinctSequences", r.DistinctSequences);
+            w.WriteNumber("distinctFraction", Math.Round(r.DistinctFraction, 4));
             w.WriteNumber("plays", r.Plays);
             w.WritePropertyName("noMove");
             Play(w, new SolvedPlay([], r.NoMove));
@@ -120,6 +122,7 @@ public static class SolveReportWriter
         Line($"searched {r.Sequences} sequences in {r.Plays} plays ({seconds:0.0} s, {where})");
         Line($"no move: {Outcome(r.NoMove)}");
         Line($"wins: {r.Wins} of {r.Sequences} sequences ({r.Fraction:0.0%}); undecided: {r.Undecided}");
+        Line($"wins over {r.DistinctSequences} orders of different moves, each over its timings: {r.DistinctFraction:0.0%}");
         if (r.Shortest is not { } shortest)
         {
             Line($"shortest: none wins up to depth {o.Depth}");

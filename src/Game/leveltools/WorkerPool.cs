@@ -26,7 +26,6 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
     long given;
     bool closed;
     readonly List<Thread> threads = new();
-    readonly List<Worker> workers = new();
 
     public int Size { get; } = Math.Max(1, size);
 
@@ -62,22 +61,26 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             var wanted = Math.Min(Size, threads.Count + waiting + more);
             while (threads.Count < wanted)
             {
-                var slot = threads.Count;
-                lock (workers) workers.Add(Start());
-                var t = new Thread(() => Serve(slot)) { IsBackground = true, Name = $"worker {slot}" };
+                var t = new Thread(Serve) { IsBackground = true, Name = $"worker {threads.Count}" };
                 threads.Add(t);
                 t.Start();
             }
         }
     }
 
-    void Serve(int slot)
+    /// <summary>
+    /// One worker's thread: it starts the worker and every replacement itself and outlives them, since on Linux a
+    /// worker is told to die with the thread that started it (so it never outlives a killed tool).
+    /// </summary>
+    void Serve()
     {
+        Worker? w = null;
         while (Next() is { } job)
         {
-            job.Runs[job.Index] = PlayOn(slot, job.Case);
+            job.Runs[job.Index] = PlayOn(ref w, job.Case);
             job.Done();
         }
+        if (w != null) Stop(w);
     }
 
     /// <summary>The next case to play, waiting for one; null once the pool is closed and nothing waits.</summary>
@@ -94,10 +97,13 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         }
     }
 
-    LevelRun PlayOn(int slot, PlayCase c)
+    LevelRun PlayOn(ref Worker? w, PlayCase c)
     {
-        Worker w;
-        lock (workers) w = workers[slot];
+        try { w ??= Start(); }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return WorkerProtocol.Failed($"no worker could be started for this case: {e.Message}");
+        }
         string? line;
         try
         {
@@ -111,11 +117,11 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             try { return WorkerProtocol.ReadRun(line); }
             catch (System.Text.Json.JsonException) { }
         }
-        // the worker died or garbled its answer: a fresh one takes its place for the cases still to come
+        // the worker died or garbled its answer: a fresh one takes its place for the next case
         string why;
         lock (w.Errors) why = string.Join(" | ", w.Errors);
         Stop(w);
-        lock (workers) workers[slot] = Start();
+        w = null;
         return WorkerProtocol.Failed($"the worker playing this case stopped{(why.Length > 0 ? ": " + why : "")}");
     }
 
@@ -141,15 +147,10 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
     }
 
     // a worker ends when its input closes
-    static void Close(Worker w)
+    static void Stop(Worker w)
     {
         try { w.Process.StandardInput.Close(); }
         catch (IOException) { }
-    }
-
-    static void Stop(Worker w)
-    {
-        Close(w);
         try
         {
             if (!w.Process.WaitForExit(2000)) w.Process.Kill();
@@ -166,8 +167,5 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
             Monitor.PulseAll(queue);
         }
         foreach (var t in threads) t.Join();
-        foreach (var w in workers) Close(w);
-        foreach (var w in workers) Stop(w);
-        workers.Clear();
     }
 }

@@ -25,6 +25,29 @@ public sealed class SelecaoLinguage : Behaviour
     /// <summary>The language name stored as <paramref name="choice"/> under "linguage", or null outside 0–2.</summary>
     public static string? LanguageOf(int choice) => choice is >= 0 and <= 2 ? rows[choice].Language : null;
 
+    /// <summary>The language the player chose, or null before any choice (or for a stored value outside 0–2).</summary>
+    public static string? Stored => Prefs.HasKey(LanguageKey) ? LanguageOf(Prefs.GetInt(LanguageKey, 0)) : null;
+
+    /// <summary>A language's name in itself ("Português", "English", "Español"); the name as given for another.</summary>
+    public static string OwnName(string language) => RowOf(language) switch
+    {
+        0 => rows[0].Portuguese,
+        1 => rows[1].English,
+        2 => rows[2].Spanish,
+        _ => language,
+    };
+
+    /// <summary>The row of a language name, −1 for none of the three.</summary>
+    public static int RowOf(string language) => Array.FindIndex(rows, r => r.Language == language);
+
+    /// <summary>Switches to the language of <paramref name="row"/> and keeps the choice, as a tap on its button here does.</summary>
+    public static void Keep(int row)
+    {
+        if (LanguageManager.Instance is not { } manager || LanguageOf(row) is not { } language) return;
+        manager.SetLanguage(language);
+        Prefs.SetInt(LanguageKey, row);
+    }
+
     public Button? portugueseButton, englishButton, spanishButton;
     public Label? portuguesetext, englishtext, spanishtext;
     public Label? JogarTXT;
@@ -37,7 +60,7 @@ public sealed class SelecaoLinguage : Behaviour
         Log.Info(string.Format("Resolução configurada para: {0}x{1} (Retrato), Tela cheia: {2}", Width, Height, true));
         if (LanguageManager.Instance is not { } manager) return;
         // before the player has chosen, the screen keeps the language the manager took from the device
-        var stored = Prefs.HasKey(LanguageKey) ? Prefs.GetInt(LanguageKey, 0) : Math.Max(0, Array.FindIndex(rows, r => r.Language == manager.language));
+        var stored = Prefs.HasKey(LanguageKey) ? Prefs.GetInt(LanguageKey, 0) : Math.Max(0, RowOf(manager.language));
         if (stored is < 0 or > 2) return;
         manager.SetLanguage(rows[stored].Language);
         Apply(stored);
@@ -49,9 +72,8 @@ public sealed class SelecaoLinguage : Behaviour
 
     void Choose(int row)
     {
-        if (LanguageManager.Instance is not { } manager) return;
-        manager.SetLanguage(rows[row].Language);
-        Prefs.SetInt(LanguageKey, row);
+        if (LanguageManager.Instance == null) return;
+        Keep(row);
         Apply(row);
     }
 

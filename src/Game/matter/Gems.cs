@@ -38,7 +38,7 @@ public sealed class Gems : Unit
         var hero = PlayerManager.Instance;
         if (game.totalGems <= 0 && MatterContact.HeroAlive(hero))
         {
-            Log.Debug("zoooooooooooooooooooo");
+            Log.Error("zoooooooooooooooooooo");
             if (game.gameState != GameManager.GAMESTATE.WIN)
             {
                 hero!.OnPlayerDie(false);

@@ -79,7 +79,11 @@ public sealed class CastlePanel : Behaviour
     {
         if (sk != null && sk.SceneObject.ActiveSelf) return;
         if (effectsmokehouse != null && effectsmokehouse.ActiveSelf) return;
-        if (Utils.currentCoin < Price) return;
+        if (Utils.currentCoin < Price)
+        {
+            Shake.Deny(btnBuy);
+            return;
+        }
         if (!findout)
         {
             var records = Records;
@@ -90,7 +94,7 @@ public sealed class CastlePanel : Behaviour
                 : DrawUnbuilt(records);
             findout = true;
             countChangeImg = PictureChanges;
-            Log.Debug("random castle:" + randomCastle);
+            Log.Error("random castle:" + randomCastle);
             AnimPlay();
         }
         MenuController.instance?.SoundClickButton();
@@ -189,7 +193,7 @@ public sealed class CastlePanel : Behaviour
     {
         if (e.Name != HammerEvent) return;
         effectsmokebua?.SetActive(true);
-        Log.Debug("======= Bua dap ========");
+        Log.Error("======= Bua dap ========");
     }
 
     public void CloseMe()

@@ -26,6 +26,8 @@ public sealed class DailyGiftPanel : Behaviour
     public int _dayIndex = 1;
     public PanelAnimator? anim;
     public Label? coinText;
+    /// <summary>Where the claim buttons were, once today's gift is taken: when the next one comes.</summary>
+    public SceneObject? txtNextGift;
 
     /// <summary>Coins of a plain claim, by day 1 to 9.</summary>
     public static int PlainReward(int day) => day == 9 ? 10000 : day * 1000;
@@ -47,7 +49,7 @@ public sealed class DailyGiftPanel : Behaviour
     {
         if (Utils.IsClaimReward()) { SaveAndShow(); return; } // today's gift is taken
         Utils.HasClaimReward();
-        Log.Debug("day index:" + _dayIndex);
+        Log.Error("day index:" + _dayIndex);
         if (_dayIndex is >= 1 and <= 9) AddCoin(PlainReward(_dayIndex));
         else if (_dayIndex == SpecialDay) TakeSpecialGift();
         SaveAndShow();
@@ -82,7 +84,7 @@ public sealed class DailyGiftPanel : Behaviour
         {
             Utils.HasClaimReward();
             Utils.curDailyGift += 1;
-            Log.Debug("take hero");
+            Log.Error("take hero");
         }
         var items = MenuController.instance?.shopManager?.skinShopItem;
         if (items == null || items.Length <= SpecialItem || items[SpecialItem] == null) return;
@@ -110,6 +112,7 @@ public sealed class DailyGiftPanel : Behaviour
     // after the day-10 gift the folded counter points at a day no item hides the buttons for
     void HideClaimsIfTaken()
     {
+        txtNextGift?.SetActive(Utils.IsClaimReward() || Utils.cantakegiftdaily);
         if (!Utils.IsClaimReward()) return;
         btnClaim?.SceneObject.SetActive(false);
         btnClaimX3?.SceneObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
@@ -41,7 +42,7 @@ public sealed class MenuController : Behaviour
     protected override void OnStart()
     {
         Utils.LoadGameData();
-        if (txtCurLevel != null) txtCurLevel.Text = "LEVEL " + (Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture);
+        ShowLevel();
         SoundManager.Instance?.PlayBackgroundMusic();
         CheckShowDailyGift();
         CheckDisplayWarningAchievement();
@@ -54,14 +55,23 @@ public sealed class MenuController : Behaviour
         {
             OpenAchievement(true);
             openAchievement = false;
-            Log.Debug("=zoooooooooo= open achievment");
+            Log.Error("=zoooooooooo= open achievment");
         }
         if (openCastle)
         {
             BtnShowCastle();
             openCastle = false;
-            Log.Debug("=zoooooooooo= open castle");
+            Log.Error("=zoooooooooo= open castle");
         }
+    }
+
+    protected override void OnEnable() => LanguageManager.Changed += ShowLevel;
+    protected override void OnDisable() => LanguageManager.Changed -= ShowLevel;
+
+    /// <summary>The level reached, in the current language.</summary>
+    void ShowLevel()
+    {
+        if (txtCurLevel != null) txtCurLevel.Text = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnFrame()
@@ -94,7 +104,7 @@ public sealed class MenuController : Behaviour
     public void ShowSetting()
     {
         if (animLoading || _settingPanel == null) return;
-        Log.Debug("Show Setting Panel");
+        Log.Error("Show Setting Panel");
         _settingPanel.SceneObject.SetActive(true);
         CheckPanelsStatus();
     }

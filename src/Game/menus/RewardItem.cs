@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
@@ -13,12 +15,16 @@ public sealed class RewardItem : Behaviour
     public SceneObject? gTick;
     public Image? imgPreview;
     public int dayIndex;
+    /// <summary>"Day n" in the current language, written each time the item is shown.</summary>
+    public Label? txtDay;
 
     protected override void OnEnable() => DisplayAgain();
 
     public void DisplayAgain()
     {
         var day = dayIndex;
+        if (txtDay != null)
+            txtDay.Text = (LanguageManager.Instance?.fields.GetValueOrDefault("day") ?? "Day") + " " + day.ToString(CultureInfo.InvariantCulture);
         var current = Utils.curDailyGift;
         var taken = Utils.cantakegiftdaily;
         var claimedToday = Utils.IsClaimReward();
@@ -33,8 +39,10 @@ public sealed class RewardItem : Behaviour
         else if (day == current && taken) HideClaimButtons(panel);
         else if (day == current - 1 && !taken && claimedToday)
         {
+            // claimed today in an earlier run: it reads as claimed, tick and all
             HideClaimButtons(panel);
             SetPicture(sprHasClaim);
+            gTick?.SetActive(true);
         }
         else if (day >= current)
         {
@@ -46,7 +54,7 @@ public sealed class RewardItem : Behaviour
             SetPicture(sprHasClaim);
             gTick?.SetActive(true);
         }
-        Log.Debug("dis play again");
+        Log.Error("dis play again");
     }
 
     void SetPicture(Sprite? sprite)

@@ -1,30 +1,49 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
 
-/// <summary>Four on/off switches (image quality, sound, music, vibration), each stored at once, and the app's version.</summary>
+/// <summary>
+/// Four on/off switches (image quality, sound, music, vibration), each stored at once, the language (changed and
+/// kept as the first screen does), and the app's version.
+/// </summary>
 public sealed class SettingPanel : Behaviour
 {
     public const string OpenState = "PopupAnim", CloseState = "PopUpAnimClose";
 
     public Label? txtVersion;
+    /// <summary>The current language's own name, on the button that goes on to the next language.</summary>
+    public Label? txtLanguage;
     public SceneObject? gQualityOn, gQualityOff;
     public SceneObject? gSoundOn, gSoundOff;
     public SceneObject? gMusicOn, gMusicOff;
     public SceneObject? gVibrateOn, gVibrateOff;
     public PanelAnimator? anim;
 
-    protected override void OnStart()
-    {
-        if (txtVersion != null) txtVersion.Text = "Version " + App.Version;
-    }
-
     protected override void OnEnable()
     {
+        LanguageManager.Changed += ShowLanguage;
+        ShowLanguage();
         anim?.Play(OpenState);
         ChangeSprite();
+    }
+
+    protected override void OnDisable() => LanguageManager.Changed -= ShowLanguage;
+
+    /// <summary>The next of the three languages, for the game and for the next start.</summary>
+    public void ChangeLanguage()
+    {
+        if (LanguageManager.Instance is not { } manager) return;
+        SelecaoLinguage.Keep((SelecaoLinguage.RowOf(manager.language) + 1) % 3);
+    }
+
+    void ShowLanguage()
+    {
+        var manager = LanguageManager.Instance;
+        if (txtVersion != null) txtVersion.Text = (manager?.fields.GetValueOrDefault("version") is { Length: > 0 } word ? word : "Version") + " " + App.Version;
+        if (txtLanguage != null && manager != null) txtLanguage.Text = SelecaoLinguage.OwnName(manager.language);
     }
 
     public void ChangeQuality()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Menus;
 
@@ -11,6 +12,13 @@ public sealed class Shake : Behaviour
     Vector2 home;
 
     public bool Playing => left > 0;
+
+    /// <summary>Not enough coins: the button shakes its head and the "no" sounds.</summary>
+    public static void Deny(SceneObject? button)
+    {
+        button?.GetComponent<Shake>()?.Play();
+        if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acDenied);
+    }
 
     public void Play()
     {

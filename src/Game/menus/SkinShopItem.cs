@@ -3,7 +3,7 @@ using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Menus;
 
-/// <summary>One hero skin in the shop: its picture, name, lock and selection frame.</summary>
+/// <summary>One hero skin in the shop: its picture, name, lock, selection frame and the tick of the skin worn.</summary>
 public sealed class SkinShopItem : Behaviour
 {
     public SkinShopManager? shopManager;
@@ -12,6 +12,8 @@ public sealed class SkinShopItem : Behaviour
     public Image? bouder;
     public Label? nameText;
     public SceneObject? lockObj;
+    /// <summary>The tick on the skin the hero wears.</summary>
+    public SceneObject? worn;
 
     static SkinShopManager? Shop => MenuController.instance?.shopManager;
 

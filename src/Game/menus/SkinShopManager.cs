@@ -27,9 +27,14 @@ public sealed class SkinShopManager : Behaviour
     internal static SaveHero? Saved(int index) =>
         DataController.instance?.savehero is { } list && index >= 0 && index < list.Count ? list[index] : null;
 
+    // every opening starts framed on the skin worn, with no buy button from an earlier look around
     protected override void OnEnable()
     {
         ShowCoins();
+        currentClickHero = DataParam.currentHero;
+        DisplaySelect();
+        btnBuyNow?.SceneObject.SetActive(false);
+        btnDailyReward?.SceneObject.SetActive(false);
         anim?.Play(OpenState);
     }
 
@@ -49,11 +54,17 @@ public sealed class SkinShopManager : Behaviour
 
     public void Init() => saPlayer?.Initialize(true);
 
-    /// <summary>The frame on the skin last clicked (the one shown and priced), and its price: coins, or "daily gift" for the gift's skin.</summary>
+    /// <summary>
+    /// The frame on the skin last clicked (the one shown and priced), the tick on the skin worn, and the price:
+    /// coins, or "daily gift" for the gift's skin.
+    /// </summary>
     public void DisplaySelect()
     {
         foreach (var item in skinShopItem)
+        {
             if (item?.bouder != null) item.bouder.Enabled = false;
+            item?.worn?.SetActive(item.index == DataParam.currentHero);
+        }
         var shown = currentClickHero;
         if (shown >= 0 && shown < skinShopItem.Length && skinShopItem[shown]?.bouder is { } frame) frame.Enabled = true;
         if (txtPrice == null || DataController.Hero(shown) is not { } hero) return;
@@ -76,16 +87,17 @@ public sealed class SkinShopManager : Behaviour
         }
         if (Utils.currentCoin < hero.price)
         {
-            // not enough coins: the button shakes its head
-            btnBuyNow?.GetComponent<Shake>()?.Play();
-            if (SoundManager.Instance is { } sound) sound.PlaySound(sound.acDenied);
+            Shake.Deny(btnBuyNow?.SceneObject);
             return;
         }
         if (k >= skinShopItem.Length || skinShopItem[k] == null) return;
         skinShopItem[k].Unlock();
         Utils.currentCoin -= hero.price;
+        DataParam.currentHero = k; // bought to be worn: it is put on at once
         Utils.SaveCoin();
         ShowCoins();
+        DisplaySelect();
+        ChangeSkin(hero.nameSkin);
     }
 
     public void OnHideShop() => anim?.Play(CloseState);

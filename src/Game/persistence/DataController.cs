@@ -62,7 +62,7 @@ public sealed class DataController : Behaviour
 
         foreach (var _ in heroData!.infos) savehero.Add(new SaveHero());
         strHero = Prefs.GetString(DataParam.SAVEHERO, "");
-        Log.Debug("str:" + strHero);
+        Log.Error("str:" + strHero);
         var asideHero = SetAside(DataParam.SAVEHERO);
         if (strHero.Length > 0) ReadInto(DataParam.SAVEHERO, strHero, savehero, heldHero);
         Restore(DataParam.SAVEHERO, asideHero, savehero);

@@ -1,3 +1,6 @@
+using Quintovalderas.Engine;
+using Quintovalderas.Game.Art;
+
 namespace Quintovalderas.Game.Persistence;
 
 /// <summary>The hero skins in shop order, from assets/data/heroes.json. Entry 0 is owned from the start; the sixth is the daily gift's.</summary>
@@ -33,5 +36,28 @@ public sealed class HeroData : IDataAsset
     }
 
     /// <summary>The shipped list; an empty one (with an error) when the file is missing or malformed.</summary>
-    public static HeroData Load() => DataJson.LoadAsset<HeroData>(AssetPath) ?? new HeroData();
+    public static HeroData Load()
+    {
+        var heroes = DataJson.LoadAsset<HeroData>(AssetPath) ?? new HeroData();
+        heroes.WearKnownSkins();
+        return heroes;
+    }
+
+    /// <summary>A skin the hero's skeleton lacks would show him bare: said, and that hero wears the first hero's skins instead.</summary>
+    void WearKnownSkins()
+    {
+        var known = Characters.Looks.SelectMany(l => new[] { l.Skin, l.SwordSkin }).ToHashSet(StringComparer.Ordinal);
+        for (var i = 0; i < infos.Length; i++)
+        {
+            var h = infos[i];
+            if (!known.Contains(h.nameSkin)) h.nameSkin = Unknown(i, "nameSkin", h.nameSkin, Characters.SkinNormal);
+            if (!known.Contains(h.nameSkinSword)) h.nameSkinSword = Unknown(i, "nameSkinSword", h.nameSkinSword, Characters.SkinSword);
+        }
+
+        static string Unknown(int index, string field, string name, string instead)
+        {
+            Log.Important(LogLevel.Warning, $"Data: the hero list ({AssetPath}.json) at $.infos[{index}].{field}: the hero has no skin \"{Printable.Of(name, 40)}\"; \"{instead}\" is worn instead");
+            return instead;
+        }
+    }
 }

@@ -8,18 +8,25 @@ namespace Quintovalderas.Game.Persistence;
 /// <summary>
 /// A small banner at the foot of the screen, kept across scenes: when saving fails it says so, once
 /// per run of failures, in the player's language, with the folder the game could not write. The store
-/// itself tries again at the next save.
+/// itself tries again at the next save. A data folder the game could not lock is said once, as play begins.
 /// </summary>
 public sealed class SaveBanner : Behaviour
 {
-    public const string TextKey = "save_failed";
+    public const string TextKey = "save_failed", UnlockedKey = "lock_failed";
     public const float Seconds = 6f;
     const int PathChars = 48;
+
+    /// <summary>
+    /// The data folder this run plays on without its lock (full disk, read-only folder, "game.lock" in the way), set by
+    /// the host as it starts; null when the lock is held.
+    /// </summary>
+    public static string? UnlockedFolder { get; set; }
 
     public static SaveBanner? Instance => SingleInstance<SaveBanner>.Instance;
     public Label? label;
     public SceneObject? panel;
     int shownRun;
+    bool unlockedShown;
     float hideAt;
 
     /// <summary>Makes the banner once; later calls find it there.</summary>
@@ -37,7 +44,8 @@ public sealed class SaveBanner : Behaviour
 
     protected override void OnCreate() => SingleInstance<SaveBanner>.Keep(this, LaterCopy.LeavesAtFrameEnd);
 
-    protected override bool Idle => panel == null || label == null || (!panel.ActiveSelf && (Prefs.SaveError == null || Prefs.FailureRuns == shownRun));
+    protected override bool Idle => panel == null || label == null
+        || (!panel.ActiveSelf && (Prefs.SaveError == null || Prefs.FailureRuns == shownRun) && (unlockedShown || UnlockedFolder == null));
 
     protected override void OnFrame()
     {
@@ -45,23 +53,28 @@ public sealed class SaveBanner : Behaviour
         if (Prefs.SaveError != null && Prefs.FailureRuns != shownRun)
         {
             shownRun = Prefs.FailureRuns;
-            label.Text = Text(Folder());
-            panel.SetActive(true);
-            hideAt = Time.Now + Seconds;
+            Show(Text(TextKey, "Progress could not be saved in\n{0}\nThe game tries again at the next save.", Path.GetDirectoryName(Prefs.FilePath ?? "") ?? ""));
+        }
+        else if (!unlockedShown && UnlockedFolder is { } folder && !panel.ActiveSelf) // after a failed save's word, never over it
+        {
+            unlockedShown = true;
+            Show(Text(UnlockedKey, "The progress in\n{0}\nis not locked: play in this window only.", folder));
         }
         else if (panel.ActiveSelf && Time.Now >= hideAt) panel.SetActive(false);
     }
 
-    static string Folder()
+    void Show(string text)
     {
-        var folder = Path.GetDirectoryName(Prefs.FilePath ?? "") ?? "";
-        return folder.Length <= PathChars ? folder : "…" + folder[^(PathChars - 1)..];
+        label!.Text = text;
+        panel!.SetActive(true);
+        hideAt = Time.Now + Seconds;
     }
 
-    static string Text(string folder)
+    static string Text(string key, string fallback, string folder)
     {
-        var text = LanguageManager.Instance?.Get(TextKey);
-        if (string.IsNullOrEmpty(text)) text = "Progress could not be saved in\n{0}\nThe game tries again at the next save.";
-        return text.Replace("{0}", folder, StringComparison.Ordinal);
+        var text = LanguageManager.Instance?.Get(key);
+        if (string.IsNullOrEmpty(text)) text = fallback;
+        var shown = folder.Length <= PathChars ? folder : "…" + folder[^(PathChars - 1)..];
+        return text.Replace("{0}", shown, StringComparison.Ordinal);
     }
 }

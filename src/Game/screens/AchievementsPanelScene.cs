@@ -47,9 +47,9 @@ public static class AchievementsPanelScene
         var plate = Ui.Image("Achievement" + index, content, position, new Vector2(900, 250), MenuArt.Plate(900, 250, Color.White));
         var row = plate.SceneObject.AddComponent<BouderAchievment>();
         row.index = index;
-        row.nameQuestText = MenuUi.Caption("TxtName", plate.SceneObject, new Vector2(-130, 75), new Vector2(600, 70), 48, UiArt.Ink, info.name, toUpper: false);
+        row.nameQuestText = Ui.Caption("TxtName", plate.SceneObject, new Vector2(-130, 75), new Vector2(600, 70), 48, UiArt.Ink, info.name, toUpper: false);
         row.nameQuestText.Anchor = TextAnchor.Left;
-        row.desQuestText = MenuUi.Caption("TxtDes", plate.SceneObject, new Vector2(-130, 15), new Vector2(600, 50), 34, UiArt.Slate, info.des, toUpper: false);
+        row.desQuestText = Ui.Caption("TxtDes", plate.SceneObject, new Vector2(-130, 15), new Vector2(600, 50), 34, UiArt.Slate, info.des, toUpper: false);
         row.desQuestText.Anchor = TextAnchor.Left;
 
         Ui.Image("Groove", plate.SceneObject, new Vector2(-130, -65), new Vector2(600, 56), MenuArt.Bar(600, 56, Groove)).RaycastTarget = false;

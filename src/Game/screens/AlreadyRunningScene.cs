@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Screens;
@@ -25,10 +24,6 @@ public static class AlreadyRunningScene
 
     static void BuildContent()
     {
-        if (LanguageManager.Instance is { } manager && Prefs.HasKey(SelecaoLinguage.LanguageKey) &&
-            SelecaoLinguage.LanguageOf(Prefs.GetInt(SelecaoLinguage.LanguageKey)) is { } stored)
-            manager.SetLanguage(stored);
-
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = Palette.Sky;
         var canvas = Ui.Canvas("AlreadyRunningCanvas", 0);

@@ -59,6 +59,7 @@ public static class CastlePanelScene
         Ui.Image("CoinIcon", pricePlate.SceneObject, new Vector2(-115, 0), new Vector2(80, 80), UiArt.Coin(80));
         panel.priceText = Ui.Label("TxtPrice", pricePlate.SceneObject, new Vector2(40, 0), new Vector2(220, 90), 58, UiArt.Gold);
         panel.btnBuy = MenuUi.CaptionButton("BtnBuy", root, new Vector2(220, -560), 420, 150, UiArt.Green, "build", 60, panel.BtnFindObj).SceneObject;
+        panel.btnBuy.AddComponent<Shake>();
 
         panel.sk = Hammer(root);
         panel.effectsmokebua = Smoke(root, "EffectSmokeBua", 160, selfHiding: false);

@@ -33,7 +33,6 @@ public static class DailyGiftPanelScene
         var selected = MenuArt.DayCard("selected", CardWidth, CardHeight);
         var claimed = MenuArt.DayCard("claimed", CardWidth, CardHeight);
         var disabled = MenuArt.DayCard("disabled", CardWidth, CardHeight);
-        var dayWord = MenuUi.Text("day");
         var items = new RewardItem[DailyGiftPanel.SpecialDay];
         for (var i = 0; i < items.Length; i++)
         {
@@ -47,7 +46,7 @@ public static class DailyGiftPanelScene
             item.sprHasClaim = claimed;
             item.sprDisable = disabled;
             item.imgPreview = card;
-            MenuUi.Label("TxtDay", card.SceneObject, new Vector2(0, 90), new Vector2(140, 50), 38, UiArt.Ink, dayWord + " " + day);
+            item.txtDay = MenuUi.Label("TxtDay", card.SceneObject, new Vector2(0, 90), new Vector2(140, 50), 38, UiArt.Ink, "");
             if (day == DailyGiftPanel.SpecialDay)
                 Ui.Image("Gift", card.SceneObject, new Vector2(0, -10), new Vector2(110, 110), MenuArt.Present(110)).RaycastTarget = false;
             else
@@ -70,6 +69,8 @@ public static class DailyGiftPanelScene
         var x3 = Ui.Image("X3", panel.btnClaimX3.SceneObject, new Vector2(215, 62), new Vector2(100, 70), MenuArt.Plate(100, 70, MenuArt.Red));
         x3.RaycastTarget = false;
         Ui.Label("TxtX3", x3.SceneObject, Vector2.Zero, new Vector2(90, 60), 44, Color.White, "x3");
+        panel.txtNextGift = Ui.Caption("TxtNextGift", root, new Vector2(0, -420), new Vector2(860, 110), 46, UiArt.Ink, "come_back_tomorrow", toUpper: false).SceneObject;
+        panel.txtNextGift.SetActive(false);
         panel.btnClaim.OnClick.Add(menu.SoundClickButton);
         panel.btnClaimX3.OnClick.Add(menu.SoundClickButton);
         return panel;

@@ -18,6 +18,17 @@ public static class GameContent
         _ => [],
     };
 
+    /// <summary>
+    /// Builds the scene a window opens on. On the road through the menu the kept managers are up before a level
+    /// plays; the game scene opened on its own makes them first, so what the player earns there is saved and the
+    /// game's own chatter stops, as on that road.
+    /// </summary>
+    public static void LoadFirst(string scene)
+    {
+        if (scene == GameManager.SceneName) Managers.Ensure();
+        Scenes.LoadNow(scene);
+    }
+
     public static void Install()
     {
         Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);

@@ -16,8 +16,8 @@ namespace Quintovalderas.Game.Screens;
 /// </summary>
 public static class MainGameScene
 {
-    /// <summary>The result panel opens this large and settles to full size as the camera closes in.</summary>
-    public const float PanelStartScale = 2f;
+    /// <summary>The result panel pops in this small and grows to full size as the camera closes in, never past the screen.</summary>
+    public const float PanelStartScale = 0.6f;
     public const float CurtainSeconds = 0.9f;
     public const string CurtainState = "loadingCloseAnim";
     public const string CoinFlyState = "coinFlyAnim";
@@ -47,8 +47,8 @@ public static class MainGameScene
     static IEnumerable<Sprite> Buttons() =>
     [
         UiArt.QuestPrincess(72), UiArt.QuestGold(72), UiArt.QuestKill(72), UiArt.QuestChest(72), UiArt.Blank(),
-        UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), UiArt.MenuIcon(96), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), UiArt.ReplayIcon(96),
-        UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Tower(84),
+        UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), UiArt.HomeIcon(96), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), UiArt.ReplayIcon(96),
+        UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Castle(84),
         Screens.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
         UiArt.Coin(100), UiArt.Coin(160), UiArt.ButtonFace("green", 400, 150, UiArt.Green), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange),
         UiArt.ButtonFace("blue", 400, 150, UiArt.Blue),
@@ -119,7 +119,7 @@ public static class MainGameScene
 
         const float top = Screen.Height - 82;
         var menu = Ui.Button("BtnMenu", hud, new Vector2(78, top), UiArt.ButtonFace("orange", 116, 116, UiArt.Orange), game.GoToMenu);
-        Icon(menu.SceneObject, UiArt.MenuIcon(96));
+        Icon(menu.SceneObject, UiArt.HomeIcon(96));
         game.SceneObject.AddComponent<BackKey>().ways.Add(menu); // Escape in a level: the menu button's way out
         var replay = Ui.Button("BtnReplay", hud, new Vector2(206, top), UiArt.ButtonFace("blue", 116, 116, UiArt.Blue), game.OnReplay);
         game.BtnReplay = replay.SceneObject;
@@ -140,7 +140,7 @@ public static class MainGameScene
         marker.SceneObject.SetActive(false);
         game.warningAchievment = marker.SceneObject;
         var castle = Ui.Button("BtnCastle", hud, new Vector2(Screen.Width - 66, top - 240), UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), game.BtnCastle);
-        Icon(castle.SceneObject, Screens.MenuArt.Tower(84));
+        Icon(castle.SceneObject, Screens.MenuArt.Castle(84));
         // every button of the display clicks before it acts
         foreach (var button in new[] { menu, replay, achievements, castle }) button.OnClick.Insert(0, game.SoundClickButton);
 
@@ -166,7 +166,8 @@ public static class MainGameScene
         game.gPanelWin = panel;
         var root = panel.SceneObject;
 
-        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size, null, UiArt.Outline.WithAlpha(0.55f));
+        // grows with the panel: large enough to cover the screen from the first frame
+        var shade = Ui.Image("Shade", root, Vector2.Zero, Screen.Size / PanelStartScale, null, UiArt.Outline.WithAlpha(0.55f));
         shade.SortingOrder = -1;
 
         game.Vitoria = Ui.Label("Vitoria", root, new Vector2(0, 490), new Vector2(840, 110), 66, Color.White);

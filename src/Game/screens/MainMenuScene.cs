@@ -53,7 +53,7 @@ public static class MainMenuScene
         ("BtnShop", "shop", UiArt.Blue, MenuArt.Avatar(0, true, 110), () => menu!.ShowSkinShop()),
         ("BtnDailyGift", "daily_gift", MenuArt.Purple, MenuArt.Present(110), () => menu!.ShowDailyReward()),
         ("BtnAchievement", "achievements", UiArt.Orange, MenuArt.Trophy(110), () => menu!.OpenAchievement(true)),
-        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Tower(110), () => menu!.BtnShowCastle()),
+        ("BtnCastle", "castle", MenuArt.Red, MenuArt.Castle(110), () => menu!.BtnShowCastle()),
     ];
 
     internal static void BuildContent()
@@ -130,7 +130,7 @@ public static class MainMenuScene
             // the achievements panel clicks by itself as it opens
             if (name != "BtnAchievement") button.OnClick.Add(menu.SoundClickButton);
             Ui.Image("Icon", button.SceneObject, new Vector2(0, 40), new Vector2(110, 110), icon).RaycastTarget = false;
-            MenuUi.Caption("Caption", button.SceneObject, new Vector2(0, -70), new Vector2(220, 70), 40, Color.White, key);
+            Ui.Caption("Caption", button.SceneObject, new Vector2(0, -70), new Vector2(220, 70), 40, Color.White, key);
             var marker = Ui.Image("Warning", button.SceneObject, new Vector2(95, 100), new Vector2(70, 70), MenuArt.Marker(70));
             marker.RaycastTarget = false;
             marker.SceneObject.SetActive(false);
@@ -149,7 +149,7 @@ public static class MainMenuScene
         var spin = spinner.SceneObject.AddComponent<PanelAnimator>();
         spin.AddState("spin", 1f, loop: true).Scale((0f, Vector2.One), (0.5f, new Vector2(-1f, 1f)), (1f, Vector2.One));
         spin.DefaultState = "spin";
-        MenuUi.Caption("TxtLoading", panel.SceneObject, new Vector2(0, -100), new Vector2(800, 100), 70, Color.White, "loading");
+        Ui.Caption("TxtLoading", panel.SceneObject, new Vector2(0, -100), new Vector2(800, 100), 70, Color.White, "loading");
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

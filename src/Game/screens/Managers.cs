@@ -19,9 +19,14 @@ public static class Managers
         SaveBanner.Ensure();
     }
 
-    /// <summary>The language manager, starting in the device's language (the language screen then applies the player's choice).</summary>
+    /// <summary>
+    /// The language manager, in the language the player chose, else the device's: so a scene opened first (a panel
+    /// scene, a level) speaks the player's language, as the language screen would.
+    /// </summary>
     public static void EnsureLanguage()
     {
-        if (LanguageManager.Instance == null) new SceneObject("LanguageManager").AddComponent(new LanguageManager { useDeviceLanguage = true });
+        if (LanguageManager.Instance != null) return;
+        var chosen = SelecaoLinguage.Stored;
+        new SceneObject("LanguageManager").AddComponent(chosen == null ? new LanguageManager { useDeviceLanguage = true } : new LanguageManager { language = chosen });
     }
 }

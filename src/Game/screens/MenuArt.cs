@@ -218,11 +218,24 @@ public static class MenuArt
         SpritePainter.RoundedRect(s, new Rect(size * 0.26f, size * 0.06f, size * 0.48f, size * 0.16f), size * 0.04f, UiArt.Gold, UiArt.Outline, 4);
     });
 
-    public static Sprite Tower(int size) => Sprites.GetOrPaint($"menu.tower.{size}", size, size, s =>
+    /// <summary>The castle: a crenellated wall with its gate between two taller towers, a gold pennant over the gate.</summary>
+    public static Sprite Castle(int size) => Sprites.GetOrPaint($"menu.castle.{size}", size, size, s =>
     {
-        SpritePainter.RoundedRect(s, new Rect(size * 0.25f, size * 0.06f, size * 0.5f, size * 0.56f), 4, UiArt.Steel, UiArt.Outline, 4);
-        ReadOnlySpan<Vector2> roof = [new(size * 0.16f, size * 0.6f), new(size * 0.84f, size * 0.6f), new(size * 0.5f, size * 0.96f)];
-        SpritePainter.Polygon(s, roof, Red, UiArt.Outline, 4);
-        SpritePainter.RoundedRect(s, new Rect(size * 0.42f, size * 0.06f, size * 0.16f, size * 0.24f), size * 0.08f, UiArt.Ink);
+        var line = MathF.Max(2, size / 28f);
+        void Block(float x, float y, float w, float h) =>
+            SpritePainter.RoundedRect(s, new Rect(size * x, size * y, size * w, size * h), size * 0.02f, UiArt.Steel, UiArt.Outline, line);
+        SpritePainter.RoundedRect(s, new Rect(size * 0.5f - line / 2, size * 0.6f, line, size * 0.34f), 0, UiArt.Outline);
+        ReadOnlySpan<Vector2> pennant = [new(size * 0.5f, size * 0.94f), new(size * 0.72f, size * 0.86f), new(size * 0.5f, size * 0.78f)];
+        SpritePainter.Polygon(s, pennant, UiArt.Gold, UiArt.Outline, line * 0.8f);
+        Block(0.26f, 0.06f, 0.48f, 0.5f);
+        foreach (var x in new[] { 0.29f, 0.45f, 0.61f }) Block(x, 0.54f, 0.1f, 0.09f);
+        foreach (var x in new[] { 0.04f, 0.68f })
+        {
+            Block(x, 0.06f, 0.28f, 0.66f);
+            Block(x, 0.7f, 0.09f, 0.1f);
+            Block(x + 0.19f, 0.7f, 0.09f, 0.1f);
+            SpritePainter.RoundedRect(s, new Rect(size * (x + 0.1f), size * 0.42f, size * 0.08f, size * 0.14f), size * 0.04f, UiArt.Outline);
+        }
+        SpritePainter.RoundedRect(s, new Rect(size * 0.4f, size * 0.06f, size * 0.2f, size * 0.28f), size * 0.09f, UiArt.Ink, UiArt.Outline, line);
     });
 }

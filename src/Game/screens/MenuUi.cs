@@ -11,37 +11,24 @@ public static class MenuUi
 {
     public const string OpenState = "PopupAnim", CloseState = "PopUpAnimClose";
     public const float OpenSeconds = 0.3f, CloseSeconds = 0.2f;
-    /// <summary>Roughly how wide a character of the game's font is, as a share of the font size.</summary>
-    const float CharWidth = 0.62f;
 
     public static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
-    /// <summary>The largest font size up to <paramref name="fontSize"/> at which the longest line of <paramref name="text"/> fits the width.</summary>
-    public static float Fit(string text, float width, float fontSize)
-    {
-        var longest = 0;
-        foreach (var line in text.Split('\n')) longest = Math.Max(longest, line.Length);
-        return longest == 0 ? fontSize : MathF.Min(fontSize, width / (longest * CharWidth));
-    }
-
     public static string Text(string key) => LanguageManager.Instance?.fields.TryGetValue(key, out var t) == true ? t : key;
 
-    /// <summary>A translated caption whose size is fitted to the current language's text.</summary>
-    public static Label Caption(string name, SceneObject parent, Vector2 position, Vector2 size, float fontSize, Color color, string key, bool toUpper = true)
-    {
-        var text = Text(key);
-        return Ui.Caption(name, parent, position, size, Fit(toUpper ? text.ToUpperInvariant() : text, size.X, fontSize), color, key, toUpper);
-    }
-
-    /// <summary>A plain label with its text, fitted to its width.</summary>
+    /// <summary>A plain label with its text, drawn smaller where it is longer than its box.</summary>
     public static Label Label(string name, SceneObject parent, Vector2 position, Vector2 size, float fontSize, Color color, string text,
-        TextAnchor anchor = TextAnchor.Center) =>
-        Ui.Label(name, parent, position, size, Fit(text, size.X, fontSize), color, text, anchor);
+        TextAnchor anchor = TextAnchor.Center)
+    {
+        var label = Ui.Label(name, parent, position, size, fontSize, color, text, anchor);
+        label.ShrinkToFit = true;
+        return label;
+    }
 
     public static Button CaptionButton(string name, SceneObject parent, Vector2 position, int width, int height, Color face, string key, float fontSize, Action onClick)
     {
         var button = Ui.Button(name, parent, position, CaptionFace(width, height, face), onClick);
-        Caption(name + "Caption", button.SceneObject, new Vector2(0, 4), new Vector2(width - 40, height - 20), fontSize, Color.White, key);
+        Ui.Caption(name + "Caption", button.SceneObject, new Vector2(0, 4), new Vector2(width - 40, height - 20), fontSize, Color.White, key);
         return button;
     }
 
@@ -68,7 +55,7 @@ public static class MenuUi
         board.SortingOrder = -1;
         var top = size.Y / 2f;
         var title = Ui.Image("Ribbon", root, new Vector2(0, top - 10), new Vector2(700, 140), MenuArt.Ribbon(700, 140, ribbon));
-        Caption("Title", title.SceneObject, new Vector2(0, 6), new Vector2(620, 110), 70, Color.White, titleKey);
+        Ui.Caption("Title", title.SceneObject, new Vector2(0, 6), new Vector2(620, 110), 70, Color.White, titleKey);
         var close = Ui.Button("BtnClose", root, new Vector2(size.X / 2f - 40, top - 30), MenuArt.CloseButton(120), onClose);
 
         root.AddComponent<EventPopupDone>();

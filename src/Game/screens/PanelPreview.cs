@@ -1,11 +1,10 @@
 using Quintovalderas.Engine;
-using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Menus;
 
 namespace Quintovalderas.Game.Screens;
 
 /// <summary>
-/// Menu scenes for screenshot runs: in the stored language, opening one panel as they start
+/// Menu scenes for screenshot runs: in the player's language (as every scene opened first), opening one panel as they start
 /// (`--scene MainMenu/castle`; "MainMenu/menu" opens none).
 /// </summary>
 public sealed class PanelPreview : Behaviour
@@ -17,7 +16,6 @@ public sealed class PanelPreview : Behaviour
         foreach (var name in new[] { "menu", "settings", "daily", "shop", "achievements", "castle" })
             Engine.Scenes.Register(MainMenuScene.Name + "/" + name, () => ContentBuilder.AfterManagers(() =>
             {
-                if (SelecaoLinguage.LanguageOf(Prefs.GetInt(SelecaoLinguage.LanguageKey)) is { } language) LanguageManager.Instance?.SetLanguage(language);
                 MainMenuScene.BuildContent();
                 new SceneObject("PanelPreview").AddComponent<PanelPreview>().panel = name;
             }));

@@ -22,6 +22,7 @@ public static class SkinShopScene
         for (var i = 0; i < HeroCount; i++) { yield return MenuArt.Avatar(i, false, AvatarSize); yield return MenuArt.Avatar(i, true, AvatarSize); }
         yield return MenuArt.Plate(ItemWidth, ItemHeight, Color.White);
         yield return MenuArt.Lock(70);
+        yield return MenuArt.Tick(64);
         yield return MenuArt.Frame(ItemWidth + 16, ItemHeight + 16);
         yield return UiArt.Pill(360, 110);
         yield return UiArt.Coin(80);
@@ -84,6 +85,11 @@ public static class SkinShopScene
         item.bouder = Ui.Image("Bouder", button.SceneObject, Vector2.Zero, new Vector2(ItemWidth + 16, ItemHeight + 16), MenuArt.Frame(ItemWidth + 16, ItemHeight + 16));
         item.bouder.RaycastTarget = false;
         item.bouder.Enabled = false;
+        var tick = Ui.Image("Worn", button.SceneObject, new Vector2(-70, 90), new Vector2(64, 64), MenuArt.Tick(64));
+        tick.RaycastTarget = false;
+        tick.SortingOrder = 1;
+        item.worn = tick.SceneObject;
+        item.worn.SetActive(false);
         return item;
     }
 }

@@ -39,6 +39,26 @@ public class PersistenceTests : EngineTest
     }
 
     [Fact]
+    public void StoredTextsAreWrittenReadablyAndReadBackWholeAsEarlierFilesAre()
+    {
+        const string hero = "[{\"unlock\":true},{\"unlock\":false}]", odd = "back\\slash, line\nbreak, bell\u0007, <&'>, ñ, 😀";
+        Prefs.Open(folder);
+        Prefs.Group(() => { Prefs.SetString("savehero", hero); Prefs.SetString("odd", odd); });
+
+        var written = System.IO.File.ReadAllText(PrefsPath);
+        Assert.Contains("\"savehero\": \"[{\\\"unlock\\\":true},{\\\"unlock\\\":false}]\"", written);
+        Assert.Contains("<&'>, ñ, ", written);
+        Assert.DoesNotContain("\\u0022", written);
+        Prefs.Open(folder);
+        Assert.Equal((hero, odd), (Prefs.GetString("savehero"), Prefs.GetString("odd")));
+
+        // as earlier versions wrote it
+        System.IO.File.WriteAllText(PrefsPath, "{ \"string\": { \"savehero\": \"[{\\u0022unlock\\u0022:true},{\\u0022unlock\\u0022:false}]\", \"linguage\": \"Portugu\\u00EAs\" } }");
+        Prefs.Open(folder);
+        Assert.Equal((hero, "Português"), (Prefs.GetString("savehero"), Prefs.GetString("linguage")));
+    }
+
+    [Fact]
     public void ACrashMidWriteLeavesTheLastGoodFile()
     {
         Prefs.Open(folder);
@@ -123,6 +143,15 @@ public class PersistenceTests : EngineTest
 
     static readonly string[] Keys = ["currenthero", "totalcoin", "volume", "linguage", "savehero"];
 
+    /// <summary>Stands for a byte that is not UTF-8 (0xFF) in the texts of the cases below.</summary>
+    const char NotUtf8 = '\uFFFF';
+
+    static byte[] Bytes(string text)
+    {
+        var parts = text.Split(NotUtf8);
+        return parts.Skip(1).Aggregate(System.Text.Encoding.UTF8.GetBytes(parts[0]), (bytes, part) => [.. bytes, 0xFF, .. System.Text.Encoding.UTF8.GetBytes(part)]);
+    }
+
     public static TheoryData<string, string, string[], string> DamagedFiles => new()
     {
         { "coins as a text", File(coin: "\"5\""), ["totalcoin"], "\"totalcoin\" in \"int\" holds \"5\"" },
@@ -139,6 +168,11 @@ public class PersistenceTests : EngineTest
         { "a list, not an object", "[1, 2, 3]", Keys, "it holds a list" },
         { "garbage", "\u0000\u0001garbage", Keys, "damaged at line 1" },
         { "empty", "", Keys, "the file is empty" },
+        { "a byte that is not UTF-8 in a text", File(hero: $"\"[{{}}]{NotUtf8}\""), ["savehero"], "\"savehero\" in \"string\" holds \"[{}]\uFFFD\", a byte that is not UTF-8 (at line 4" },
+        { "a byte that is not UTF-8 in a key", File(ints: $"{{ \"currenthero\": 2, \"totalcoin\": 900, \"be{NotUtf8}r\": 1 }}"), [], "the key \"be\uFFFDr\" in \"int\" at line 2, byte 48 holds a byte that is not UTF-8; its value was left out" },
+        { "a byte that is not UTF-8 in a section's name", File(extra: $",\n  \"fl{NotUtf8}oat\": {{ \"gamma\": 2.5 }}"), [], "the name of the section at line 5, byte 3, \"fl\uFFFDoat\", holds a byte" },
+        { "more after the closing brace", File() + "\n{ \"int\": {} }\u0007", [], "after the file's closing brace, at line 6, byte 1, comes \"{ \"int\": {} }\\u0007\", which is not part of it" },
+        { "a key in two sections", File(hero: "\"[{\\\"unlock\\\":true}]\", \"totalcoin\": \"lots\""), [], "\"totalcoin\" is stored in \"int\" and in \"string\"; the game keeps the kind it reads it as" },
     };
 
     [Theory]
@@ -146,7 +180,7 @@ public class PersistenceTests : EngineTest
     public void ADamagedValueFallsBackAloneAndEverythingElseSurvives(string _, string text, string[] lost, string why)
     {
         Directory.CreateDirectory(folder);
-        System.IO.File.WriteAllText(PrefsPath, text);
+        System.IO.File.WriteAllBytes(PrefsPath, Bytes(text));
 
         Prefs.Open(folder);
 
@@ -155,7 +189,7 @@ public class PersistenceTests : EngineTest
         Assert.Contains(why, report.Message);
         var aside = Assert.Single(Directory.GetFiles(folder, Prefs.FileName + ".damaged-*"));
         Assert.Contains(aside, report.Message);
-        Assert.Equal(text, System.IO.File.ReadAllText(aside));
+        Assert.Equal(Bytes(text), System.IO.File.ReadAllBytes(aside));
 
         Prefs.SetInt("level", 4); // the next write is clean and keeps what survived
         log.Clear();
@@ -227,7 +261,7 @@ public class PersistenceTests : EngineTest
             ("currenthero", WholeAt("currenthero", "2", false), () => Prefs.GetInt("currenthero", -1) == 2),
             ("totalcoin", WholeAt("totalcoin", "12345", false), () => Prefs.GetInt("totalcoin", -1) == 12345),
             ("volume", WholeAt("volume", "0.75", false), () => Prefs.GetFloat("volume", -1) == 0.75f),
-            ("savehero", WholeAt("savehero", "\"[{\\u0022unlock\\u0022:true}]\"", true), () => Prefs.GetString("savehero", "?") == "[{\"unlock\":true}]"),
+            ("savehero", WholeAt("savehero", "\"[{\\\"unlock\\\":true}]\"", true), () => Prefs.GetString("savehero", "?") == "[{\"unlock\":true}]"),
         };
         var cuts = new[] { 0, 1, 12, whole.IndexOf("12345", StringComparison.Ordinal) + 2 }
             .Concat(values.SelectMany(v => new[] { v.WholeAt - 1, v.WholeAt }))
@@ -371,5 +405,18 @@ public class PersistenceTests : EngineTest
         Assert.Equal("play=Play", Resources.LoadText("Languages/values_us"));
         Assert.Null(Resources.LoadText("Languages/values_fr"));
         Assert.Equal(new[] { "Languages/values_us.txt" }, Resources.List("Languages"));
+    }
+
+    [Fact]
+    public void A_safe_write_keeps_a_file_it_has_no_leave_to_replace_and_a_crash_before_its_rename_leaves_the_old_text()
+    {
+        var file = Path.Combine(folder, "level.json");
+        SafeFile.Write(file, "first"u8, overwrite: false);
+        Assert.Throws<IOException>(() => SafeFile.Write(file, "second"u8, overwrite: false));
+        Assert.Throws<CrashException>(() => SafeFile.Write(file, "third"u8, overwrite: true, _ => throw new CrashException()));
+        Assert.Equal("first", System.IO.File.ReadAllText(file));
+        SafeFile.Write(file, "fourth"u8, overwrite: true);
+        Assert.Equal("fourth", System.IO.File.ReadAllText(file));
+        Assert.Equal(["level.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 }

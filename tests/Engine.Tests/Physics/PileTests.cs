@@ -91,6 +91,34 @@ public class PileTests : EngineTest
         Assert.True(ours[^1].Item2 < 6, "the stone fell");
     }
 
+    // a pile carries its own weight down to the floor: its units barely sink into each other, so it stands about
+    // as tall as its units stacked row on row (before, units lay 8 to 36 mm deep in each other and piles settled up
+    // to a quarter short, which the sleep rule then kept)
+    [Fact]
+    public void A_settled_pile_keeps_its_volume()
+    {
+        const int count = 900;
+        const float width = 3;
+        Tank(width, 0, 12);
+        var units = Pour(count, width, 0);
+        Seconds(5f);
+
+        var at = units.Select(u => u.Position).ToList();
+        var overlaps = new List<float>();
+        for (var i = 0; i < at.Count; i++)
+            for (var j = i + 1; j < at.Count; j++)
+            {
+                var gap = 2 * Radius - Vector2.Distance(at[i], at[j]);
+                if (gap > 0) overlaps.Add(gap);
+            }
+        Assert.True(overlaps.Average() < 0.005f, $"units overlap by {overlaps.Average() * 1000:0.0} mm on average");
+        // rows as close as they can lie (each in the hollows of the one below) give the least height a pile can have
+        var perRow = width / (2 * Radius);
+        var packed = 2 * Radius + (count / perRow - 1) * Radius * MathF.Sqrt(3);
+        var top = at.Select(p => p.Y + Radius).OrderDescending().Take((int)perRow).Average();
+        Assert.True(top > 0.97f * packed, $"the pile stands {top:0.00} high; packed as close as it can be it would stand {packed:0.00}");
+    }
+
     public enum PinLeaves { BySpeed, ByMove, ByTransform }
 
     // a pile settled on a still pin sleeps with the pin, so nothing wakes it every step; the pin's first

@@ -40,4 +40,23 @@ public class LabelTests : UiTest
         SceneRenderer.Draw(canvas);
         Assert.Equal(new[] { "text Again at 478,983" }, canvas.Only("text"));
     }
+
+    [Theory]
+    [InlineData(false, "text DESACTIVADO at 375,979")] // 330 pixels: drawn past its 300-pixel box
+    [InlineData(true, "text DESACTIVADO at 390,981")]  // at the size its box takes
+    public void A_label_that_shrinks_to_fit_keeps_its_longest_line_inside_its_width(bool shrink, string drawn)
+    {
+        var label = Add<Label>("off", new Vector2(540, 1000), new Vector2(300, 80));
+        label.FontSize = 60;
+        label.ShrinkToFit = shrink;
+        label.Text = "DESACTIVADO";
+        var canvas = new RecordingCanvas();
+        SceneRenderer.Draw(canvas);
+        Assert.Equal(new[] { drawn }, canvas.Only("text"));
+
+        label.Text = "ON"; // short enough: its own size
+        canvas.Calls.Clear();
+        SceneRenderer.Draw(canvas);
+        Assert.Equal(new[] { "text ON at 510,979" }, canvas.Only("text"));
+    }
 }

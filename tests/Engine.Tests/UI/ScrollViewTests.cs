@@ -54,6 +54,29 @@ public class ScrollViewTests : UiTest
     }
 
     [Fact]
+    public void The_wheel_over_the_list_scrolls_it_a_step_a_notch_and_elsewhere_nothing()
+    {
+        Input.MovePointer(row.Transform.Position); // over a row of the list: the list scrolls
+        Input.PushWheel(-2f);
+        Frames(1);
+        Assert.Equal(1f - 2 * view.WheelStep / 2000f, view.VerticalPosition, 3);
+        Frames(1);
+        Assert.Equal(1f - 2 * view.WheelStep / 2000f, view.VerticalPosition, 3); // a notch is taken once
+        Input.PushWheel(1f);
+        Frames(1);
+        Assert.Equal(1f - view.WheelStep / 2000f, view.VerticalPosition, 3);
+        Input.PushWheel(5f);
+        Frames(1);
+        Assert.Equal(1f, view.VerticalPosition); // no further than the top
+
+        Input.MovePointer(new Vector2(540, 1800)); // beside the list
+        Input.PushWheel(-3f);
+        Frames(1);
+        Assert.Equal(1f, view.VerticalPosition);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Rows_outside_the_viewport_are_clipped_and_cannot_be_clicked()
     {
         var canvas = new RecordingCanvas();

@@ -76,7 +76,7 @@ public sealed class HostageTests : LevelTest
         Assert.Equal(killed, hostage.skull!.ActiveSelf);
         Assert.Equal(killed, hostage.bloodeffect!.SceneObject.ActiveSelf);
         Assert.Equal(killed, Current(Her) == "lose");
-        Assert.Equal(killed || state == GameManager.GAMESTATE.WIN, Logged(LogLevel.Debug, "zoooooooooooooooooooo"));
+        Assert.Equal(killed || state == GameManager.GAMESTATE.WIN, Logged(LogLevel.Error, "zoooooooooooooooooooo"));
         Assert.Equal(CharsBase.CHAR_STATE.PLAYING, hostage._charStage);
         var expected = rescued ? GameManager.GAMESTATE.WIN : killed ? GameManager.GAMESTATE.LOSE : state;
         Assert.Equal(expected, game.gameState);

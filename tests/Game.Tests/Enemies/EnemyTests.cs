@@ -26,7 +26,7 @@ public sealed class EnemyTests : LevelTest
         var hero = Hero(-1.5f);
         var enemy = Enemy(EnemyBase.ENEMY_TYPE.MELEE, 1.5f);
         Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 4f));
-        Assert.True(Logged(LogLevel.Debug, "chem chet player"));
+        Assert.True(Logged(LogLevel.Error, "chem chet player"));
         Assert.True(Logged(LogLevel.Info, "Pre attack"));
         Assert.Equal(GameManager.GAMESTATE.LOSE, game.gameState);
         Assert.Equal(EnemyBase.CHAR_STATE.PLAYING, enemy._charStage);
@@ -137,7 +137,7 @@ public sealed class EnemyTests : LevelTest
         hero.isTakeSword = true;
         var enemy = Enemy(EnemyBase.ENEMY_TYPE.MELEE, 0.8f);
         Assert.True(RunUntil(() => enemy._charStage == EnemyBase.CHAR_STATE.DIE, 3f));
-        Assert.True(Logged(LogLevel.Debug, "wtfkkkkkk"));
+        Assert.True(Logged(LogLevel.Error, "wtfkkkkkk"));
         Assert.NotEqual(PlayerManager.P_STATE.DIE, hero.pState);
         Assert.Equal(EnemyCharacters.Die, Current(enemy.saPlayer!));
         Assert.True(enemy.skull!.ActiveSelf);

@@ -54,7 +54,9 @@ public abstract class GameflowTest : GameTest
     {
         GameManager.LevelSource = () => config;
         Scenes.LoadNow(GameManager.SceneName);
-        LanguageManager.Instance!.language = language;
+        // one of the three with its texts; any other only named, as a device language the game has no texts for
+        if (LanguageManager.Instance!.languageTags.ContainsKey(language)) LanguageManager.Instance.SetLanguage(language);
+        else LanguageManager.Instance.language = language;
         Frames(1);
         return Game;
     }

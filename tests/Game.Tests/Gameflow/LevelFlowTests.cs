@@ -20,7 +20,7 @@ public sealed class LevelFlowTests : GameflowTest
         Assert.Equal("LEVEL 1", game.levelTextGameOver!.Text);
         Assert.Equal("<color=#FFBC01> LEVEL 01</color> RESCUE THE PRINCESS", game.txtQuestText!.Text);
         Assert.True(game.playerMove);
-        Assert.True(Logged(LogLevel.Debug, "wtf:True"));
+        Assert.True(Logged(LogLevel.Error, "wtf:True"));
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
         Assert.DoesNotContain(logged, e => e.Level == LogLevel.Warning);
         Assert.Same(Camera.Main, SceneObject.FindFirst<TouchManager>()!.thisCamera);
@@ -81,7 +81,7 @@ public sealed class LevelFlowTests : GameflowTest
 
         Assert.Equal(new[] { a, b, c }, map.lstAllStick);
         Assert.True(map.loadListStick);
-        Assert.Single(logged, e => e.Level == LogLevel.Debug && e.Message == "chay vao day");
+        Assert.Single(logged, e => e.Level == LogLevel.Error && e.Message == "chay vao day");
     }
 
     [Theory]
@@ -112,20 +112,28 @@ public sealed class LevelFlowTests : GameflowTest
     public void PastTheLastLevelTheNextEntryIsDrawnAvoidingTheSkips(int count, int[] skips, int[] drawable)
     {
         Utils.LEVEL_INDEX = count - 1;
-        var game = LoadGame(Config(count, skips));
+        LoadGame(Config(count, skips));
         var drawn = new HashSet<int>();
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 100; i++)
         {
-            game.OnNextLevel();
-            drawn.Add(Utils.RealLevelIndex);
+            Game.OnNextLevel();
+            var real = Utils.RealLevelIndex;
+            drawn.Add(real);
+            Frames(3);
+            Assert.Equal("Level" + real, PlayedLevel);
         }
 
         Assert.Equal(drawable, drawn.Order());
-        Assert.Equal(count + 199, Prefs.GetInt(Utils.LEVEL_KEY, -1));
-        var real = Utils.RealLevelIndex;
-        Frames(3);
-        Assert.Equal("Level" + real, PlayedLevel);
-        Assert.Equal($"LEVEL {count + 200}", Game.txtLevel!.Text);
+        Assert.Equal(count + 99, Prefs.GetInt(Utils.LEVEL_KEY, -1));
+        Assert.Equal($"LEVEL {count + 100}", Game.txtLevel!.Text);
+    }
+
+    [Fact]
+    public void ALevelAdvancesOnceHoweverOftenItsNextButtonIsPressed()
+    {
+        LoadGame(Config(4)).OnNextLevel();
+        Game.OnNextLevel();
+        Assert.Equal((1, 1), (Prefs.GetInt(Utils.LEVEL_KEY, -1), Utils.RealLevelIndex));
     }
 
     [Fact]

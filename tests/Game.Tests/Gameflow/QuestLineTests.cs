@@ -10,12 +10,12 @@ public sealed class QuestLineTests : GameflowTest
 {
     [Theory]
     [InlineData("English", QUEST_TYPE.SAVE_HOSTAGE, 0, " LEVEL 01", "RESCUE THE PRINCESS")]
-    [InlineData("Portuguese", QUEST_TYPE.COLLECT, 4, " LEVEL 05", "COLETE O OURO")]
-    [InlineData("Spanish", QUEST_TYPE.COLLECT, 9, " LEVEL 10", "RECOGER EL ORO")]
-    [InlineData("Spanish", QUEST_TYPE.KILL, 11, " LEVEL 12", "MATA A TODOS LOS MONSTRUOS")]
-    [InlineData("Portuguese", QUEST_TYPE.SAVE_HOSTAGE, 30, " LEVEL 31", "RESGATE A PRINCESA")]
+    [InlineData("Portuguese", QUEST_TYPE.COLLECT, 4, " NÍVEL 05", "COLETE O OURO")]
+    [InlineData("Spanish", QUEST_TYPE.COLLECT, 9, " NIVEL 10", "RECOGER EL ORO")]
+    [InlineData("Spanish", QUEST_TYPE.KILL, 11, " NIVEL 12", "MATA A TODOS LOS MONSTRUOS")]
+    [InlineData("Portuguese", QUEST_TYPE.SAVE_HOSTAGE, 30, " NÍVEL 31", "RESGATE A PRINCESA")]
     [InlineData("English", QUEST_TYPE.OPEN_CHEST, 122, " LEVEL 123", "GET THE TREASURE")]
-    [InlineData("Portuguese", QUEST_TYPE.OPEN_CHEST, 1, " LEVEL 02", "PEGUE O TESOURO")]
+    [InlineData("Portuguese", QUEST_TYPE.OPEN_CHEST, 1, " NÍVEL 02", "PEGUE O TESOURO")]
     public void QuestLineShowsTheNumberInGoldAndTheQuestInUpperCase(string language, QUEST_TYPE quest, int levelIndex, string number, string text)
     {
         var game = LoadGame(Config(1), language);

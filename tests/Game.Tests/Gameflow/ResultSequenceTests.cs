@@ -17,21 +17,21 @@ public sealed class ResultSequenceTests : GameflowTest
     }
 
     [Fact]
-    public void HalfASecondAfterAWinThePanelOpensPaysAndSendsTheCamera()
+    public void AWinPaysAtOnceAndHalfASecondLaterThePanelOpensAndTheCameraGoes()
     {
         var game = Ended(win: true);
         game.gTargetFollow = new SceneObject("Hero");
         var panel = game.gPanelWin!.SceneObject;
+        Assert.Equal((350, "350"), (Utils.currentCoin, game.txtCoin!.Text));
+        Assert.False(game.BtnReplay!.ActiveSelf);
 
         Frames(FramesToResult - 1);
         Assert.False(panel.ActiveSelf);
-        Assert.Equal("250", game.txtCoin!.Text);
 
         Frames(1);
         Assert.True(panel.ActiveSelf);
         Assert.Equal("CHALLENGE COMPLETE!", game.Vitoria!.Text);
         Assert.Equal(350, Utils.currentCoin);
-        Assert.Equal("350", game.txtCoin.Text);
         Assert.False(game.BtnReplay!.ActiveSelf);
         Assert.False(game.effectCamera!.ActiveSelf);
         Assert.True(game.btnTabNext!.ActiveSelf && game.btnx3Coin!.ActiveSelf && game.phaohoa!.ActiveSelf);
@@ -113,14 +113,37 @@ public sealed class ResultSequenceTests : GameflowTest
     [Fact]
     public void TheCoinCountFliesFromTheLevelStartBalanceUpByAHundred()
     {
-        var game = Ended(win: true, coins: 250);
+        Utils.currentCoin = 250;
+        var game = LoadGame(Config(1));
         game.gTargetFollow = new SceneObject("Hero"); // the coins fly only once the camera has a target
         Utils.currentCoin += 500; // coins earned during the level do not enter the win panel's count
+        game.mapLevel!.OnWin();
         Frames(FramesToResult + 300);
 
         Assert.True(game.bouderCoinFly!.ActiveSelf);
         Assert.Equal(350, game.coinTemp);
         Assert.Equal("350", game.txtCoinWin!.Text);
         Assert.Equal("850", game.txtCoin!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheResultPanelPopsInAndGrowsToFullSizeNeverPastTheScreen(bool win)
+    {
+        var game = Ended(win);
+        game.gTargetFollow = new SceneObject("Hero");
+        Frames(FramesToResult);
+        var panel = game.gPanelWin!;
+        var scales = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            Frames(1);
+            var scale = panel.Transform.LocalScale.X;
+            scales.Add(scale);
+            Assert.True(panel.Size.X * scale <= Screen.Width && panel.Size.Y * scale <= Screen.Height, $"the panel is drawn {scale} times its size");
+        }
+        Assert.True(scales[0] < 0.9f, "it pops in, smaller at first");
+        Assert.Equal(1f, scales[^1]);
     }
 }

@@ -41,12 +41,12 @@ public sealed class HeroCombatTests : LevelTest
         Frames(54); // 0.9 s: the opening (0.5 s) has ended, the victory follows 0.5 s after
         Assert.Equal(GameManager.GAMESTATE.PLAYING, game.gameState);
         Assert.Equal(opening, Current(Skeleton));
-        Assert.True(Logged(LogLevel.Debug, "wwwwwtttttttffffffff"));
+        Assert.True(Logged(LogLevel.Error, "wwwwwtttttttffffffff"));
         Frames(9);
         Assert.Equal(GameManager.GAMESTATE.WIN, game.gameState);
         Assert.Equal(PlayerManager.P_STATE.WIN, hero.pState);
         Assert.Equal(victory, Current(Skeleton));
-        Assert.Equal(victory == "win", Logged(LogLevel.Debug, "====sdkahfjkd====="));
+        Assert.Equal(victory == "win", Logged(LogLevel.Error, "====sdkahfjkd====="));
         Assert.Equal(victory == "win", Skeleton.State.GetCurrent(0)!.Loop);
     }
 
@@ -97,7 +97,7 @@ public sealed class HeroCombatTests : LevelTest
         Assert.Equal(GameManager.GAMESTATE.LOSE, game.gameState);
         Assert.Equal(PlayerManager.P_STATE.DIE, hero.pState);
         Assert.Equal("lose", Current(Skeleton));
-        Assert.False(Logged(LogLevel.Debug, "wwwwwtttttttffffffff"), "the death replaced the opening");
+        Assert.False(Logged(LogLevel.Error, "wwwwwtttttttffffffff"), "the death replaced the opening");
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public sealed class HeroCombatTests : LevelTest
         Assert.Equal("attack", Current(Skeleton));
         Assert.Null(level.trTarget);
         Assert.False(hero.beginMove || hero.isMoveLeft || hero.isMoveRight);
-        Assert.True(Logged(LogLevel.Debug, "wtfkkkkkk"));
+        Assert.True(Logged(LogLevel.Error, "wtfkkkkkk"));
         Frames(15);
         Assert.Equal(0, enemy.deaths);
         Frames(5);

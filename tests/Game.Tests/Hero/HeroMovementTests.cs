@@ -24,7 +24,7 @@ public sealed class HeroMovementTests : LevelTest
         Assert.True(RunUntil(() => hero.beginMove, 1f));
         // the step that sees the empty list comes within one physics step
         Assert.InRange(Time.Now - gone, 0.25f, 0.25f + 0.02f + 1f / 60f);
-        Assert.True(Logged(LogLevel.Debug, line));
+        Assert.True(Logged(LogLevel.Error, line));
         Assert.Equal(facing < 0, hero.isMoveLeft);
         Assert.Equal(facing > 0, hero.isMoveRight);
 
@@ -33,7 +33,7 @@ public sealed class HeroMovementTests : LevelTest
         Assert.Equal(new Vector2(facing * hero.moveSpeed, 0), hero.movement);
         Assert.InRange((hero.Transform.Position.X - from) * facing, 0.5f, 0.75f);
         Assert.Equal("move", Current(hero.saPlayer!));
-        Assert.True(Logged(LogLevel.Debug, facing > 0 ? "====move right====" : "====move left===="));
+        Assert.True(Logged(LogLevel.Error, facing > 0 ? "====move right====" : "====move left===="));
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class HeroMovementTests : LevelTest
         Assert.Null(hero.hitDown);
         Assert.Equal(0, hero._rig2D!.Velocity.X, 3);
         Assert.True(Count("Animation Name:" + anim) - before >= 5, "logged on every step");
-        Assert.All(logged.Where(e => e.Message.StartsWith("Animation Name:")), e => Assert.Equal(LogLevel.Debug, e.Level));
+        Assert.All(logged.Where(e => e.Message.StartsWith("Animation Name:")), e => Assert.Equal(LogLevel.Error, e.Level));
     }
 
     [Theory]

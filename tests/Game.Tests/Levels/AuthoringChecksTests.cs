@@ -10,6 +10,7 @@ public sealed class AuthoringChecksTests : GameTest
     const string Hero = """{ "kind": "hero", "name": "hero", "position": [-2, -6] }""";
     const string Captive = """{ "kind": "captive", "position": [2, -6] }""";
     const string Floor = """{ "kind": "wall", "name": "floor", "position": [0, -6.3], "size": [6, 0.6] }""";
+    const string Spare = """{ "kind": "pin", "name": "pin-spare", "position": [0, 0], "length": 2, "move": "LEFT" }""";
     const string Gate = """{ "kind": "pin", "name": "pin-gate", "position": [0, -5], "length": 2, "move": "UP", "key": true }""";
 
     static string Level(string objects, string extra = "") =>
@@ -21,6 +22,10 @@ public sealed class AuthoringChecksTests : GameTest
         { Level($$"""{{Gate}}, { "kind": "falling-stone", "position": [1, -1] }, { "kind": "falling-stone", "position": [-1, -1] }, { "kind": "rope", "name": "rope", "position": [1, 0], "end": [1, -0.6], "holds": "FallingStone" }"""),
             "object \"rope\": field \"holds\": 2 objects are named \"FallingStone\", so the rope could hang either" },
         { Level(Gate, ", \"wrongMove\": []"), "field \"wrongMove\": an empty list proves nothing" },
+        { Level(Gate, ", \"decoys\": [\"floor\"]"), "field \"decoys\": \"floor\" is not a pin or a rope of the level" },
+        { Level(Gate, ", \"decoys\": [\"pin-gate\"]"), "field \"decoys\": the solution taps \"pin-gate\": a move of the solution is no decoy" },
+        { Level($"{Gate}, {Spare}", ", \"decoys\": [\"pin-spare\", \"pin-spare\"]"), "field \"decoys\": \"pin-spare\" is named twice" },
+        { Level(Gate, ", \"decoys\": [3]"), "field \"decoys\": expected the names of pins and ropes" },
         { "{\n  \"quest\": \"KILL\",\n  \"seed\": 3 x\n}", "not valid JSON at line 3, column " },
     };
 

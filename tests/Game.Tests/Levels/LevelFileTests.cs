@@ -75,6 +75,11 @@ public sealed class LevelFileTests : GameTest
         { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"minMoves\": 2"), "field \"minMoves\": the solution wins with 1 move, fewer than 2" },
         { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"order\": true"), "field \"order\": a solution of one move has no order to keep" },
         { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"order\": \"yes\""), "field \"order\": expected true or false" },
+        { Level($"{Hero}, {Captive}, {Gate}").Replace("\"seed\": 3", "\"seed\": null"), "field \"seed\": null, but a value is required" },
+        { Level($"{Hero}, {Captive}, {Gate}").Replace("\"seed\": 3", "\"seed\": 3, \"seed\": 4"), "field \"seed\": given twice in this object; keep one" },
+        { Level($"{Hero}, {Captive}, {Gate.Replace("\"key\": true", "\"key\": true, \"key\": false")}"), "object \"pin-gate\": field \"key\": given twice" },
+        { Level($"{Hero}, {Captive}, {Gate}", solution: """[ { "at": 1, "tap": "pin\u0000\u001b[2J" } ]"""), "no object named \"pin\\u0000\\u001b[2J\"" },
+        { "{ \"title\": \"Épée à l'ombre\", x }", "not valid JSON at line 1, column 30" },
     };
 
     static string Many(int n, Func<int, string> make) => string.Join(", ", Enumerable.Range(0, n).Select(make));
@@ -172,6 +177,26 @@ public sealed class LevelFileTests : GameTest
     {
         var e = Assert.Throws<LevelFormatException>(() => LevelLibrary.ParseList("levels.json", json));
         Assert.Contains(expected, e.Message);
+    }
+
+    /// <summary>A byte that is not UTF-8 is refused where it sits, counted in characters on its line, never read as another character.</summary>
+    [Theory]
+    [InlineData("\"pin-gate\"", 3, "the byte 0xFF at line 2, column 146 (byte 203 of the file)")]
+    [InlineData("\"objects\"", 0, "the byte 0xFF at line 2, column 3 (byte 60 of the file)")]
+    [InlineData("\"Épée\"", 3, "the byte 0xFF at line 1, column 14 (byte 15 of the file)")]
+    public void A_byte_that_is_not_text_is_refused_at_its_place(string before, int into, string expected)
+    {
+        var text = "{ \"title\": \"Épée\", \"quest\": \"SAVE_HOSTAGE\", \"seed\": 3,\n  \"objects\": [ " + $"{Hero}, {Captive}, {Gate}" + $" ], \"solution\": {Solution} }}";
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text).ToList();
+        bytes.Insert(System.Text.Encoding.UTF8.GetByteCount(text[..text.IndexOf(before, StringComparison.Ordinal)]) + into, 0xFF);
+        var file = Path.Combine(Path.GetTempPath(), $"qv-bytes-{Guid.NewGuid():N}.json");
+        File.WriteAllBytes(file, bytes.ToArray());
+        try
+        {
+            var e = Assert.Throws<LevelFormatException>(() => LevelLibrary.ReadFile(file));
+            Assert.Equal($"{Path.GetFileName(file)}: not UTF-8 text: {expected}; save the file as UTF-8", e.Message);
+        }
+        finally { File.Delete(file); }
     }
 
     [Fact]

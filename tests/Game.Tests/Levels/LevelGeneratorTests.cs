@@ -11,7 +11,8 @@ public sealed class LevelGeneratorTests : GameTest
 {
     /// <summary>
     /// Plays nothing: a designed level wins when its mending pin comes before the gate and loses when the
-    /// gate comes first, as the grammar means them, so the generator's own choices are seen in a moment.
+    /// gate comes first, as the grammar means them, and lava let out over the goal loses at once (water there changes
+    /// nothing), so the generator's own choices are seen in a moment.
     /// </summary>
     sealed class Designed : ICasePlayer
     {
@@ -22,8 +23,9 @@ public sealed class LevelGeneratorTests : GameTest
             var taps = c.Steps.Select(s => s.Target).ToList();
             var gate = taps.IndexOf("pin-gate");
             var mend = c.Steps.ToList().FindIndex(s => s.SwipeFrom != null || s.Target is "pin-water" or "pin-boulder" or "pin-stones" or "pin-bridge");
+            if (c.Steps.FirstOrDefault(s => s.Target == "pin-lava-goal") is { } lava) return new LevelRun(RunResult.LOSE, lava.At + 1, 0, [], 0);
             var result = c.ChamberCheck || gate < 0 ? RunResult.UNDECIDED : mend >= 0 && mend < gate ? RunResult.WIN : RunResult.LOSE;
-            return new LevelRun(result, result == RunResult.UNDECIDED ? c.Limit : c.Steps[gate].At + 3, 0, [], 0);
+            return new LevelRun(result, result == RunResult.UNDECIDED ? c.Limit : c.Steps[gate].At + 3, 0, [], 0) { Quiet = result == RunResult.UNDECIDED ? 0.1 : null };
         }
 
         public void Dispose() { }
@@ -52,6 +54,8 @@ public sealed class LevelGeneratorTests : GameTest
             Assert.Equal(int.Parse(kept.FileName[4..^5]), level.Seed);
             Assert.Equal(2, level.MinMoves);
             Assert.True(level.Order);
+            // a lava decoy is a trap and says so; water over the goal harms no one, so it is claimed nothing of
+            Assert.Equal(level.Find("pin-lava-goal") != null ? ["pin-lava-goal"] : [], level.Decoys);
             Assert.Equal(["pin-gate"], level.WrongMove!.Select(s => s.Target));
             Assert.Contains("\"difficulty\": ", kept.Text);
             Assert.Empty(level.Warnings);

@@ -44,6 +44,8 @@ public sealed class LevelSolverTests : GameTest
         // 3 choices a slot, one gap: 3 × 3 sequences, of which only block-then-floor wins
         Assert.Equal((9, 1), (r.Sequences, r.Wins));
         Assert.True(r.OrderSensitive);
+        // a choice is a different move: two orders of one move and two of both, of which one wins at its one timing
+        Assert.Equal((4, 0.25), (r.DistinctSequences, r.DistinctFraction));
         Assert.Equal("tap pin-floor @0.5, tap pin-block @1.0", Assert.Single(r.OtherOrders).ToString());
         // the block must be out of the way before the floor pin goes: at the same moment, the floor pin meets it
         Assert.Equal(("tap pin-block", 0.0, 1.0, false, true), (r.Slack[0].Move, r.Slack[0].Earliest, r.Slack[0].Latest, r.Slack[0].OpenEarlier, r.Slack[0].OpenLater));
@@ -75,16 +77,97 @@ public sealed class LevelSolverTests : GameTest
         var stone = Fixture("stone-overhead.json");
         var player = new InProcessPlayer();
         var ordered = LevelLibrary.ReadFile(pins) with { MinMoves = 2, Order = true };
+        var plays = new LevelPlays(player, pins, ordered);
 
-        Assert.True(LevelVerifier.ProveMinMoves(player, pins, ordered)!.Proven);
-        var order = LevelVerifier.ProveOrder(player, pins, ordered)!;
-        Assert.Equal((true, 1), (order.Proven, order.Plays));
+        Assert.True(LevelVerifier.ProveMinMoves(plays)!.Proven);
+        var order = LevelVerifier.ProveOrder(plays)!;
+        Assert.Equal((true, "3 other orders and gaps lose or stall"), (order.Proven, order.Detail));
 
         var backwards = ordered with { Solution = [LevelStep.Tap(0.5, "pin-floor"), LevelStep.Tap(1.4, "pin-block")] };
-        Assert.Equal("the order tap pin-block @0.5, tap pin-floor @1.4 wins too", LevelVerifier.ProveOrder(player, pins, backwards)!.Detail);
-        var oneTap = LevelVerifier.ProveMinMoves(player, stone, LevelLibrary.ReadFile(stone) with { MinMoves = 2 })!;
+        Assert.Equal("the order tap pin-block @0.5, tap pin-floor @1.0 wins too", LevelVerifier.ProveOrder(new LevelPlays(player, pins, backwards))!.Detail);
+        var oneTap = LevelVerifier.ProveMinMoves(new LevelPlays(player, stone, LevelLibrary.ReadFile(stone) with { MinMoves = 2 }))!;
         Assert.Equal((false, "tap pin-gate @0.5 wins with 1 of 2 moves"), (oneTap.Proven, oneTap.Detail));
-        Assert.Null(LevelVerifier.ProveOrder(player, stone, LevelLibrary.ReadFile(stone)));
+        Assert.Null(LevelVerifier.ProveOrder(new LevelPlays(player, stone, LevelLibrary.ReadFile(stone))));
+    }
+
+    [Fact]
+    public void Order_holds_only_where_every_gap_of_the_grid_keeps_it()
+    {
+        // the gate first loses when the water comes 2 s later, as recorded, but the water 0.5 s after the gate is in time
+        var path = Fixture("water-after-the-gate.json");
+        var level = LevelLibrary.ReadFile(path);
+        var player = new InProcessPlayer();
+        var recorded = player.PlayAll([new PlayCase(path, [LevelStep.Tap(0.5, "pin-gate"), LevelStep.Tap(2.5, "pin-water")], level.Seed)])[0];
+        Assert.Equal(RunResult.LOSE, recorded.Result);
+
+        var order = LevelVerifier.ProveOrder(new LevelPlays(player, path, level))!;
+        Assert.Equal((false, "the order tap pin-gate @0.5, tap pin-water @1.0 wins too"), (order.Proven, order.Detail));
+    }
+
+    [Fact]
+    public void A_decoy_is_a_trap_only_when_nothing_made_after_it_wins()
+    {
+        var player = new InProcessPlayer();
+        // lava over the princess: made first at any time, she burns before anything can mend it
+        var lava = Fixture("decoy-lava-over-the-goal.json");
+        var trap = LevelVerifier.ProveDecoys(new LevelPlays(player, lava, LevelLibrary.ReadFile(lava)))!;
+        Assert.True(trap.Proven, trap.Detail);
+
+        // water over the princess runs on into the trench and cools it just as the mending pin would
+        var water = Fixture("decoy-water-over-the-goal.json");
+        var splash = LevelVerifier.ProveDecoys(new LevelPlays(player, water, LevelLibrary.ReadFile(water)))!;
+        Assert.False(splash.Proven);
+        Assert.StartsWith("the decoy \"pin-water-goal\" is no trap: tap pin-water-goal @0.5, tap pin-gate @", splash.Detail);
+    }
+
+    /// <summary>
+    /// Plays nothing: a world that comes to rest 2 s after its last move (or at once with none), and wins only when the
+    /// gate comes exactly 2 s after the cut, a gap the grid makes only with waits. Taps on the gate after it went are
+    /// seen as such, and the gate is on its way for a second after its tap.
+    /// </summary>
+    sealed class Timed : ICasePlayer
+    {
+        public readonly List<string> Played = new();
+
+        public IReadOnlyList<LevelRun> PlayAll(IReadOnlyList<PlayCase> cases, Action<int, int>? progress = null) => cases.Select(Play).ToList();
+
+        LevelRun Play(PlayCase c)
+        {
+            Played.Add(string.Join(", ", c.Steps.Select(s => FormattableString.Invariant($"{s.Target ?? "cut"}@{s.At}"))));
+            var cut = c.Steps.FirstOrDefault(s => s.Target == null);
+            var gate = c.Steps.FirstOrDefault(s => s.Target == "pin-gate");
+            if (cut != null && gate != null && gate.At - cut.At == 2) return new LevelRun(RunResult.WIN, gate.At + 3, 0, [], 0);
+            var last = c.Steps.Count == 0 ? 0 : c.Steps[^1].At;
+            return new LevelRun(RunResult.UNDECIDED, c.Limit, 0, [], 0)
+            {
+                Quiet = c.Steps.Count == 0 ? 0.1 : last + 2,
+                Gone = gate == null ? new Dictionary<string, double>() : new() { ["pin-gate"] = gate.At + 1 },
+                Busy = gate == null ? new Dictionary<string, IReadOnlyList<double>>() : new() { ["pin-gate"] = [gate.At, gate.At + 1] },
+            };
+        }
+
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Fewer_moves_are_searched_with_every_wait_of_the_grid_up_to_the_rest_and_no_further()
+    {
+        var path = Fixture("stone-overhead.json");
+        var level = LevelLibrary.ReadFile(path);
+        var moves = new[] { new LevelMove("cut", LevelStep.Swipe(0, new(0, 0), new(1, 0))), new LevelMove("tap pin-gate", LevelStep.Tap(0, "pin-gate")) };
+        var player = new Timed();
+
+        var (breaker, _) = new LevelProofs(new LevelPlays(player, path, level), moves).FewerMoves(3, 1);
+
+        // the slot grid offered 0.5, 1.5 and 3 s between the two: only waits make the 2 s that wins
+        Assert.Equal("cut @0.5, tap pin-gate @2.5", breaker!.ToString());
+        // the first move at 0.5 s only, the world being at rest before; each second move from 0.5 s after the first up
+        // to the first grid time after the rest (2 s on); the gate again only where it is neither on its way nor gone
+        string[] times = ["1", "1.5", "2", "2.5", "3"];
+        Assert.Equal(["", "cut@0.5", "pin-gate@0.5",
+                .. times.SelectMany(t => new[] { $"cut@0.5, cut@{t}", $"cut@0.5, pin-gate@{t}" }),
+                .. times.SelectMany(t => t == "1.5" ? new[] { $"pin-gate@0.5, cut@{t}", "pin-gate@0.5, pin-gate@1.5" } : [$"pin-gate@0.5, cut@{t}"])],
+            player.Played);
     }
 
     [Theory]
@@ -149,13 +232,13 @@ public sealed class LevelSolverTests : GameTest
             var cache = new ProofCache(folder);
             var player = new Recording();
 
-            var made = LevelVerifier.ProveMinMoves(player, pins, level, cache)!;
+            var made = LevelVerifier.ProveMinMoves(new LevelPlays(player, pins, level), cache)!;
             var played = player.Played.Count;
-            var kept = LevelVerifier.ProveMinMoves(player, pins, level, cache)!;
+            var kept = LevelVerifier.ProveMinMoves(new LevelPlays(player, pins, level), cache)!;
             Assert.Equal((true, false, true, true), (made.Proven, made.Kept, kept.Proven, kept.Kept));
             Assert.Equal(played, player.Played.Count);
 
-            var moved = LevelVerifier.ProveMinMoves(player, pins, level with { Seed = 5 }, cache)!;
+            var moved = LevelVerifier.ProveMinMoves(new LevelPlays(player, pins, level with { Seed = 5 }), cache)!;
             Assert.False(moved.Kept);
             Assert.True(player.Played.Count > played);
         }

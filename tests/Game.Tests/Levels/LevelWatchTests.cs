@@ -47,6 +47,7 @@ public sealed class LevelWatchTests : GameTest
         var taps = Taps();
         Assert.NotEmpty(taps);
         watch.Replay(taps);
+        Utils.LEVEL_INDEX = Utils.RealLevelIndex = index; // a win has moved the player on
         GameManager.Instance!.OnReplay();
         Play(host, watch, 60 * 30);
         Assert.Equal([Told(proof), Told(proof)], Results());

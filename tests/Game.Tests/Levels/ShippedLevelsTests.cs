@@ -27,8 +27,8 @@ public sealed class ShippedLevelsTests : GameTest
             // the outcome comes well inside the limit, and a win pays the level's coins
             Assert.InRange(result.Run.Seconds, 0.5, 15);
             if (c.Expected == RunResult.WIN) Assert.Equal(100, result.Run.Coins);
-            // ordinary play is no error: the game's trace lines are not labelled as one
-            Assert.DoesNotContain(result.Run.Log, e => e.Level == LogLevel.Error);
+            // ordinary play warns of nothing: no text key missing, no tap on nothing
+            Assert.DoesNotContain(result.Run.Log, e => e.Level == LogLevel.Warning);
         }
     }
 

@@ -72,18 +72,42 @@ public sealed class LanguageManagerTests : GameTest
     }
 
     [Fact]
-    public void AKeyMissingFromALanguageGivesEmptyTextAndOneWarningPerLookUp()
+    public void AKeyMissingFromALanguageTakesAnotherLanguagesTextAndAKeyNoneHasGivesEmptyTextWithAWarningPerLookUp()
     {
-        files.With("", "play=Jogar\ncredits=Créditos").With("_us", "play=Play");
+        files.With("", "play=Jogar\ncredits=Créditos\nhelp=Ajuda").With("_us", "play=Play").With("_es", "play=Jugar\nhelp=Ayuda");
         var manager = Manager();
-        Assert.Equal("Créditos", manager.Get("credits"));
-
         manager.SetLanguage("English");
-        Assert.Equal("", manager.Get("credits"));
-        Assert.Equal("", manager.Get("credits"));
-        Assert.Equal(2, logged.Count(e => e is { Level: LogLevel.Warning, Message: "Chave não encontrada: credits" }));
-        Assert.Equal("Play", manager.Get("play"));
+
+        Assert.Equal(("Play", "Créditos", "Ajuda"), (manager.Get("play"), manager.Get("credits"), manager.Get("help")));
+        Assert.True(Logged(LogLevel.Warning, "Language file Languages/values_us.txt lacks 2 texts (credits, help); they are shown in Portuguese instead"));
+        manager.SetLanguage("Spanish");
+        Assert.Equal(("Jugar", "Créditos", "Ayuda"), (manager.Get("play"), manager.Get("credits"), manager.Get("help")));
+
+        Assert.Equal("", manager.Get("nowhere"));
+        Assert.Equal("", manager.Get("nowhere"));
+        Assert.Equal(2, logged.Count(e => e is { Level: LogLevel.Warning, Message: "Chave não encontrada: nowhere" }));
         Assert.Equal("", manager.Get(null!)); // a label left without a key in the editor
+    }
+
+    /// <summary>A damaged Portuguese file: its labels read English first, then Spanish, and the message names the file and line, in printable text.</summary>
+    [Theory]
+    [InlineData("", "Languages/values.txt: empty")]
+    [InlineData("play=Jo", "Languages/values.txt lacks 2 texts (next, help); they are shown in English instead")]
+    [InlineData("play=Jogar\nnext=Pr\xff\xfexima\nhelp=Ajuda", "Languages/values.txt: line 2 (column 8) is not UTF-8 text; skipped")]
+    [InlineData("\xff\xd8\xff\xe0\x00\x10JFIF\n\x89PNG\r\n\x1a\n\x00\x00", "Languages/values.txt: lines 1 (column 1), 2 (column 1) are not UTF-8 text; skipped")]
+    [InlineData("play=Jo\x00gar\nnext=\x1b[31mPróxima\nhelp=Ajuda", "Languages/values.txt: line 1 holds the control character \\u0000 (column 8); it was skipped")]
+    public void ADamagedFileSaysWhereAndItsLabelsTakeAnotherLanguagesText(string damaged, string said)
+    {
+        var bytes = damaged.Select(c => (byte)c).ToArray();
+        if (!damaged.Contains('\xff') && !damaged.Contains('\x89')) bytes = System.Text.Encoding.UTF8.GetBytes(damaged);
+        files.With("_us", "play=Play\nnext=Next\nhelp=Help").With("_es", "play=Jugar\nnext=Siguiente\nhelp=Ayuda");
+        File.WriteAllBytes(Path.Combine(Resources.Root, "Languages", "values.txt"), bytes);
+        var manager = Manager();
+
+        Assert.True(logged.Exists(e => e.Important && e.Message.Contains(said)), string.Join("\n", logged.Select(e => e.Message)));
+        Assert.All(new[] { "play", "next", "help" }, key => Assert.NotEqual("", manager.Get(key)));
+        Assert.DoesNotContain(manager.fields.Values, v => v.Any(char.IsControl) || v.Contains('\uFFFD'));
+        Assert.DoesNotContain(logged, e => e.Message.Any(char.IsControl));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
+using Quintovalderas.Game.Art;
 using Quintovalderas.Game.Content;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Hero;
@@ -27,26 +28,64 @@ public sealed class TouchFeedbackTests : LevelTest
     static int PiecesShowing => SceneObject.FindAll<FallingPiece>().Count;
 
     [Fact]
-    public void A_pin_that_meets_another_shakes_its_look_for_a_moment_while_its_body_goes_its_own_way()
+    public void A_pin_that_meets_another_shakes_and_both_flash_for_a_moment_with_a_clang_while_the_bodies_go_their_own_way()
     {
+        var output = new SilentAudioOutput();
+        Audio.Output = output;
+        GameSounds.CreateManager();
+        Game.Persistence.Utils.isSoundOn = true;
         var pin = Templates.Pin(level.SceneObject, "pin", new Vector2(0, 3), 1f, StickBarrier.MOVETYPE.RIGHT, false, 0).GetComponent<StickBarrier>()!;
-        Templates.Pin(level.SceneObject, "other", new Vector2(1.7f, 3), 1f, StickBarrier.MOVETYPE.UP, false, 90);
-        var look = pin.GetComponent<SpriteRenderer>()!;
+        var other = Templates.Pin(level.SceneObject, "other", new Vector2(1.7f, 3), 1f, StickBarrier.MOVETYPE.UP, false, 90);
+        Templates.Pin(level.SceneObject, "bystander", new Vector2(-2f, 5), 1f, StickBarrier.MOVETYPE.UP, false, 90);
+        var looks = new[] { "pin", "other", "bystander" }.Select(n => SceneObject.Find(n)!.GetComponent<SpriteRenderer>()!).ToArray();
+        var otherAt = other.Transform.Position;
         Frames(2);
         pin.beginMove = true;
         Assert.True(RunUntil(() => pin.moveBack, 1f));
+        Assert.Contains(output.Started, v => v.Clip.Name == "acFoundOtherStick");
         var offsets = new List<float>();
-        for (var i = 0; i < 12; i++)
+        var flashed = new bool[3];
+        for (var i = 0; i < (int)(LookShake.Seconds * 60) - 2; i++)
         {
             Frames(1);
-            offsets.Add(look.Offset.X);
-            Assert.Equal(0, look.Offset.Y, 4); // along the pin only
+            offsets.Add(looks[0].Offset.X);
+            Assert.Equal(0, looks[0].Offset.Y, 4); // along the pin only
+            for (var k = 0; k < 3; k++) flashed[k] |= looks[k].Color != Color.White;
         }
         Assert.Contains(offsets, o => o > 0.01f);
         Assert.Contains(offsets, o => o < -0.01f);
+        Assert.Equal(new[] { true, true, false }, flashed); // the pin and the one in its way, nothing else
+        Assert.True(LookShake.Seconds >= 0.4f, "long enough to see");
         Frames(30);
-        Assert.Equal(Vector2.Zero, look.Offset);
+        Assert.All(looks, l => Assert.Equal((Vector2.Zero, Color.White), (l.Offset, l.Color)));
+        Assert.Equal(otherAt, other.Transform.Position);
         Assert.True(RunUntil(() => !pin.beginMove, 6f), "it still eases back to its start");
+        Audio.Output = new SilentAudioOutput();
+        Game.Persistence.Utils.isSoundOn = false;
+    }
+
+    [Theory]
+    [InlineData(180f, 2f, 0f)]  // slides away from its handle
+    [InlineData(0f, -1f, -4f)]  // drops below its handle
+    public void A_free_pin_is_violet_with_an_arrow_to_where_it_goes_that_turns_round_at_the_end(float rotation, float endX, float endY)
+    {
+        var start = new Vector2(0, 3);
+        var o = Templates.Pin(level.SceneObject, "free", start, 1f, StickBarrier.MOVETYPE.FREE, false, rotation, start + new Vector2(endX, endY), speed: 10);
+        var pin = o.GetComponent<StickBarrier>()!;
+        var arrow = o.Transform.Find("trip-arrow")!;
+        Assert.Same(GameSprites.Pin(1f, false, free: true), o.GetComponent<SpriteRenderer>()!.Sprite);
+        Frames(2);
+        Vector2 Points() => arrow.Right;
+        var way = Vector2.Normalize(new Vector2(endX, endY));
+        Assert.True(Vector2.Distance(way, Points()) < 1e-3f, $"points {Points()}, goes {way}");
+
+        pin.beginMove = true;
+        Assert.True(RunUntil(() => !pin.beginMove && pin.moveBack, 3f));
+        Frames(1);
+        Assert.True(Vector2.Distance(-way, Points()) < 1e-3f, "at the end it points back");
+        var sliding = Templates.Pin(level.SceneObject, "sliding", new Vector2(3, 3), 1f, StickBarrier.MOVETYPE.UP, false, 90);
+        Assert.Null(sliding.Transform.Find("trip-arrow"));
+        Assert.Same(GameSprites.Pin(1f, false), sliding.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
     [Fact]

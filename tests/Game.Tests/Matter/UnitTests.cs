@@ -103,7 +103,7 @@ public sealed class UnitTests : LevelTest
             Frames(3);
         }
         Assert.Equal(0, game.totalGems);
-        Assert.True(Logged(LogLevel.Debug, "zoooooooooooooooooooo"));
+        Assert.True(Logged(LogLevel.Error, "zoooooooooooooooooooo"));
         var (victim, cause, _) = TheLoss(); // the last of the budget, once
         Assert.Equal((LossVictim.Gold, LossCause.Lava), (victim, cause));
         Assert.Equal(PlayerManager.P_STATE.DIE, hero.pState);
@@ -118,7 +118,7 @@ public sealed class UnitTests : LevelTest
         UnitAt(SPAWNTYPE.GEMS, new Vector2(0, 2.0f));
         UnitAt(SPAWNTYPE.GEMS, new Vector2(0, 6.0f));
         Assert.True(RunUntil(() => hero.win, 2f));
-        Assert.True(Logged(LogLevel.Debug, "win đi"));
+        Assert.True(Logged(LogLevel.Error, "win đi"));
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class CastleTests : MenuTest
         castle.CloseANimPanel();
         Assert.True(castle.sk!.SceneObject.ActiveSelf);
         Frames(40);
-        Assert.True(Logged(LogLevel.Debug, "======= Bua dap ========"));
+        Assert.True(Logged(LogLevel.Error, "======= Bua dap ========"));
         Frames(30);
         Assert.False(castle.sk.SceneObject.ActiveSelf);
         Assert.True(castle.castle[10].SceneObject.ActiveSelf);

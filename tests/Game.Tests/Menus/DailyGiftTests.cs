@@ -89,16 +89,22 @@ public sealed class DailyGiftTests : MenuTest
     }
 
     [Fact]
-    public void TheSameDayInANewRunShowsTheClaimAndNoMarker()
+    public void TheSameDayInANewRunShowsTheClaimWithItsTickWhenTheNextGiftComesAndNoMarker()
     {
-        Open().btnClaim!.Click();
+        var panel = Open();
+        Assert.False(panel.txtNextGift!.ActiveSelf);
+        panel.btnClaim!.Click();
+        Assert.True(panel.txtNextGift.ActiveSelf);
         Restart(FirstDay.AddHours(5));
         OpenMenu();
         Assert.False(Menu.warningDailyReward!.ActiveSelf);
         Menu.ShowDailyReward();
         Frames(1);
-        Assert.True(Day(1).imgPreview!.Sprite == Day(1).sprHasClaim);
+        Assert.True(Day(1).imgPreview!.Sprite == Day(1).sprHasClaim && Day(1).gTick!.ActiveSelf);
+        Assert.Equal(new[] { 1 }, Enumerable.Range(1, 10).Where(d => Day(d).gTick!.ActiveSelf));
         Assert.False(Shown(Panel.btnClaim) || Shown(Panel.btnClaimX3));
+        Assert.True(Panel.txtNextGift!.ActiveSelf);
+        Assert.Equal("Volte amanhã para o próximo presente!", Panel.txtNextGift.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -115,7 +121,7 @@ public sealed class DailyGiftTests : MenuTest
         Assert.Equal(0, Utils.currentCoin);
         Assert.Equal(11, Prefs.GetInt(Utils.KEY_CURRENT_DAILY_GIFT));
         Assert.False(Shown(panel.btnClaim));
-        Assert.True(Logged(LogLevel.Debug, "take hero"));
+        Assert.True(Logged(LogLevel.Error, "take hero"));
 
         Store.SaveData();
         Restart(FirstDay.AddDays(1));

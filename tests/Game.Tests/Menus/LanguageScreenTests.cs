@@ -60,4 +60,21 @@ public sealed class LanguageScreenTests : MenuTest
         Frames(5);
         Assert.Equal("MainMenu", Engine.Scenes.Current);
     }
+
+    [Theory]
+    [InlineData("MainMenu/shop", null, "English", "English")] // nothing chosen yet: the device's
+    [InlineData("MainMenu/shop", 2, "English", "Spanish")]    // the player's choice
+    [InlineData("MainMenu/castle", null, "German", "Portuguese")]
+    [InlineData("MainMenu", 1, "Spanish", "English")]
+    [InlineData("MainGame", 2, "Portuguese", "Spanish")]
+    public void ASceneOpenedFirstSpeaksTheStoredLanguageOnlyWhenOneIsStored(string scene, int? stored, string device, string language)
+    {
+        App.DeviceLanguage = device;
+        if (stored is { } choice) Prefs.SetInt(SelecaoLinguage.LanguageKey, choice);
+        Engine.Scenes.LoadNow(scene);
+        Frames(2);
+        Assert.Equal(language, LanguageManager.Instance!.language);
+        Assert.Equal(language == "English" ? "Close" : language == "Spanish" ? "Cerrar" : "Fechar", LanguageManager.Instance.Get("close"));
+        Assert.Equal(stored, Prefs.HasKey(SelecaoLinguage.LanguageKey) ? Prefs.GetInt(SelecaoLinguage.LanguageKey) : null);
+    }
 }

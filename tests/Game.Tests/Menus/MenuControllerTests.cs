@@ -10,7 +10,7 @@ public sealed class MenuControllerTests : MenuTest
     public void AFreshInstallShowsLevelOneAndOnlyTheDailyGiftMarker()
     {
         OpenMenu();
-        Assert.Equal("LEVEL 1", Menu.txtCurLevel!.Text);
+        Assert.Equal("NÍVEL 1", Menu.txtCurLevel!.Text);
         Assert.True(Menu.warningDailyReward!.ActiveSelf);
         Assert.False(Menu.warningAchievement!.ActiveSelf);
         Assert.True(Menu.enfeites!.ActiveSelf);

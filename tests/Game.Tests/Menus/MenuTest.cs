@@ -27,6 +27,7 @@ public abstract class MenuTest : GameTest
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
+    protected string Folder => folder;
     protected static MenuController Menu => MenuController.instance!;
     protected static DataController Store => DataController.instance!;
 

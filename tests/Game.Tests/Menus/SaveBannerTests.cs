@@ -44,4 +44,35 @@ public sealed class SaveBannerTests : MenuTest
         Assert.StartsWith("No se pudo guardar el progreso en\n", banner.label.Text);
         Directory.Delete(file);
     }
+
+    [Fact]
+    public void AFolderPlayedOnWithoutItsLockIsSaidOnceAfterAFailedSavesWord()
+    {
+        SaveBanner.UnlockedFolder = Folder;
+        var file = Prefs.FilePath!;
+        Directory.CreateDirectory(file); // a full disk: the lock failed, and so does the first save
+        try
+        {
+            Utils.ChangeSound();
+            OpenMenu();
+            var banner = SaveBanner.Instance!;
+            Assert.StartsWith("Não foi possível salvar o progresso em\n", banner.label!.Text);
+
+            Frames((int)(SaveBanner.Seconds * 60) + 2);
+            Assert.True(banner.panel!.ActiveSelf);
+            Assert.StartsWith("O progresso em\n", banner.label.Text);
+            Assert.Contains(Folder[^20..], banner.label.Text);
+
+            Frames((int)(SaveBanner.Seconds * 60) + 2);
+            Assert.False(banner.panel.ActiveSelf);
+            Scenes.LoadNow(Quintovalderas.Game.Gameflow.GameManager.MenuSceneName); // the banner is kept, and says it once
+            Frames(2);
+            Assert.False(banner.panel.ActiveSelf);
+        }
+        finally
+        {
+            SaveBanner.UnlockedFolder = null;
+            Directory.Delete(file);
+        }
+    }
 }

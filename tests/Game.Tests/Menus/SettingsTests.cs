@@ -1,5 +1,6 @@
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Menus;
 using Quintovalderas.Game.Persistence;
 
@@ -23,7 +24,7 @@ public sealed class SettingsTests : MenuTest
         var s = Open();
         Assert.True(s.gSoundOn!.ActiveSelf && s.gMusicOn!.ActiveSelf && s.gQualityOff!.ActiveSelf && s.gVibrateOff!.ActiveSelf);
         Assert.False(s.gSoundOff!.ActiveSelf || s.gMusicOff!.ActiveSelf || s.gQualityOn!.ActiveSelf || s.gVibrateOn!.ActiveSelf);
-        Assert.Equal("Version " + App.Version, s.txtVersion!.Text);
+        Assert.Equal("Versão " + App.Version, s.txtVersion!.Text);
     }
 
     [Fact]
@@ -60,5 +61,45 @@ public sealed class SettingsTests : MenuTest
         Assert.Equal(quality, s.gQualityOn!.ActiveSelf);
         Assert.Equal(!quality, s.gVibrateOn!.ActiveSelf);
         Assert.True(Utils.isSoundOn && Utils.isMusicOn);
+    }
+
+    static string CaptionOf(string button) => SceneObject.Find(button)!.Transform.Find(button + "Caption")!.SceneObject.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void TheLanguageRowChangesTheLanguageEverywhereAtOnceAndKeepsItAsTheFirstScreenDoes()
+    {
+        var s = Open();
+        var language = SceneObject.Find("BtnLanguage")!.GetComponent<Button>()!;
+        var off = s.gVibrateOff!.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!;
+        Assert.Equal("Português", s.txtLanguage!.Text);
+
+        var seen = new List<(string, int, string, string, string, string, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            language.Click();
+            Frames(1);
+            seen.Add((s.txtLanguage.Text, Prefs.GetInt(SelecaoLinguage.LanguageKey, -1), Menu.txtCurLevel!.Text, CaptionOf("BtnPlay"),
+                s.txtVersion!.Text, off.Text, LanguageManager.Instance!.language));
+        }
+        var v = App.Version;
+        Assert.Equal(new[]
+        {
+            ("English", 1, "LEVEL 1", "PLAY", "Version " + v, "OFF", "English"),
+            ("Español", 2, "NIVEL 1", "JUGAR", "Versión " + v, "DESACTIVADO", "Spanish"),
+            ("Português", 0, "NÍVEL 1", "JOGAR", "Versão " + v, "DESLIGADO", "Portuguese"),
+        }, seen);
+        Assert.True(off.ShrinkToFit); // the longest of them fits its switch
+
+        // the daily gift, built in Portuguese, opens in the language chosen since
+        language.Click();
+        Menu.ShowDailyReward();
+        Frames(1);
+        Assert.Equal("Day 1", Menu._dailyGiftPanel!._allRewardItems[0].txtDay!.Text);
+
+        // and the next start's first screen is in it
+        Restart(FirstDay);
+        Engine.Scenes.LoadNow(Screens.LanguageSelectScene.Name);
+        Frames(1);
+        Assert.Equal("Play", SceneObject.FindFirst<SelecaoLinguage>()!.JogarTXT!.Text);
     }
 }

@@ -37,14 +37,34 @@ public sealed class SkinShopTests : MenuTest
         Assert.Equal(!sold, Item(1).lockObj!.ActiveSelf);
         Assert.True(Item(1).icon!.Sprite == Shop.spriteHero[1].info.avatar[sold ? 1 : 0]);
         Assert.Equal(!sold, shop.btnBuyNow.SceneObject.ActiveSelf);
-        // bought is not worn until the item is clicked again; the frame is on the skin clicked
-        Assert.Equal(0, DataParam.currentHero);
+        // bought is worn at once, and kept so; the frame stays on the skin clicked, the tick goes to the skin worn
+        Assert.Equal(sold ? 1 : 0, DataParam.currentHero);
+        if (sold) Assert.Equal(1, Prefs.GetInt(DataParam.CURRENTHERO, -1));
         Assert.True(Item(1).bouder!.Enabled && !Item(0).bouder!.Enabled);
-        if (!sold) return;
+        Assert.Equal(new[] { sold ? 1 : 0 }, Enumerable.Range(0, shop.skinShopItem.Length).Where(i => Item(i).worn!.ActiveSelf));
+        Assert.False(shop.btnDailyReward!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheShopOpensFramedOnTheWornSkinWithItInThePreview()
+    {
+        var shop = Open();
+        Utils.currentCoin = Store.heroData!.infos[1].price;
         Click(Item(1));
-        Assert.Equal(1, DataParam.currentHero);
-        Assert.True(Item(1).bouder!.Enabled && !Item(0).bouder!.Enabled);
+        shop.btnBuyNow!.Click();
+        Click(Item(2)); // a look at a locked one, then the shop is closed
+        Menu.CloseSkinShopPanel();
+        Frames(1);
+
+        Menu.ShowSkinShop();
+        Frames(1);
+        Assert.Equal(new[] { 1 }, Enumerable.Range(0, shop.skinShopItem.Length).Where(i => Item(i).bouder!.Enabled));
+        Assert.True(Item(1).worn!.ActiveSelf);
         Assert.False(shop.btnBuyNow.SceneObject.ActiveSelf || shop.btnDailyReward!.SceneObject.ActiveSelf);
+        var skeleton = shop.saPlayer!.Skeleton;
+        var wanted = skeleton.Data.FindSkin(Store.heroData.infos[1].nameSkin)!;
+        Assert.Contains(skeleton.Data.Slots, slot => slot.AttachmentName is { } name && wanted.GetAttachment(slot.Index, name) is { } a
+            && ReferenceEquals(a, skeleton.Skin!.GetAttachment(slot.Index, name)));
     }
 
     [Fact]
@@ -73,24 +93,39 @@ public sealed class SkinShopTests : MenuTest
         Assert.Equal(0, DataParam.currentHero);
     }
 
-    [Fact]
-    public void BuyingWithTooFewCoinsShakesTheButtonAndSounds()
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("castle")]
+    public void BuyingOrBuildingWithTooFewCoinsShakesTheButtonAndSounds(string where)
     {
         var output = new SilentAudioOutput();
         Audio.Output = output;
         try
         {
             var shop = Open();
-            Utils.currentCoin = Store.heroData!.infos[1].price - 1;
-            Click(Item(1));
-            var home = shop.btnBuyNow!.Transform.LocalPosition;
-            shop.btnBuyNow.Click();
+            Button button;
+            if (where == "shop")
+            {
+                Utils.currentCoin = Store.heroData!.infos[1].price - 1;
+                Click(Item(1));
+                button = shop.btnBuyNow!;
+            }
+            else
+            {
+                Menu.CloseSkinShopPanel();
+                Menu.BtnShowCastle();
+                Frames(1);
+                Utils.currentCoin = Menu.castlePanel!.prices[0] - 1;
+                button = Menu.castlePanel.btnBuy!.GetComponent<Button>()!;
+            }
+            var home = button.Transform.LocalPosition;
+            button.Click();
             Assert.Contains(output.Started, v => v.Clip.Name == "acDenied");
             Frames(4);
-            Assert.NotEqual(home.X, shop.btnBuyNow.Transform.LocalPosition.X);
+            Assert.NotEqual(home.X, button.Transform.LocalPosition.X);
             Frames(30);
-            Assert.Equal(home, shop.btnBuyNow.Transform.LocalPosition);
-            Assert.False(Store.savehero[1].unlock);
+            Assert.Equal(home, button.Transform.LocalPosition);
+            Assert.False(Store.savehero[1].unlock || Menu.castlePanel!.findout);
         }
         finally { Audio.Output = new SilentAudioOutput(); }
     }
@@ -118,8 +153,7 @@ public sealed class SkinShopTests : MenuTest
         Frames(1);
         Assert.Equal(Utils.currentCoin.ToString(), Menu.txtCoin.Text);
         Click(Item(1));
-        shop.btnBuyNow!.Click();
-        Click(Item(1)); // now worn
+        shop.btnBuyNow!.Click(); // worn at once
         Frames(1);
         Assert.Equal("0", Menu.txtCoin.Text);
         var skeleton = Menu.heroStanding!.Skeleton;

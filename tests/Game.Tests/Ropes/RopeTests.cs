@@ -42,7 +42,7 @@ public sealed class RopeTests : LevelTest
         registry.ropeNode = first.Skip(1).Concat(second).ToArray();
         Frames(2);
         registry.UnUseRope(0);
-        Assert.True(Logged(LogLevel.Debug, "UnUseRope"));
+        Assert.True(Logged(LogLevel.Error, "UnUseRope"));
         Frames(20);
         Assert.True(first[1].SceneObject.ActiveSelf);
         Frames(20);

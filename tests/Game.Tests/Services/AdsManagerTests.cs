@@ -213,6 +213,21 @@ public sealed class AdsManagerTests : GameTest
         Assert.True(Logged(LogLevel.Error, "cannot be read"));
     }
 
+    /// <summary>An advert that would take for ever to load or close holds the player's reward with it: said, and a usable time taken.</summary>
+    [Theory]
+    [InlineData("""{ "countdownSeconds": 1e308 }""", "countdownSeconds", 5f, 1.5f)]
+    [InlineData("""{ "countdownSeconds": 121 }""", "countdownSeconds", 5f, 1.5f)]
+    [InlineData("""{ "loadDelaySeconds": 1e308 }""", "loadDelaySeconds", 5f, 0f)]
+    public void ATimeNoAdvertCouldTakeIsSaidAndAUsableOneTaken(string mine, string field, float countdown, float loadDelay)
+    {
+        DataFolder.Current = folder;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, AdSettings.PlayerFile), mine);
+        var settings = AdSettings.Load();
+        Assert.Equal((countdown, loadDelay), (settings.countdownSeconds, settings.loadDelaySeconds));
+        Assert.Contains(logged, e => e is { Level: LogLevel.Warning, Important: true } && e.Message.StartsWith($"Ads: {field}"));
+    }
+
     sealed class ThreadedService : IAdService
     {
         public FakeAdvert? Rewarded;

@@ -68,7 +68,7 @@ public sealed class DataControllerTests : GameTest
         Assert.Equal(27, store.saveCastle.Count);
         Assert.All(store.saveCastle, c => Assert.False(c.unlock));
         Assert.All(store.saveDataAchievement, a => Assert.Equal((0, 0, false), (a.currentLevel, a.currentNumber, a.pass)));
-        Assert.True(Logged(LogLevel.Debug, "str:"));
+        Assert.True(Logged(LogLevel.Error, "str:"));
     }
 
     [Fact]
@@ -208,6 +208,27 @@ public sealed class DataControllerTests : GameTest
             Assert.True(Store.savehero[3].unlock);
             Assert.Equal((1, 3), (Store.saveDataAchievement[0].currentLevel, Store.saveDataAchievement[0].currentNumber));
             Assert.True(Store.saveDataAchievement[1].pass);
+        }
+        finally { Resources.Root = shipped; }
+    }
+
+    [Fact]
+    public void AHeroSkinTheHeroLacksIsSaidAndTheFirstHerosIsWorn()
+    {
+        var shipped = Resources.Root;
+        var assets = Path.Combine(folder, "assets");
+        CopyFolder(shipped, assets);
+        var file = Path.Combine(assets, "data", "heroes.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"kenji\"", "\"kenjii\"").Replace("\"nuno_kiem\"", "\"nuno\\u001b_kiem\""));
+        try
+        {
+            Resources.Root = assets;
+            var heroes = HeroData.Load().infos;
+            Assert.Equal(("normal", "kenji_kiem"), (heroes[2].nameSkin, heroes[2].nameSkinSword));
+            Assert.Equal(("nuno", "kiem"), (heroes[6].nameSkin, heroes[6].nameSkinSword));
+            Assert.Equal(("ingrid", "ingrid_kiem"), (heroes[1].nameSkin, heroes[1].nameSkinSword));
+            Assert.True(Logged(LogLevel.Warning, "$.infos[2].nameSkin: the hero has no skin \"kenjii\"; \"normal\" is worn instead"));
+            Assert.True(Logged(LogLevel.Warning, "$.infos[6].nameSkinSword: the hero has no skin \"nuno\\u001b_kiem\""));
         }
         finally { Resources.Root = shipped; }
     }

@@ -75,7 +75,7 @@ public sealed class SoundManagerTests : GameTest
     }
 
     [Fact]
-    public void MusicOffStartsNothingAndSwitchingItOnResumesWhatPlayedBefore()
+    public void MusicOffStartsNothingAndSwitchingItOnPlaysAtOnceOrResumesWhatPlayedBefore()
     {
         Scenes.LoadNow("MainMenu");
         Utils.isMusicOn = false;
@@ -83,11 +83,9 @@ public sealed class SoundManagerTests : GameTest
         Assert.Empty(output.Started);
 
         Utils.isMusicOn = true;
-        Sound.CheckBGMusic();
-        Assert.Empty(output.Started); // nothing had played: still silent until the next scene start
-
-        Sound.PlayBackgroundMusic();
+        Sound.CheckBGMusic(); // nothing had played: the menu's music starts now
         var menu = Sound.acMainMenuMusic!;
+        Assert.True(output.IsAudible(menu));
         Utils.isMusicOn = false;
         Sound.CheckBGMusic();
         Assert.False(output.IsAudible(menu));
