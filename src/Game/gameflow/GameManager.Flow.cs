@@ -63,6 +63,7 @@ public sealed partial class GameManager
             realLevelIndex = 0;
         }
         var template = levels[realLevelIndex];
+        PlayedEntry = realLevelIndex;
         if (template == null)
         {
             if (levelConfig.brokenLevels.TryGetValue(realLevelIndex, out var why)) ShowBrokenLevel(why);

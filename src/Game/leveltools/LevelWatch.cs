@@ -8,9 +8,9 @@ namespace Quintovalderas.Game.LevelTools;
 /// <summary>
 /// Watches the levels played on a host that steps a live game (the window), looked at after every frame as the
 /// headless runner looks: when play begins it puts a replay's recorded steps on the host the way the runner
-/// does, and it logs each press on the level and each result in lines a script can hand to <c>simulate</c> and
-/// compare with it ("Level tap: X,Y@SECONDS", world units and seconds from the start of play; "Level result:
-/// WIN at 4.63 s"). The lines are written even while the game's chatter is off.
+/// does, and it logs the start of play, each press on the level and each result in lines a script can hand to
+/// <c>simulate</c> and compare with it ("Level start: entry 0"; "Level tap: X,Y@SECONDS", world units and seconds
+/// from the start of play; "Level result: WIN at 4.63 s"). The lines are written even while the game's chatter is off.
 /// </summary>
 public sealed class LevelWatch(HeadlessHost host)
 {
@@ -37,6 +37,7 @@ public sealed class LevelWatch(HeadlessHost host)
             if (!LevelRunner.Playing) return;
             playing = true;
             start = host.Elapsed;
+            Log.Important(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"Level start: entry {game.PlayedEntry}"));
             if (replay != null)
                 foreach (var step in replay) LevelRunner.Schedule(host, start + step.At, step);
             replay = null;
