@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     /// <summary>Level-list index to open the game scene on, with progress kept in memory.</summary>
     public int? Level { get; init; }
+    /// <summary>A level file to play in the game scene (or, with the editor's scene, to open there), instead of a list entry.</summary>
+    public string? LevelFile { get; init; }
     /// <summary>With <see cref="Level"/>: play that level's recorded "solution" or "wrong" move in the window.</summary>
     public string? Replay { get; init; }
     public bool Help { get; init; }
@@ -52,7 +54,8 @@ public static class CommandLine
           --screenshot FILE    write the last frame to FILE as a PNG (folders are created)
           --data-dir DIR       keep the player's data in DIR
           --seed N             seed the random draws, so a run can be repeated
-          --level N            open the game on level-list entry N (progress is not stored)
+          --level N|FILE       open the game on level-list entry N (progress is not stored), or play the
+                               level file FILE (it pays nothing); with --scene Editor, open it in the level editor
           --replay solution|wrong   with --level: the window plays the level's recorded solution or wrong move
           --help               show this text
         """;
@@ -110,9 +113,10 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 case "--level":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
-                        return Fail($"--level needs a level-list index (0 or more), not \"{value}\"");
-                    options = options with { Level = level };
+                    // digits are a place in the list, anything else a level file
+                    if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level)) options = options with { Level = level, LevelFile = null };
+                    else if (File.Exists(value)) options = options with { LevelFile = value, Level = null };
+                    else return Fail($"--level needs a level-list index (0 or more) or a level file, and there is no file \"{value}\"");
                     break;
                 case "--replay":
                     if (value is not ("solution" or "wrong")) return Fail($"--replay takes \"solution\" or \"wrong\", not \"{value}\"");
@@ -128,7 +132,7 @@ public static class CommandLine
                     break;
             }
         }
-        if (options.Replay != null && options.Level == null) return Fail("--replay needs --level N");
+        if (options.Replay != null && options.Level == null && options.LevelFile == null) return Fail("--replay needs --level N|FILE");
         return new ParseResult(options, null);
     }
 

@@ -7,7 +7,6 @@ using Quintovalderas.Desktop.Drawing;
 using Quintovalderas.Desktop.Presses;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
-using Quintovalderas.Game.Levels;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Screens;
 using RColor = Raylib_cs.Color;
@@ -16,8 +15,8 @@ namespace Quintovalderas.Desktop;
 
 /// <summary>
 /// The "play" command: a resizable window showing the 1080 × 1920 canvas letterboxed at every size
-/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, focus and
-/// minimising passed on as focus and pause notices.
+/// (resized, maximised, full screen), the mouse as the touch, the keys the game reads, typed text and
+/// files dropped on the window, focus and minimising passed on as focus and pause notices.
 /// </summary>
 public static class GameWindow
 {
@@ -30,6 +29,11 @@ public static class GameWindow
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.D, Key.D), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+        // a Mac's shortcuts hold Command
+        .. OperatingSystem.IsMacOS() ? [(KeyboardKey.LeftSuper, Key.Control), (KeyboardKey.RightSuper, Key.Control)] : Array.Empty<(KeyboardKey, Key)>(),
     ];
     static readonly Key[] GameKeys = Keys.Select(k => k.To).Distinct().ToArray();
 
@@ -40,12 +44,8 @@ public static class GameWindow
     static readonly List<(Key Key, bool Down)> keyChanges = new();
     static readonly List<KeyboardKey> pressed = new();
 
-    /// <summary>
-    /// Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides
-    /// the opening size, <paramref name="replay"/> plays the first level by these steps.
-    /// </summary>
-    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null,
-        IReadOnlyList<LevelStep>? replay = null)
+    /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
+    public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
     {
         Fatal.Windowed = true;
         using var signals = QuitSignals.Watch();
@@ -95,7 +95,6 @@ public static class GameWindow
         // the game advances by the frames a headless run plays, and its taps land on them as a headless run's do
         var host = new HeadlessHost();
         var watch = new LevelWatch(host);
-        if (replay != null) watch.Replay(replay);
         var gameFrames = new GameFrames();
         long lastShown = 0;
         var pacer = new FramePacer(60);
@@ -223,6 +222,10 @@ public static class GameWindow
         }
         foreach (var (key, down) in keyChanges) Input.PushKey(key, down);
         keyChanges.Clear();
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Input.PushText(char.ConvertFromUtf32(c));
+        if (Raylib.IsFileDropped())
+            foreach (var path in Raylib.GetDroppedFiles()) Input.PushDroppedFile(path);
     }
 
     static string InformationalVersion()

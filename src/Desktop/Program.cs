@@ -26,7 +26,7 @@ public static class Program
         Runtime.Reset();
         // information on standard output, warnings and errors on standard error
         Log.AddSink(static e => (e.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"{e.Level}: {e.Message}"));
-        GameContent.Install();
+        InstallScenes();
 
         var parsed = CommandLine.Parse(args, Scenes.Names.ToArray());
         if (!parsed.Ok)
@@ -62,16 +62,23 @@ public static class Program
         Rng.Seed(options.Seed ?? Environment.TickCount);
         // a level plays from its own seed, as its proof did, unless one is asked for
         Game.Gameflow.GameManager.PlaySeed = options.Seed;
-        IReadOnlyList<Game.Levels.LevelStep>? replay = null;
-        if (options.Level is { } level)
+        var editing = options.Scene == Game.Editor.EditorScene.Name;
+        if (options.Level is { } level && editing) Game.Editing.EditorArrival.OutsideFile = Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[level]}");
+        else if (options.Level is { } listed)
         {
-            replay = Commands.LevelCommands.PickForWindow(level, options.Replay);
+            Commands.LevelCommands.PickForWindow(listed, options.Replay);
+            options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
+        }
+        else if (options.LevelFile is { } file && editing) Game.Editing.EditorArrival.OutsideFile = file;
+        else if (options.LevelFile is { } played)
+        {
+            Commands.LevelCommands.PlayFileInWindow(played, options.Replay);
             options = options with { Scene = options.Scene ?? Game.Gameflow.GameManager.SceneName };
         }
 
         return options.Command switch
         {
-            "play" => GameWindow.Run(options, replay: replay),
+            "play" => GameWindow.Run(options),
             var other => throw new UnreachableException($"command {other} has no runner"),
         };
     }
@@ -87,6 +94,14 @@ public static class Program
         Prefs.OpenReadOnly(DataFolder.Current);
         GameWindow.Run(options with { Scene = Game.Screens.AlreadyRunningScene.Name });
         return Failed;
+    }
+
+    /// <summary>Every scene of the game, and the level editor, whose solver plays on worker processes of this program.</summary>
+    internal static void InstallScenes()
+    {
+        GameContent.Install();
+        Game.Editor.EditorScene.Register();
+        Game.Editor.EditorSolve.Workers = Commands.Workers.WindowPool;
     }
 
     /// <summary>How many levels the list has, or null when the list cannot be read (the game scene then says why).</summary>

@@ -32,9 +32,10 @@ public sealed class QuitSignals : IDisposable
         var watch = new QuitSignals();
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
-            // a system may not have one of them (Windows has no HUP of its own): the others still count
+            // a system may not have one of them, or refuse it (a program with no console on Windows): the others still
+            // count, and the close button always does
             try { watch.registrations.Add(PosixSignalRegistration.Create(signal, Handle)); }
-            catch (PlatformNotSupportedException) { }
+            catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception) { }
         }
         return watch;
     }

@@ -55,9 +55,9 @@ public sealed class CommandLineTests
     [InlineData("--frames 99999999999", "whole number")]
     [InlineData("--seed x", "--seed needs a whole number")]
     [InlineData("--help=yes", "--help takes no value")]
-    [InlineData("--level x", "--level needs a level-list index")]
+    [InlineData("--level x", "--level needs a level-list index (0 or more) or a level file, and there is no file \"x\"")]
     [InlineData("--level 2 --replay best", "--replay takes \"solution\" or \"wrong\"")]
-    [InlineData("--replay solution", "--replay needs --level N")]
+    [InlineData("--replay solution", "--replay needs --level N|FILE")]
     [InlineData("--scene Nowhere", "no scene named \"Nowhere\"; the scenes are: MainMenu, Sandbox")]
     [InlineData("--scene sandbox", "no scene named \"sandbox\"")]
     public void BadCommandLinesAreRefusedWithTheReason(string line, string reason)

@@ -87,8 +87,11 @@ public sealed class SimulateValuesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "give one of --level, --scene and --matter")]
+    [InlineData("", "give one of --level, --scene, --matter and --soak")]
     [InlineData("--level 0 --screenshot shot.png", "--screenshot needs --window")]
+    [InlineData("--soak 5", "--soak plays in the window")]
+    [InlineData("--window --soak 5 --level 0", "--soak plays in the window")]
+    [InlineData("--window --soak 0", "--soak needs minutes above 0")]
     public void BenchWithNothingToMeasureOrAPictureItCannotTakeIsABadCommandLine(string line, string reason)
     {
         var (code, errors) = Run(["bench", .. line.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);

@@ -106,6 +106,44 @@ public sealed class WorkerPoolTests
         Assert.Equal([sleep], alive);
     }
 
+    [Fact]
+    public async Task Cancel_answers_every_waiting_case_at_once_and_a_background_pool_s_workers_run_below_normal_priority()
+    {
+        var level = Path.Combine(Path.GetTempPath(), $"qv-busy-{Guid.NewGuid():N}.json");
+        File.WriteAllText(level, Busy);
+        try
+        {
+            using var pool = new WorkerPool(1, Program, background: true);
+            var cases = Enumerable.Range(0, 6).Select(_ => new PlayCase(level, [], 1, 4) { StepThrough = true }).ToList();
+            var playing = Task.Run(() => pool.PlayAll(cases));
+            int[] workers = [];
+            for (var i = 0; i < 100 && workers.Length == 0; i++)
+            {
+                await Task.Delay(50);
+                workers = Process.GetProcessesByName("Quintovalderas").Where(p => ParentOf(p.Id) == Environment.ProcessId).Select(p => p.Id).ToArray();
+            }
+            if (OperatingSystem.IsLinux()) Assert.True(Nice(Assert.Single(workers)) > 0, "the worker runs at normal priority");
+            await Task.Delay(300);
+            pool.Cancel();
+            var runs = await playing.WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.InRange(runs.Count(r => r.Fault == WorkerPool.Cancelled), 4, 5);
+            Assert.Null(runs[0].Fault);
+        }
+        finally { File.Delete(level); }
+    }
+
+    /// <summary>The parent's id and the niceness, from /proc (Linux); elsewhere nothing is known.</summary>
+    static int ParentOf(int pid) => OperatingSystem.IsLinux() ? int.Parse(Stat(pid)[1]) : -1;
+
+    static int Nice(int pid) => int.Parse(Stat(pid)[16]);
+
+    // the fields after the name, which is in brackets and may hold spaces
+    static string[] Stat(int pid)
+    {
+        try { return File.ReadAllText($"/proc/{pid}/stat").Split(") ")[1].Split(' '); }
+        catch (IOException) { return ["", "-1"]; }
+    }
+
     static int[] Children(int pid) =>
         File.ReadAllText($"/proc/{pid}/task/{pid}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
 

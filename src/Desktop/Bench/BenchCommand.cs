@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Quintovalderas.Desktop.Commands;
 using Quintovalderas.Engine;
@@ -31,6 +32,9 @@ public static class BenchCommand
           --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
           --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
           --click NAME@SECONDS click the button of that name at that time (BtnShop opens the shop); may be repeated
+          --soak MINUTES       with --window: play level after level for that long, back to the menu between two
+                               and one of its panels opened there, printing resident memory and the managed heap
+                               every 30 s, then how fast each grew after the first 5 minutes (MB a minute)
         Prints one JSON line: frame, physics, update and draw times (median, p99, max in ms) after 30 warm-up
         frames, real time, the library's step, bytes allocated per frame (the game's own apart), GCs, contacts
         and awake bodies. In the window a frame's time is the interval between frame starts, pacing included.
@@ -39,6 +43,7 @@ public static class BenchCommand
     sealed class Options
     {
         public string? Level, Scene, Matter, Replay = "solution";
+        public double? Soak;
         public double? Seconds;
         public bool Window;
         public int Width = Screen.Width / 2, Height = Screen.Height / 2;
@@ -65,7 +70,7 @@ public static class BenchCommand
             Console.Error.WriteLine($"Quintovalderas bench: --screenshot {unwritable}; nothing was measured");
             return Program.Failed;
         }
-        try { return o.Matter != null ? Matter(o) : o.Window ? Windowed(o) : Headless(o); }
+        try { return o.Matter != null ? Matter(o) : o.Soak is { } minutes ? Soaked(minutes, o) : o.Window ? Windowed(o) : Headless(o); }
         catch (LevelFormatException e)
         {
             Console.Error.WriteLine($"Quintovalderas bench: {e.Message}");
@@ -132,22 +137,34 @@ public static class BenchCommand
         Rng.Seed(o.Seed ?? 0);
         GameManager.PlaySeed = o.Seed;
         string scene;
-        List<LevelStep>? steps = null;
         if (o.Level != null)
         {
             var (level, config, index, _) = SimulateCommand.Resolve(o.Level);
             GameManager.LevelSource = () => config;
             Game.Persistence.Utils.LEVEL_INDEX = index;
             Game.Persistence.Utils.RealLevelIndex = index;
-            steps = Steps(level, o.Replay);
+            var steps = Steps(level, o.Replay);
+            if (steps.Count > 0) LevelWatch.ReplayNext(steps);
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;
         var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot };
         var clock = Stopwatch.StartNew();
-        var code = GameWindow.Run(options, recorder, (o.Width, o.Height), steps);
+        var code = GameWindow.Run(options, recorder, (o.Width, o.Height));
         if (code != Program.Ok) return code;
         Console.WriteLine(recorder.Json(w => Describe(w, o, "window"), Time.Precise, clock.Elapsed.TotalSeconds));
+        return Program.Ok;
+    }
+
+    static int Soaked(double minutes, Options o)
+    {
+        var soak = new Soak(minutes);
+        var recorder = new FrameRecorder(100) { EachFrame = soak.Frame };
+        Start();
+        Rng.Seed(o.Seed ?? 0);
+        var code = GameWindow.Run(new DesktopOptions { Scene = GameManager.MenuSceneName, Screenshot = o.Screenshot }, recorder, (o.Width, o.Height));
+        if (code != Program.Ok) return code;
+        Console.WriteLine(soak.Summary());
         return Program.Ok;
     }
 
@@ -186,7 +203,7 @@ public static class BenchCommand
 
     static void Install()
     {
-        GameContent.Install();
+        Program.InstallScenes();
         BenchScenes.Register();
     }
 
@@ -211,6 +228,9 @@ public static class BenchCommand
         }
     }
 
+    /// <summary>The longest soak: ten hours.</summary>
+    const double MaxSoakMinutes = 600;
+
     static Options Parse(string[] args)
     {
         var o = new Options();
@@ -220,7 +240,7 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot"))
+            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot" or "--soak"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -237,6 +257,11 @@ public static class BenchCommand
                     o.Scene = value;
                     break;
                 case "--matter": o.Matter = value; break;
+                case "--soak":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var soak) || !(soak > 0 && soak <= MaxSoakMinutes))
+                        throw new UsageException($"--soak needs minutes above 0 and at most {MaxSoakMinutes}, not \"{value}\"");
+                    o.Soak = soak;
+                    break;
                 case "--replay":
                     if (value is not ("solution" or "wrong" or "none")) throw new UsageException($"--replay takes solution, wrong or none, not \"{value}\"");
                     o.Replay = value;
@@ -269,7 +294,9 @@ public static class BenchCommand
         }
         if ((o.Level != null ? 1 : 0) + (o.Scene != null ? 1 : 0) + (o.Matter != null ? 1 : 0) > 1)
             throw new UsageException("give one of --level, --scene and --matter");
-        if (o.Level == null && o.Scene == null && o.Matter == null) throw new UsageException("give one of --level, --scene and --matter");
+        if (o.Level == null && o.Scene == null && o.Matter == null && o.Soak == null) throw new UsageException("give one of --level, --scene, --matter and --soak");
+        if (o.Soak != null && (!o.Window || o.Level != null || o.Scene != null || o.Matter != null || o.Load != null || o.Clicks.Count > 0))
+            throw new UsageException("--soak plays in the window (--window) a round of its own: no --level, --scene, --matter, --load or --click");
         if (o.Matter != null && (o.Window || o.Load != null || o.Clicks.Count > 0 || o.Screenshot != null))
             throw new UsageException("--matter plays headless, without a window, scenes to load or clicks");
         if (o.Screenshot != null && !o.Window) throw new UsageException("--screenshot needs --window: headless, nothing is drawn to keep");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
@@ -72,6 +73,7 @@ public static class LevelCommands
             Console.WriteLine(Usage);
             return Program.Ok;
         }
+        LevelWorker.ShowNothing();
         try
         {
             return args[0] switch
@@ -103,22 +105,46 @@ public static class LevelCommands
         }
     }
 
-    /// <summary>
-    /// For the window's --level: play that list entry, keeping the player's stored progress out of it; with a replay,
-    /// the recorded steps the window plays it by (null: none, or none recorded).
-    /// </summary>
-    public static IReadOnlyList<LevelStep>? PickForWindow(int index, string? replay = null)
+    /// <summary>For the window's --level: play that list entry, keeping the player's stored progress out of it.</summary>
+    public static void PickForWindow(int index, string? replay = null)
     {
         Prefs.OpenInMemory();
         Utils.LEVEL_INDEX = index;
         Utils.RealLevelIndex = index;
-        if (replay == null) return null;
+        if (replay == null) return;
         LevelFile level;
         try { level = LevelLibrary.Level(index); }
-        catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return null; }
+        catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return; }
         var steps = replay == "wrong" ? level.WrongMove : level.Solution;
         if (steps == null) Log.Warning($"level {index} has no recorded {replay} move");
-        return steps;
+        else LevelWatch.ReplayNext(steps);
+    }
+
+    /// <summary>
+    /// For the window's --level FILE: the file is played as a trial (it pays nothing, and its ways out lead to the menu);
+    /// one the game cannot play shows its reason where the level would be.
+    /// </summary>
+    public static void PlayFileInWindow(string path, string? replay = null)
+    {
+        LevelConfig config;
+        var title = Path.GetFileNameWithoutExtension(path);
+        LevelFile? level = null;
+        try
+        {
+            level = LevelLibrary.ReadFile(path);
+            config = LevelLibrary.ConfigOf(level);
+            title = level.Title;
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Important(LogLevel.Error, $"Levels: {e.Message}");
+            config = LevelLibrary.Broken(e.Message);
+        }
+        LevelTrial.Current = new LevelTrial(config, title, () => Scenes.Load(GameManager.MenuSceneName));
+        if (replay == null || level == null) return;
+        var steps = replay == "wrong" ? level.WrongMove : level.Solution;
+        if (steps == null) Log.Warning($"{level.File} has no recorded {replay} move");
+        else LevelWatch.ReplayNext(steps);
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public static class SimulateCommand
         {
             var count = LevelLibrary.List.Files.Count;
             if (n < 0 || n >= count) throw new UsageException($"--level {n}: the list has levels 0 to {count - 1}");
-            return (LevelLibrary.Level(n), LevelLibrary.Config(), n, true);
+            return (LevelLibrary.Level(n), LevelLibrary.ConfigFor(n), n, true);
         }
         var file = LevelLibrary.ReadFile(level);
         return (file, LevelLibrary.ConfigOf(file), 0, false);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quintovalderas.Engine;
 using Quintovalderas.Game.LevelTools;
 
 namespace Quintovalderas.Desktop.Commands;
@@ -33,6 +34,8 @@ public static class SolveCommand
             }
         }
         if (levelArg == null) throw new UsageException("--level N|FILE is required");
+        // the picture shows the level's own pictures, so they are painted as it is built
+        if (picture != null) SpritePainter.Paints = true;
         var (file, config, index, listed) = SimulateCommand.Resolve(levelArg);
         var level = listed ? index.ToString(CultureInfo.InvariantCulture) : Path.GetFullPath(levelArg);
         if (picture != null && SolvePicture.Problem(picture) is { } noPicture)

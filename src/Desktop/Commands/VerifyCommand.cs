@@ -94,14 +94,20 @@ public static class VerifyCommand
     {
         if (!Directory.Exists(folder)) throw new UsageException($"--levels {folder} is not a folder");
         var list = Path.Combine(folder, "levels.json");
-        var names = File.Exists(list)
-            ? LevelLibrary.ParseList("levels.json", File.ReadAllText(list)).Files
-            : Directory.EnumerateFiles(folder, "*.json").Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToList();
+        var listed = File.Exists(list) ? LevelList.Parse("levels.json", LevelLibrary.ReadBounded(list)) : null;
+        var names = listed?.Files ?? Directory.EnumerateFiles(folder, "*.json").Select(p => Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToList();
         var levels = new List<LevelFile>();
         var paths = new List<string>();
-        var unreadable = new List<string>();
-        foreach (var name in names)
+        var unreadable = listed?.Problems.Select(p => p.Message).ToList() ?? [];
+        for (var i = 0; i < names.Count; i++)
         {
+            var name = names[i];
+            // a broken entry's name is never used to reach a file
+            if (listed?.Broken.TryGetValue(i, out var broken) == true)
+            {
+                unreadable.Add($"{name}: {broken.Problem}");
+                continue;
+            }
             var path = Path.GetFullPath(Path.Combine(folder, name));
             try
             {

@@ -48,6 +48,12 @@ public static partial class Workers
     /// <summary>J worker processes of this program; one job plays in this process.</summary>
     public static ICasePlayer Pool(int jobs) => jobs <= 1 ? new InProcessPlayer() : new WorkerPool(jobs, StartInfo);
 
+    /// <summary>
+    /// Worker processes for the window (the editor's solver): always processes of their own, since a play in the
+    /// window's process would reset the world it shows, and below normal priority, so its frames come first.
+    /// </summary>
+    public static ICasePlayer WindowPool(int jobs) => new WorkerPool(jobs, StartInfo, background: true);
+
     public static int DefaultJobs => Environment.ProcessorCount;
 
     /// <summary>Where the plays ran, for a summary line.</summary>
@@ -60,10 +66,10 @@ public static partial class Workers
         // started as "dotnet Quintovalderas.dll": the host needs the program's assembly first
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(Workers).Assembly.Location);
         info.ArgumentList.Add(Command);
-        // a worker lives for a few seconds: compiling each method once, fully, costs a third less than tiering up.
-        // Code compiled ahead (ReadyToRun) would spare its first ~0.5 s of compiling, but untiered it plays ~60 % slower,
-        // and tiered it costs more than it spares.
-        info.Environment["DOTNET_TieredCompilation"] = "0";
+        // a worker lives for a few seconds: compiling each method once, fully, costs a third less than tiering up. Code
+        // compiled ahead (a package) is tiered up as usual: kept as it is, it played 1.8 times as slowly
+        if (!AppContext.TryGetSwitch("Quintovalderas.CompiledAhead", out var ahead) || !ahead)
+            info.Environment["DOTNET_TieredCompilation"] = "0";
         info.Environment[ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         return info;
     }

@@ -128,6 +128,7 @@ public sealed partial class RaylibCanvas : ICanvas, IDisposable
             Raylib.EndScissorMode();
         }
         targets.EndFrame();
+        textures.EndFrame();
     }
 
     /// <summary>Writes what the canvas holds to a PNG at any path, creating its folders; false (and logged) when it can't.</summary>

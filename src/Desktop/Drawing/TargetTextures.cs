@@ -12,17 +12,16 @@ public sealed class TargetTextures : IDisposable
 {
     public const int KeepFrames = 120;
 
-    readonly Dictionary<RenderTarget, (RenderTexture2D Texture, long Used)> cache = new(ReferenceEqualityComparer.Instance);
+    readonly KeptWhileUsed<RenderTarget, RenderTexture2D> cache;
     readonly Func<int, int, RenderTexture2D> load;
     readonly Action<RenderTexture2D> unload;
-    readonly List<RenderTarget> stale = new();
-    long frame;
 
     /// <summary>The loader and unloader are raylib's unless a test brings its own.</summary>
     public TargetTextures(Func<int, int, RenderTexture2D>? load = null, Action<RenderTexture2D>? unload = null)
     {
         this.load = load ?? Load;
         this.unload = unload ?? Raylib.UnloadRenderTexture;
+        cache = new(KeepFrames, this.unload, ReferenceEqualityComparer.Instance);
     }
 
     /// <summary>Texture pixels per pixel of a target.</summary>
@@ -33,33 +32,18 @@ public sealed class TargetTextures : IDisposable
     public RenderTexture2D For(RenderTarget target)
     {
         int w = RaylibCanvas.Pixels(target.Width, Scale), h = RaylibCanvas.Pixels(target.Height, Scale);
-        if (cache.TryGetValue(target, out var entry))
+        if (cache.TryGet(target, out var texture))
         {
-            if (entry.Texture.Texture.Width == w && entry.Texture.Texture.Height == h)
-            {
-                cache[target] = (entry.Texture, frame);
-                return entry.Texture;
-            }
-            unload(entry.Texture);
+            if (texture.Texture.Width == w && texture.Texture.Height == h) return texture;
+            unload(texture);
         }
-        var texture = load(w, h);
-        cache[target] = (texture, frame);
+        texture = load(w, h);
+        cache.Put(target, texture);
         return texture;
     }
 
     /// <summary>Once a frame, after drawing: frees the textures of targets unused for a while.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        foreach (var (target, entry) in cache)
-            if (frame - entry.Used > KeepFrames) stale.Add(target);
-        foreach (var target in stale)
-        {
-            unload(cache[target].Texture);
-            cache.Remove(target);
-        }
-        stale.Clear();
-    }
+    public void EndFrame() => cache.EndFrame();
 
     static RenderTexture2D Load(int w, int h)
     {
@@ -69,9 +53,5 @@ public sealed class TargetTextures : IDisposable
         return texture;
     }
 
-    public void Dispose()
-    {
-        foreach (var (texture, _) in cache.Values) unload(texture);
-        cache.Clear();
-    }
+    public void Dispose() => cache.Dispose();
 }

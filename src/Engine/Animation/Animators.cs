@@ -40,7 +40,7 @@ internal static class Animators
                 if (a == null) continue;
                 if (Runtime.Strict) { a.Advance(dt); continue; }
                 try { a.Advance(dt); }
-                catch (Exception e) { Log.Error($"{a.GetType().Name} on {(a as Component)?.owner?.Name}: animation failed: {e}"); }
+                catch (Exception e) { Log.Caught($"{a.GetType().Name} on {(a as Component)?.owner?.Name}: animation", e); }
             }
         }
         finally

@@ -152,7 +152,7 @@ public sealed class PanelAnimator : Behaviour, IAnimated, IOpacitySource
             heard = true;
             if (Runtime.Strict) { call(c, e); continue; }
             try { call(c, e); }
-            catch (Exception ex) { Log.Error($"{c.GetType().Name} on {Name}: panel event {e.Operation} failed: {ex}"); }
+            catch (Exception ex) { Log.Caught($"{c.GetType().Name} on {Name}: panel event {e.Operation}", ex); }
         }
         if (!heard) Log.Warning($"PanelAnimator on {Name}: no component has an operation {e.Operation} for state {current?.Name}");
     }

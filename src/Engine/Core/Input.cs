@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Quintovalderas.Engine;
 
-public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, S, P, R, N, F1, F12 }
+public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, S, P, R, N, F1, F12, Delete, Control, Shift, D, Z, Y }
 
 /// <summary>
-/// The pointer (the primary mouse button is the touch) and keys, sampled once at the start of a frame.
-/// Positions are canvas pixels, origin at the bottom-left, y up. Events the host queues between two
-/// frames are spread so a press and a release never fall in the same frame: a click always lasts one. Keys
-/// the same: each key changes at most once a frame, its later presses and releases wait in order for the next.
+/// The pointer (the primary mouse button is the touch), keys, typed text and files dropped on the window,
+/// sampled once at the start of a frame. Positions are canvas pixels, origin at the bottom-left, y up. Events
+/// the host queues between two frames are spread so a press and a release never fall in the same frame: a
+/// click always lasts one. Keys the same: each key changes at most once a frame, its later presses and releases
+/// wait in order for the next. <see cref="Key.Control"/> stands for the key a desktop's shortcuts hold (Ctrl, or
+/// Command on a Mac).
 /// </summary>
 public static class Input
 {
@@ -32,6 +34,28 @@ public static class Input
     public static bool GetKeyDown(Key k) => downNow.Contains(k);
     public static bool GetKeyUp(Key k) => upNow.Contains(k);
 
+    /// <summary>A shortcut: <paramref name="k"/> pressed this frame while Control is held.</summary>
+    public static bool GetShortcut(Key k) => downNow.Contains(k) && held.Contains(Key.Control);
+
+    /// <summary>The text typed since the last frame (letters as the keyboard layout gives them; no control characters).</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>The files dropped on the window since the last frame, by full path.</summary>
+    public static IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
+    static readonly System.Text.StringBuilder pendingText = new();
+    static readonly List<string> pendingFiles = new();
+
+    /// <summary>Host: characters typed.</summary>
+    public static void PushText(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsControl(c)) pendingText.Append(c);
+    }
+
+    /// <summary>Host: a file dropped on the window.</summary>
+    public static void PushDroppedFile(string path) => pendingFiles.Add(path);
+
     /// <summary>Host: the pointer moved (no button change).</summary>
     public static void MovePointer(Vector2 canvasPosition) => hostPosition = canvasPosition;
     /// <summary>Host: the primary button went down or up at a point.</summary>
@@ -43,7 +67,8 @@ public static class Input
 
     /// <summary>A press, release or key is on its way, or held: the next frames may differ from this one.</summary>
     internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased || Wheel != 0 || wheelPending != 0
-        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || keyEvents.Count > 0;
+        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || keyEvents.Count > 0
+        || pendingText.Length > 0 || TypedText.Length > 0 || pendingFiles.Count > 0 || DroppedFiles.Count > 0;
 
     internal static void BeginFrame()
     {
@@ -74,12 +99,18 @@ public static class Input
         keyEvents.Clear();
         keyEvents.AddRange(keysLater);
         keysLater.Clear();
+
+        TypedText = pendingText.Length == 0 ? "" : pendingText.ToString();
+        pendingText.Clear();
+        DroppedFiles = pendingFiles.Count == 0 ? [] : pendingFiles.ToArray();
+        pendingFiles.Clear();
     }
 
     internal static void Reset()
     {
         events.Clear(); held.Clear(); downNow.Clear(); upNow.Clear(); keyEvents.Clear(); keysLater.Clear();
         hostPosition = default; pointerHeld = false; PointerPosition = default; PointerPressed = PointerReleased = false;
+        pendingText.Clear(); TypedText = ""; pendingFiles.Clear(); DroppedFiles = [];
         Wheel = wheelPending = 0;
     }
 }

@@ -204,7 +204,7 @@ internal static class Lifecycle
     {
         if (Runtime.Strict) { call(c); return; }
         try { call(c); }
-        catch (Exception e) { Log.Error($"{c.GetType().Name} on {c.owner?.Name}: {hook} failed: {e}"); }
+        catch (Exception e) { Log.Caught($"{c.GetType().Name} on {c.owner?.Name}: {hook}", e); }
     }
 
     internal static void Dispatch<TArg>(SceneObject obj, TArg arg, Action<Behaviour, TArg> call)
@@ -215,7 +215,7 @@ internal static class Lifecycle
             if (comps[i] is not Behaviour b || !b.enabledNow) continue;
             if (Runtime.Strict) { call(b, arg); continue; }
             try { call(b, arg); }
-            catch (Exception e) { Log.Error($"{b.GetType().Name} on {obj.Name}: {e}"); }
+            catch (Exception e) { Log.Caught($"{b.GetType().Name} on {obj.Name}: a focus or pause notice", e); }
         }
     }
 }
@@ -275,7 +275,7 @@ internal sealed class HookList
                 if (b == null || !b.enabledNow) continue;
                 if (Runtime.Strict) { call(b); continue; }
                 try { call(b); }
-                catch (Exception e) { Log.Error($"{b.GetType().Name} on {b.owner?.Name}: {method} failed: {e}"); }
+                catch (Exception e) { Log.Caught($"{b.GetType().Name} on {b.owner?.Name}: {method}", e); }
             }
         }
         finally

@@ -15,6 +15,7 @@ public static class Log
 {
     static readonly List<Action<LogEntry>> sinks = new();
     static readonly List<Action<LogEntry>> watchers = new();
+    static readonly HashSet<string> caught = new(StringComparer.Ordinal);
 
     public static bool Enabled { get; set; } = true;
 
@@ -24,6 +25,20 @@ public static class Log
 
     /// <summary>A problem the player must be able to learn about: never silenced by <see cref="Enabled"/>.</summary>
     public static void Important(LogLevel level, string message) => Write(new LogEntry(level, message, true));
+
+    /// <summary>
+    /// An error the engine caught so that play goes on (a hook, a timed step, a click, a drawing), with its stack:
+    /// the first one at <paramref name="where"/> is written even while the log is off, so a game gone wrong in play
+    /// leaves a word in game.log; later ones there pass only where the log is heard, as a hook failing every frame would
+    /// otherwise fill it.
+    /// </summary>
+    public static void Caught(string where, Exception e)
+    {
+        bool first;
+        lock (sinks) first = caught.Add(where);
+        if (first) Important(LogLevel.Error, $"{where} failed: {e}");
+        else Error($"{where} failed: {e}");
+    }
 
     public static void Write(LogLevel level, string message) => Write(new LogEntry(level, message));
 
@@ -52,6 +67,6 @@ public static class Log
 
     internal static void Reset()
     {
-        lock (sinks) { sinks.Clear(); watchers.Clear(); Enabled = true; }
+        lock (sinks) { sinks.Clear(); watchers.Clear(); caught.Clear(); Enabled = true; }
     }
 }

@@ -62,7 +62,7 @@ public sealed class Routine
                 try { more = current.MoveNext(); }
                 catch (Exception e)
                 {
-                    Log.Error($"timed step of {Owner.GetType().Name} on {Owner.owner?.Name} failed: {e}");
+                    Log.Caught($"timed step of {Owner.GetType().Name} on {Owner.owner?.Name}", e);
                     Finish();
                     return;
                 }

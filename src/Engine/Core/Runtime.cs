@@ -24,10 +24,11 @@ public static class Runtime
     public static void Frame(float deltaTime, Action? draw = null)
     {
         Input.BeginFrame();
-        Time.BeginFrame(deltaTime);
-        Time.Advance(deltaTime);
+        var world = deltaTime * Time.Scale;
+        Time.BeginFrame(world, deltaTime);
+        Time.Advance(world);
 
-        accumulator += deltaTime;
+        accumulator += world;
         var steps = 0;
         while (accumulator + Epsilon >= Time.FixedDeltaTime)
         {
@@ -39,7 +40,7 @@ public static class Runtime
         Lifecycle.FlushStarts();
         Lifecycle.Frame.Walk(static b => b.OnFrame());
         Routines.Resume(Routine.Waiting.Frame);
-        Animators.Advance(deltaTime);
+        Animators.Advance(world);
         draw?.Invoke();
         Visibility.Update();
         Routines.Resume(Routine.Waiting.EndOfFrame);

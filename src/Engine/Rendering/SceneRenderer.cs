@@ -69,7 +69,7 @@ public static class SceneRenderer
         catch (Exception e) when (!Runtime.Strict)
         {
             // one broken renderer must not take the frame down, nor flood the log every frame after
-            Log.Error($"{r.GetType().Name} on {r.owner?.Name}: draw failed, renderer switched off: {e}");
+            Log.Caught($"{r.GetType().Name} on {r.owner?.Name}: draw (the renderer is switched off)", e);
             r.Enabled = false;
         }
         finally { if (material != null) canvas.SetMaterial(null); }

@@ -30,7 +30,7 @@ public sealed class Button : Image
         {
             if (Runtime.Strict) { OnClick[i](); continue; }
             try { OnClick[i](); }
-            catch (Exception e) { Log.Error($"Button {Name}: click action failed: {e}"); }
+            catch (Exception e) { Log.Caught($"Button {Name}: click action", e); }
         }
     }
 

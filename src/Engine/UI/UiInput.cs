@@ -130,5 +130,6 @@ public static class UiInput
         over = overKnown = consumed = pressOnUi = false;
         pressed = null;
         pressAt = default;
+        TextField.Reset();
     }
 }

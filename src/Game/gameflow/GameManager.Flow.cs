@@ -26,7 +26,7 @@ public sealed partial class GameManager
 
     protected override void OnStart()
     {
-        var level = LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
+        var level = trial?.Title ?? LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
         if (txtLevel == null) return;
         txtLevel.Text = level;
         if (levelTextGameOver == null) return;
@@ -38,7 +38,7 @@ public sealed partial class GameManager
         if (!isTest)
         {
             var real = Utils.RealLevelIndex;
-            LoadLevelToPlay(real != 0 ? real : Utils.LEVEL_INDEX);
+            LoadLevelToPlay(trial != null ? 0 : real != 0 ? real : Utils.LEVEL_INDEX);
         }
         SoundManager.Instance?.PlayBackgroundMusic();
         AdsManager.Instance?.ShowBanner();
@@ -85,22 +85,8 @@ public sealed partial class GameManager
     void ShowBrokenLevel(string why)
     {
         if (gBrokenLevel == null) return;
-        if (txtBrokenLevel != null) txtBrokenLevel.Text = Wrap(why, 56, 6);
+        if (txtBrokenLevel != null) txtBrokenLevel.Text = TextLines.Wrap(why, 56, 6);
         gBrokenLevel.SetActive(true);
-    }
-
-    /// <summary>Breaks a long message into lines of at most <paramref name="width"/> characters, keeping the first <paramref name="lines"/>.</summary>
-    static string Wrap(string text, int width, int lines)
-    {
-        var result = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width) { result.Add(line); line = ""; }
-            line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) result.Add(line);
-        return string.Join("\n", result.Count <= lines ? result : result.Take(lines - 1).Append(result[lines - 1] + " …"));
     }
 
     public void OnUpdateCoin()
@@ -139,12 +125,14 @@ public sealed partial class GameManager
         imgQuestImage.Sprite = _spr;
         if (txtQuestText == null) return;
         var number = (Utils.LEVEL_INDEX + 1).ToString("0#", CultureInfo.InvariantCulture);
-        txtQuestText.Text = "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
+        txtQuestText.Text = trial != null ? _text.ToUpperInvariant()
+            : "<color=#FFBC01> " + LanguageManager.Level(number) + "</color> " + _text.ToUpperInvariant();
     }
 
     /// <summary>On to the next level: the advance is stored here unless the win already stored it.</summary>
     public void OnNextLevel()
     {
+        if (trial != null) { LeaveTrial(); return; }
         if (!advanceStored) StoreAdvance();
         if (levelConfig == null) return;
         Leave(() =>
@@ -213,7 +201,20 @@ public sealed partial class GameManager
         Scenes.Load(SceneName);
     });
 
-    public void GoToMenu() => Leave(() =>
+    /// <summary>A trial's ways out all lead back where it came from.</summary>
+    void LeaveTrial()
+    {
+        GameEvents.RaiseLevelLeft();
+        trial!.Leave();
+    }
+
+    public void GoToMenu()
+    {
+        if (trial != null) LeaveTrial();
+        else ToMenu();
+    }
+
+    void ToMenu() => Leave(() =>
     {
         GameEvents.RaiseLevelLeft();
         Scenes.Load(MenuSceneName);
@@ -221,12 +222,14 @@ public sealed partial class GameManager
 
     public void BtnAchievement()
     {
+        if (trial != null) { LeaveTrial(); return; }
         MenuArrival.Achievements = true;
         GoToMenu();
     }
 
     public void BtnCastle()
     {
+        if (trial != null) { LeaveTrial(); return; }
         MenuArrival.Castle = true;
         GoToMenu();
     }

@@ -5,14 +5,18 @@ using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Gameflow;
 
-// The end of a level: half a second after the win or the loss, the result panel opens once.
+// The end of a level: a moment after the win or the loss, the result panel opens once.
 public sealed partial class GameManager
 {
-    public const float ResultDelay = 0.5f;
+    /// <summary>
+    /// Seconds from the level's result to its panel: the win's cheer, and the loss held long enough to read (the world
+    /// runs slowly through the first part of it, so it lasts longer on screen).
+    /// </summary>
+    public const float ResultDelay = 0.5f, LoseHold = 1.0f;
 
     public IEnumerator<object?> IEWaitToShowWinLose(bool isWin)
     {
-        yield return Wait.Seconds(ResultDelay);
+        yield return Wait.Seconds(isWin ? ResultDelay : LoseHold);
         AdsManager.Instance?.HideBanner();
         var language = LanguageManager.Instance?.language;
         if (language == null || Vitoria == null) yield break;
@@ -33,6 +37,13 @@ public sealed partial class GameManager
         var panel = gPanelWin.SceneObject;
         if (isWin)
         {
+            // a trial pays nothing: no coins to count up, no video to triple them; it may be played again
+            if (trial != null)
+            {
+                bouderCoinFly = null;
+                btnx3Coin?.SetActive(false);
+                btnReplay2?.SetActive(true);
+            }
             panel.SetActive(true);
             if (BtnReplay == null) yield break;
             BtnReplay.SetActive(false);
@@ -116,7 +127,8 @@ public sealed partial class GameManager
     public void LoseDisplay()
     {
         if (btnTabNext == null) return;
-        btnTabNext.SetActive(false);
+        // a trial's way out is its way home, won or lost
+        btnTabNext.SetActive(trial != null);
         if (btnx3Coin == null) return;
         btnx3Coin.SetActive(false);
         if (phaohoa == null) return;
@@ -124,7 +136,7 @@ public sealed partial class GameManager
         if (btnReplay2 == null) return;
         btnReplay2.SetActive(true);
         if (btnSkipLevelLose == null) return;
-        btnSkipLevelLose.SetActive(true);
+        btnSkipLevelLose.SetActive(trial == null);
         if (gPanelWin == null) return;
         gPanelWin.Sprite = loseSp;
     }

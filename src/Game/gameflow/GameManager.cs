@@ -65,10 +65,12 @@ public sealed partial class GameManager : Behaviour
         if (resultDecided || state == (isWin ? GAMESTATE.LOSE : GAMESTATE.WIN)) return false;
         state = isWin ? GAMESTATE.WIN : GAMESTATE.LOSE;
         resultDecided = true;
-        if (isWin) KeepWin();
+        if (isWin && trial == null) KeepWin();
         return true;
     }
     public LevelConfig? levelConfig;
+    /// <summary>The trial this scene plays, taken when the scene is built; null for a level of the list.</summary>
+    public LevelTrial? trial;
     public MapLevelManager? mapLevel;
     public int totalGems;
     public CamFollow? _camFollow;

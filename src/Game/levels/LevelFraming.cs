@@ -131,7 +131,7 @@ public sealed class LevelFraming : Component
         }
     }
 
-    static (Vector2 min, Vector2 max) Box(Vector2 centre, Vector2 size, float degrees)
+    public static (Vector2 min, Vector2 max) Box(Vector2 centre, Vector2 size, float degrees)
     {
         var a = degrees * MathF.PI / 180f;
         var half = new Vector2(MathF.Abs(MathF.Cos(a)) * size.X + MathF.Abs(MathF.Sin(a)) * size.Y,

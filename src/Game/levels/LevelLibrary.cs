@@ -4,9 +4,6 @@ using Quintovalderas.Game.Gameflow;
 
 namespace Quintovalderas.Game.Levels;
 
-/// <summary>The ordered level list (assets/levels/levels.json) and the indices never drawn at random past its end.</summary>
-public sealed record LevelList(IReadOnlyList<string> Files, IReadOnlyList<int> LevelSkips);
-
 /// <summary>
 /// The shipped levels: reads the ordered list and each level file from the assets, and builds the
 /// level list the game scene plays from. Files are read once per run; templates are built once.
@@ -20,15 +17,17 @@ public static class LevelLibrary
 
     static LevelList? list;
     static (LevelFile? Level, LevelFormatException? Problem)?[]? entries;
-    static LevelConfig? config, building;
+    static LevelConfig? config, building, played;
+    static int? firstRope;
 
     public static LevelList List => Read().Files;
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget() { list = null; entries = null; config = null; building = null; paintingLevels = null; }
+    internal static void Forget() { list = null; entries = null; config = null; building = null; played = null; firstRope = null; paintingLevels = null; }
 
-    /// <summary>Every listed level, checked, in list order; the first malformed file is thrown (the level tools refuse a broken list).</summary>
-    public static IReadOnlyList<LevelFile> Levels => Enumerable.Range(0, List.Files.Count).Select(Level).ToList();
+    /// <summary>Every listed level, checked, in list order; the list's first problem or the first malformed file is thrown (the level tools refuse a broken list).</summary>
+    public static IReadOnlyList<LevelFile> Levels =>
+        List.Problems.FirstOrDefault() is { } problem ? throw problem : Enumerable.Range(0, List.Files.Count).Select(Level).ToList();
 
     /// <summary>Entry <paramref name="index"/> of the list, or that file's own problem.</summary>
     public static LevelFile Level(int index) => Entry(index).Level ?? throw Entry(index).Problem!;
@@ -57,6 +56,8 @@ public static class LevelLibrary
         lock (reading)
         {
             if (read[index] is { } known) return known;
+            // a broken entry's name is never used to reach a file
+            if (files.Broken.TryGetValue(index, out var broken)) return (read[index] = (null, broken)).Value;
             try { read[index] = (ReadAsset($"{Folder}/{files.Files[index]}"), null); }
             catch (LevelFormatException e) { read[index] = (null, e); }
             return read[index]!.Value;
@@ -131,6 +132,36 @@ public static class LevelLibrary
         return true;
     }
 
+    /// <summary>
+    /// The level list for a tool that plays entry <paramref name="index"/>: its template is built (once a run), and no
+    /// other, so a headless play reads and builds its own level, not the whole list. The entries not built stay null
+    /// without being counted broken; the tutorial's question, which level first has a rope, is read from the files.
+    /// Once the whole list is built, that list.
+    /// </summary>
+    public static LevelConfig ConfigFor(int index)
+    {
+        if (config != null) return config;
+        var c = played;
+        if (c == null)
+        {
+            c = new LevelConfig { firstRopeLevel = FirstRopeLevel };
+            c.lstAllLevel.AddRange(new SceneObject[List.Files.Count]);
+            c.levelSkips.AddRange(List.LevelSkips);
+            played = c;
+        }
+        if (c.lstAllLevel[index] == null && !c.brokenLevels.ContainsKey(index))
+        {
+            var (level, problem) = Entry(index);
+            if (level != null) c.lstAllLevel[index] = LevelBuilder.Build(level);
+            else c.brokenLevels[index] = problem!.Message;
+        }
+        return c;
+    }
+
+    /// <summary>The index of the first listed level with a rope, −1 for none; files that cannot be read are passed by.</summary>
+    static int FirstRopeLevel() => firstRope ??= Enumerable.Range(0, List.Files.Count)
+        .FirstOrDefault(i => Entry(i).Level?.Objects.Any(o => o.Kind == ObjectKind.Rope) == true, -1);
+
     /// <summary>The level list; when the list itself cannot be read, a list of one broken entry that says why.</summary>
     public static LevelConfig ConfigOrNull()
     {
@@ -138,11 +169,17 @@ public static class LevelLibrary
         catch (LevelFormatException e)
         {
             Log.Important(LogLevel.Error, $"Levels: {e.Message}");
-            var c = new LevelConfig();
-            c.lstAllLevel.Add(null!);
-            c.brokenLevels[0] = e.Message;
-            return c;
+            return Broken(e.Message);
         }
+    }
+
+    /// <summary>A level list of one entry that cannot be played: the game scene shows <paramref name="problem"/> in its place.</summary>
+    public static LevelConfig Broken(string problem)
+    {
+        var c = new LevelConfig();
+        c.lstAllLevel.Add(null!);
+        c.brokenLevels[0] = problem;
+        return c;
     }
 
     /// <summary>A level list of one level (a file being tried that is not in the list).</summary>
@@ -204,62 +241,37 @@ public static class LevelLibrary
         }
     }
 
-    /// <summary>Where the generated levels lie, inside the levels folder.</summary>
-    public const string GeneratedFolder = "generated";
-
-    /// <summary>A file name in the levels folder, or in its generated folder: nothing else, so a list cannot reach out of the assets.</summary>
-    static bool IsListedName(string name)
+    static LevelList ReadList()
     {
-        var file = name.StartsWith(GeneratedFolder + "/", StringComparison.Ordinal) ? name[(GeneratedFolder.Length + 1)..] : name;
-        return file.Length > 0 && file == Path.GetFileName(file) && !file.Contains('\\') && file is not ("." or "..") && file.EndsWith(".json", StringComparison.Ordinal);
+        var full = Resources.Locate(ListFile) ?? throw new LevelFormatException(ListFile, null, null, $"no such file under {Resources.Root}");
+        string text;
+        LevelFormatException? notText = null;
+        try { text = ReadBounded(full); }
+        catch (LevelFormatException e)
+        {
+            // a byte that is not text costs the entry on its line, as any other damage does: read with it marked
+            notText = new LevelFormatException("levels.json", null, null, e.Problem.Replace("; save the file as UTF-8", "; the entry it is in cannot be played"));
+            text = new System.Text.UTF8Encoding(false).GetString(File.ReadAllBytes(full));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(ListFile, null, null, $"cannot be read: {e.Message}");
+        }
+        var read = LevelList.Parse("levels.json", text);
+        if (notText != null) read = read with { Problems = [notText, .. read.Problems] };
+        foreach (var problem in read.Problems) Log.Important(LogLevel.Error, $"Levels: {problem.Message}");
+        return read;
     }
 
-    /// <summary>Reads and checks a level list: file names only (no folders), each once, skips inside the list.</summary>
-    public static LevelList ParseList(string file, string json)
+    /// <summary>Why the level list cannot be read at all (so no level can be played), or null when it can.</summary>
+    public static string? ListProblem()
     {
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, null, null, "the list must be a JSON object");
-            foreach (var p in root.EnumerateObject())
-                if (p.Name is not ("levels" or "levelSkips")) throw new LevelFormatException(file, null, p.Name, "unknown here; expected levels, levelSkips");
-            if (!root.TryGetProperty("levels", out var files) || files.ValueKind != JsonValueKind.Array)
-                throw new LevelFormatException(file, null, "levels", "expected a list of level file names");
-            var names = new List<string>();
-            foreach (var f in files.EnumerateArray())
-            {
-                var name = f.ValueKind == JsonValueKind.String ? f.GetString()! : throw new LevelFormatException(file, $"entry {names.Count}", "levels", "expected a file name");
-                if (!IsListedName(name))
-                    throw new LevelFormatException(file, $"entry {names.Count}", "levels", $"\"{name}\" must be a .json file name in the levels folder or in its \"{GeneratedFolder}\" folder");
-                if (names.Contains(name)) throw new LevelFormatException(file, $"entry {names.Count}", "levels", $"\"{name}\" is listed twice");
-                names.Add(name);
-            }
-            if (names.Count == 0) throw new LevelFormatException(file, null, "levels", "the list is empty");
-            var skips = new List<int>();
-            if (root.TryGetProperty("levelSkips", out var s))
-            {
-                if (s.ValueKind != JsonValueKind.Array) throw new LevelFormatException(file, null, "levelSkips", "expected a list of level indices");
-                foreach (var e in s.EnumerateArray())
-                {
-                    if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i) || i < 0 || i >= names.Count)
-                        throw new LevelFormatException(file, null, "levelSkips", $"{e.GetRawText()} is not an index of the list (0…{names.Count - 1})");
-                    if (!skips.Contains(i)) skips.Add(i);
-                }
-                // entry 0 is never drawn anyway (a stored 0 means "none chosen"), so a one-level list may skip it
-                if (names.Count > 1 && Enumerable.Range(1, names.Count - 1).All(skips.Contains))
-                    throw new LevelFormatException(file, null, "levelSkips", "skips every level past the first: nothing would be left to draw past the end");
-            }
-            return new LevelList(names, skips);
+            _ = List;
+            return null;
         }
-        catch (JsonException e) { throw LevelFormatException.BadJson(file, e, json); }
-    }
-
-    static LevelList ReadList()
-    {
-        var text = Resources.Locate(ListFile) is { } full ? File.ReadAllText(full) : null;
-        if (text == null) throw new LevelFormatException(ListFile, null, null, $"no such file under {Resources.Root}");
-        return ParseList("levels.json", text);
+        catch (LevelFormatException e) { return e.Message; }
     }
 }
 

@@ -35,9 +35,25 @@ public static partial class LevelParser
         foreach (var other in objects.Where(o => o.Kind == ObjectKind.Pin && o != pin))
             if (HandleTouches(pin, other))
                 Warn(pin, "position", $"its handle already touches the pin \"{other.Name}\" at rest, so it will slide through that pin instead of coming back; keep the handle clear of it");
+        foreach (var pin in objects.Where(o => o.Kind == ObjectKind.Pin && o.Move != StickBarrier.MOVETYPE.FREE))
+            if (objects.FirstOrDefault(w => w.Kind == ObjectKind.Wall && Inside(pin, w) >= MostlyInside) is { } wall)
+                Warn(pin, "position", $"its bar lies inside the wall \"{wall.Name}\", so sliding it out opens nothing (the wall still holds what the pin was to let go); put it in a gap of the wall");
         foreach (var (pin, blocker) in NeverLeaving(objects, camera))
             Warn(pin, "position", $"its way out is blocked by the pin \"{blocker.Name}\", which can never leave either (pins whose ways out block each other never leave), so it comes back every time it is tapped; clear one of their ways");
         return warnings;
+    }
+
+    /// <summary>A pin whose bar lies this much inside one wall slides along that wall: taking it away opens no way.</summary>
+    const float MostlyInside = 0.5f;
+
+    /// <summary>The share of the pin's bar that lies inside the wall (their boxes as the framing sees them).</summary>
+    static float Inside(LevelObject pin, LevelObject wall)
+    {
+        var bar = LevelFraming.Box(pin.Position, new Vector2(pin.Length, GameSprites.BarThickness), pin.Rotation);
+        var (min, max) = LevelFraming.Bounds(wall);
+        var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(bar.max, max) - Vector2.Max(bar.min, min));
+        var size = bar.max - bar.min;
+        return overlap.X * overlap.Y / (size.X * size.Y);
     }
 
     /// <summary>How far a head moves between two looks along its way out (well under a bar's thickness).</summary>

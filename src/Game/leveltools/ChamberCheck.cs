@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Matter;
 using Quintovalderas.Game.Levels;
@@ -7,9 +8,10 @@ using Quintovalderas.Game.Levels;
 namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
-/// Matter that runs out of its chamber before the player does anything (a gap between a tank wall and
-/// its pin): the level is opened, left alone for <see cref="Seconds"/>, and every container's units
-/// are counted under the floor of its chamber (the highest wall or pin top below the area it is poured into).
+/// What a level does before the player does anything: an enemy that already sees the hero or the captive when play
+/// begins (it acts at once, so the level may never come into play), and matter that runs out of its chamber (a gap
+/// between a tank wall and its pin): the level is opened, left alone for <see cref="Seconds"/>, and every container's
+/// units are counted under the floor of its chamber (the highest wall or pin top below the area it is poured into).
 /// </summary>
 public static class ChamberCheck
 {
@@ -19,17 +21,18 @@ public static class ChamberCheck
     /// <summary>How far under its floor a unit's centre may sit before it is out: a unit's radius and a little.</summary>
     const float Slack = 0.25f;
 
-    public static bool Applies(LevelFile level) => level.Objects.Any(IsChamber);
+    public static bool Applies(LevelFile level) => level.Objects.Any(o => IsChamber(o) || o.Kind == ObjectKind.Enemy);
 
     public static LevelRun Play(LevelConfig config, int index, LevelFile level, int seed)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
         Log.AddSink(log.Add, seesEverything: true);
-        if (!LevelRunner.Open(config, index, seed, out var host))
-            return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames) { Fault = "the level never came into play" };
+        var opened = LevelRunner.Open(config, index, seed, out var host);
+        var findings = Watchers(level).ToList();
+        if (!opened)
+            return new LevelRun(RunResult.UNDECIDED, 0, 0, log, host.Frames) { Fault = "the level never came into play", Findings = findings };
         host.RunSeconds(Seconds);
-        var findings = new List<string>();
         foreach (var o in level.Objects.Where(IsChamber))
         {
             var units = SceneObject.Find(o.Name)?.GetComponent<SpawnObject>()?.gGems.Where(u => u.SceneObject.ActiveInHierarchy).ToList() ?? [];
@@ -46,6 +49,15 @@ public static class ChamberCheck
                     $"{gone} of its {units.Count} units left the chamber within {Seconds} s with no move: is there a gap between a wall and its pin?").Message);
         }
         return new LevelRun(RunResult.UNDECIDED, Math.Round(host.Elapsed, 2), 0, log, host.Frames) { Findings = findings };
+    }
+
+    /// <summary>The enemies that had someone in their sights before the player could do anything.</summary>
+    static IEnumerable<string> Watchers(LevelFile level)
+    {
+        foreach (var enemy in SceneObject.FindAll<EnemyBase>())
+            if (enemy.target is { } seen)
+                yield return new LevelFormatException(level.File, $"object \"{enemy.SceneObject.Name}\"", "sight",
+                    $"it sees {(seen.Name == Content.Templates.CaptiveName ? "the captive" : "the hero")} before play begins and acts at once; hide them from its sight lines (a pin or a chan) or shorten its sight").Message;
     }
 
     static bool IsChamber(LevelObject o) => o.Kind is ObjectKind.Water or ObjectKind.Lava or ObjectKind.Gas or ObjectKind.Gems or ObjectKind.Stones;

@@ -110,7 +110,7 @@ public sealed class LevelPlays(ICasePlayer player, string level, LevelFile file,
                 .Concat(comparison == null ? [] : fresh.Where(f => f.Standing.Changed).Select(f => sequences[byKey[f.Key]].ToList()))
                 .DistinctBy(Key).Where(m => !played.ContainsKey(Key(m))).ToList();
         }
-        var cases = toPlay.Select(m => new PlayCase(level, m.Select(t => t.Step).ToList(), file.Seed, limit) { Priority = priority }).ToList();
+        var cases = toPlay.Select(m => new PlayCase(level, m.Select(t => t.Step).ToList(), file.Seed, limit) { Priority = priority, ResultOnly = true }).ToList();
         var made = player.PlayAll(cases, progress == null ? null : (done, total) => progress(phase, done, total));
         lock (played)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
+using Quintovalderas.Game.Hero;
 using Quintovalderas.Game.Persistence;
 using Quintovalderas.Game.Levels;
 using Quintovalderas.Game.Screens;
@@ -33,6 +34,11 @@ public sealed record LevelRun(RunResult Result, double Seconds, int Coins, IRead
     /// its handle would have touched only it: such a tap changes nothing (see <see cref="LevelRunner"/>).
     /// </summary>
     public IReadOnlyDictionary<string, IReadOnlyList<double>> Busy { get; init; } = new Dictionary<string, IReadOnlyList<double>>();
+    /// <summary>
+    /// What happened in the play that a designer would want named when it does not come out as meant: a pin that met
+    /// another and came back, the hero left standing before a falling stone.
+    /// </summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
     /// <summary>What a check made during the play found wrong with the level (see <see cref="ChamberCheck"/>).</summary>
     public IReadOnlyList<string> Findings { get; init; } = [];
 }
@@ -57,9 +63,10 @@ public static class LevelRunner
     /// at the limit, just as it would have after stepping through to it (<see cref="Quiet"/>), and play after the result ends once
     /// the world is quiet, nothing of the result being able to change any more. With <paramref name="listen"/> off
     /// no one hears the log, as in play where the data store switches it off (a measurement), and the run's log stays empty.
+    /// With <paramref name="resultOnly"/> the play ends at its result, the panel and the coins not waited for (a search's play).
     /// </summary>
     public static LevelRun Run(LevelConfig config, int index, IReadOnlyList<LevelStep> steps, int seed,
-        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true)
+        double limit = DefaultLimit, Action? openStore = null, bool strict = false, double playOn = 0, HeadlessHost? watch = null, bool skipQuiet = false, bool listen = true, bool resultOnly = false)
     {
         var log = new List<LogEntry>();
         Runtime.Reset();
@@ -72,6 +79,16 @@ public static class LevelRunner
         var start = host.Elapsed;
         foreach (var step in steps) Schedule(host, start + step.At, step);
         var pins = new PinsGone(start);
+        var notes = new List<string>();
+        void Blocked(SceneObject pin, SceneObject by) =>
+            notes.Add(FormattableString.Invariant($"the pin \"{pin.Name}\" met the pin \"{by.Name}\" {host.Elapsed - start:0.0} s into play and came back"));
+        GameEvents.PinBlocked += Blocked;
+        try { return Play(host, start, pins, notes, limit, playOn, skipQuiet, resultOnly, log, coinsBefore); }
+        finally { GameEvents.PinBlocked -= Blocked; }
+    }
+
+    static LevelRun Play(HeadlessHost host, double start, PinsGone pins, List<string> notes, double limit, double playOn, bool skipQuiet, bool resultOnly, List<LogEntry> log, int coinsBefore)
+    {
         var decided = host.RunUntil(() =>
         {
             pins.Look(host);
@@ -79,18 +96,22 @@ public static class LevelRunner
         }, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided)
-            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host) };
+        {
+            if (StoneInTheWay() is { } stone) notes.Add(stone);
+            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
+        }
         var result = Outcome;
+        if (resultOnly) return new LevelRun(result, seconds, 0, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
-        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host) };
+        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
         var shown = Shown();
         var settled = host.Elapsed;
         host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
         var now = Shown();
         var unsteady = now == shown ? null
             : FormattableString.Invariant($"{host.Elapsed - settled:0.0} s after the result, {shown} became {now}");
-        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady) { Gone = pins.Gone };
+        return new LevelRun(result, seconds, coins, log, host.Frames, unsteady) { Gone = pins.Gone, Notes = notes };
     }
 
     /// <summary>
@@ -146,6 +167,24 @@ public static class LevelRunner
 
     static IReadOnlyDictionary<string, IReadOnlyList<double>> Spans(PinsGone pins, HeadlessHost host) =>
         pins.Spans(host).ToDictionary(p => p.Key, p => (IReadOnlyList<double>)p.Value, StringComparer.Ordinal);
+
+    /// <summary>How far from the hero's side a stone still stands in his way, and how high over his feet it must reach.</summary>
+    const float StoneReach = 0.6f, StepHeight = 0.15f, HeroHeight = 1.0f;
+
+    /// <summary>A falling stone (which the hero never hops over) resting against the living hero at his height, said as a note; null when none is.</summary>
+    static string? StoneInTheWay()
+    {
+        if (PlayerManager.Instance is not { pState: not PlayerManager.P_STATE.DIE } hero) return null;
+        var feet = hero.Transform.Position;
+        foreach (var stone in SceneObject.FindAll<BoxCollider>().Where(c => c.SceneObject.Name == Content.Templates.FallingStoneName && c.SceneObject.ActiveInHierarchy))
+        {
+            var b = stone.Bounds;
+            var apart = MathF.Max(b.Min.X - feet.X, feet.X - b.Max.X);
+            if (apart < StoneReach && b.Max.Y > feet.Y + StepHeight && b.Min.Y < feet.Y + HeroHeight)
+                return FormattableString.Invariant($"the hero stands at ({feet.X:0.0#}, {feet.Y:0.0#}) against a falling stone at ({b.Center.X:0.0#}, {b.Center.Y:0.0#}), which he never hops over");
+        }
+        return null;
+    }
 
     /// <summary>What the player sees of the result: the game state, the panel, its title and the coins.</summary>
     static string Shown()

@@ -18,7 +18,8 @@ public sealed record LevelCaseResult(LevelCase Case, LevelRun Run)
 {
     public bool Passed => Run.Result == Case.Expected && Run.Unsteady == null;
 
-    public string Why => Run.Result != Case.Expected ? $"{Case.Name} gave {Run.Result} (expected {Case.Expected})" : $"{Case.Name}: {Run.Unsteady}";
+    public string Why => (Run.Result != Case.Expected ? $"{Case.Name} gave {Run.Result} (expected {Case.Expected})" : $"{Case.Name}: {Run.Unsteady}")
+        + string.Concat(Run.Notes.Select(n => $" ({n})"));
 }
 
 /// <summary>
@@ -151,7 +152,6 @@ public static class LevelVerifier
     {
         if (!ChamberCheck.Applies(file)) return [];
         var run = player.PlayAll([new PlayCase(level, [], file.Seed) { ChamberCheck = true, Priority = 1 }])[0];
-        return run.Fault != null ? [new LevelCheck("chambers", false, run.Fault, 1)]
-            : run.Findings.Select(f => new LevelCheck("chambers", false, f, 1)).ToList();
+        return [.. run.Findings.Select(f => new LevelCheck("chambers", false, f, 1)), .. run.Fault != null ? [new LevelCheck("chambers", false, run.Fault, 1)] : Array.Empty<LevelCheck>()];
     }
 }

@@ -14,13 +14,13 @@ namespace Quintovalderas.Game.LevelTools;
 /// </summary>
 public sealed class LevelWatch(HeadlessHost host)
 {
-    IReadOnlyList<LevelStep>? replay;
+    static IReadOnlyList<LevelStep>? replay;
     GameManager? game;
     bool playing, told;
     double start;
 
-    /// <summary>The next level played is played by these steps, from the moment its play begins; that level only.</summary>
-    public void Replay(IReadOnlyList<LevelStep> steps) => replay = steps;
+    /// <summary>The next level whose play begins on a watched host is played by these steps, from that moment; that level only.</summary>
+    public static void ReplayNext(IReadOnlyList<LevelStep> steps) => replay = steps;
 
     /// <summary>Called after every frame of the host.</summary>
     public void Look()

@@ -10,16 +10,24 @@ namespace Quintovalderas.Game.LevelTools;
 /// </summary>
 public static class LevelWorker
 {
+    /// <summary>
+    /// For a process that only plays and shows nothing (a worker, a headless tool): the menu's pictures, which a game
+    /// scene paints ahead for the way home, would cost ~0.6 s, and the level's own pictures more; sprites keep their
+    /// sizes, which play uses, and their pixels stay blank.
+    /// </summary>
+    public static void ShowNothing()
+    {
+        Painter.PaintsAhead = false;
+        SpritePainter.Paints = false;
+    }
+
     /// <param name="inputEnded">
     /// Called on the reading thread the moment the input ends, even while a case plays: the pool closes the input
     /// only once it has every answer, so an end that comes sooner means the tool is gone and the case is for no one.
     /// </param>
     public static void Serve(TextReader input, TextWriter output, Action? inputEnded = null)
     {
-        // it only plays and shows nothing: the menu's pictures, which a game scene paints ahead for the way home, would
-        // cost every worker ~0.6 s, and the pictures of all the levels' templates another ~0.4 s
-        Painter.PaintsAhead = false;
-        SpritePainter.Paints = false;
+        ShowNothing();
         using var lines = new BlockingCollection<string>();
         var reader = new Thread(() =>
         {

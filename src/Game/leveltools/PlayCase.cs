@@ -16,6 +16,8 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
     public bool ChamberCheck { get; init; }
     /// <summary>Steps every frame up to the limit even once the world is quiet (to compare the two).</summary>
     public bool StepThrough { get; init; }
+    /// <summary>A search's play: only its result counts, so it ends there (the result panel and the coins are not waited for) and no one hears its log.</summary>
+    public bool ResultOnly { get; init; }
     /// <summary>Which cases a pool hands out first, highest first: those with more work waiting behind them. It stays with the tools.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public int Priority { get; init; }
@@ -33,7 +35,7 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
         try
         {
             var (file, config, index) = Resolve(Level);
-            return ChamberCheck ? LevelTools.ChamberCheck.Play(config, index, file, Seed) : LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn, skipQuiet: !StepThrough);
+            return ChamberCheck ? LevelTools.ChamberCheck.Play(config, index, file, Seed) : LevelRunner.Run(config, index, Steps, Seed, Limit, playOn: PlayOn, skipQuiet: !StepThrough, listen: !ResultOnly, resultOnly: ResultOnly);
         }
         catch (Exception e) { return WorkerProtocol.Failed($"{e.GetType().Name}: {e.Message}"); }
     }
@@ -41,7 +43,7 @@ public sealed record PlayCase(string Level, IReadOnlyList<LevelStep> Steps, int 
     /// <summary>A list index (digits only) or a level file's path, with the level list its play needs and its index there.</summary>
     public static (LevelFile File, LevelConfig Config, int Index) Resolve(string level)
     {
-        if (IsIndex(level, out var n)) return (LevelLibrary.Level(n), LevelLibrary.Config(), n);
+        if (IsIndex(level, out var n)) return (LevelLibrary.Level(n), LevelLibrary.ConfigFor(n), n);
         if (!files.TryGetValue(level, out var known))
         {
             var file = LevelLibrary.ReadFile(level);

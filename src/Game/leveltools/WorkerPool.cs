@@ -10,10 +10,14 @@ namespace Quintovalderas.Game.LevelTools;
 /// before replays that nothing waits on), in the order given within one priority. Every run is put back at
 /// its case's place, so results never depend on which worker was quicker.
 /// Workers start on first need and stop when the pool is disposed; one that dies is replaced, and its
-/// case comes back undecided with the reason.
+/// case comes back undecided with the reason. <see cref="Cancel"/> answers every case still waiting at once, as
+/// not played. Workers of a <paramref name="background"/> pool run below normal priority, so the window that asked
+/// for them keeps its frames.
 /// </summary>
-public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePlayer
+public sealed class WorkerPool(int size, Func<ProcessStartInfo> start, bool background = false) : ICasePlayer
 {
+    public const string Cancelled = "cancelled";
+
     sealed class Worker(Process process)
     {
         public readonly Process Process = process;
@@ -49,6 +53,19 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         }
         left.Wait();
         return runs;
+    }
+
+    /// <summary>Every case still waiting is answered at once as not played (<see cref="Cancelled"/>); the cases being played finish.</summary>
+    public void Cancel()
+    {
+        var dropped = new List<Job>();
+        lock (queue)
+            while (queue.TryDequeue(out var job, out _)) dropped.Add(job);
+        foreach (var job in dropped)
+        {
+            job.Runs[job.Index] = WorkerProtocol.Failed(Cancelled);
+            job.Done();
+        }
     }
 
     /// <summary>Starts workers up to the pool's size while there are more cases waiting than workers.</summary>
@@ -131,6 +148,12 @@ public sealed class WorkerPool(int size, Func<ProcessStartInfo> start) : ICasePl
         info.RedirectStandardInput = info.RedirectStandardOutput = info.RedirectStandardError = true;
         info.UseShellExecute = false;
         var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start the worker {info.FileName}");
+        if (background)
+        {
+            try { process.PriorityClass = ProcessPriorityClass.BelowNormal; }
+            // a system that will not lower it plays at normal priority
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException) { }
+        }
         var w = new Worker(process);
         // the last lines a worker wrote to its error stream tell why it died
         process.ErrorDataReceived += (_, e) =>

@@ -65,6 +65,10 @@ public sealed class TutorialHand : Behaviour
     {
         level = current;
         clock = 0;
+        pin = null;
+        rope = null;
+        // a trial (the player's own room) teaches nothing, and learns nothing for the levels
+        if (GameManager.Instance?.trial != null) return;
         var index = Persistence.Utils.LEVEL_INDEX;
         pin = Prefs.GetInt(PinTappedKey) == 0 && index == 0 ? current.lstAllStick.FirstOrDefault() as StickBarrier : null;
         // this level's own ropes first: looking for the first rope level walks every level before it
@@ -73,8 +77,8 @@ public sealed class TutorialHand : Behaviour
     }
 
     /// <summary>The list index of the first level with a rope, −1 for none.</summary>
-    static int FirstRopeLevel() =>
-        GameManager.Instance?.levelConfig?.lstAllLevel.FindIndex(l => l?.GetComponentInChildren<RopeManager>(includeInactive: true) != null) ?? -1;
+    static int FirstRopeLevel() => GameManager.Instance?.levelConfig is not { } config ? -1
+        : config.firstRopeLevel?.Invoke() ?? config.lstAllLevel.FindIndex(l => l?.GetComponentInChildren<RopeManager>(includeInactive: true) != null);
 
     bool StillToLearn()
     {

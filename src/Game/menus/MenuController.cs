@@ -31,6 +31,8 @@ public sealed class MenuController : Behaviour
     public static bool openAchievement { get => MenuArrival.Achievements; set => MenuArrival.Achievements = value; }
     public static bool openCastle { get => MenuArrival.Castle; set => MenuArrival.Castle = value; }
     public SceneObject? enfeites;
+    /// <summary>The menu's panels beyond the five (the player's own levels): while one shows, so do no decorations.</summary>
+    public readonly List<SceneObject> otherPanels = new();
     public Label? txtCurLevel;
     /// <summary>The balance and the hero in the skin worn, kept up to date as panels change them.</summary>
     public Label? txtCoin;
@@ -153,7 +155,8 @@ public sealed class MenuController : Behaviour
 
     public void CheckPanelsStatus()
     {
-        var anyOpen = Shown(_settingPanel) || Shown(_dailyGiftPanel) || Shown(shopManager) || Shown(achievementPanel) || Shown(castlePanel);
+        var anyOpen = Shown(_settingPanel) || Shown(_dailyGiftPanel) || Shown(shopManager) || Shown(achievementPanel) || Shown(castlePanel)
+            || otherPanels.Exists(p => p.ActiveSelf);
         enfeites?.SetActive(!anyOpen);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Localisation;
 using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.Screens;
 
@@ -59,5 +60,16 @@ public static class LanguageSelectScene
         var play = Ui.Button("BtnJogar", canvas, new Vector2(Screen.Width / 2f, 260), art.Play, screen.JOGAR);
         screen.JogarTXT = Ui.Label("JogarTXT", play.SceneObject, new Vector2(0, 4), new Vector2(540, 160), 100, Color.White, "Jogar");
         if (LanguageManager.Instance == null) Log.Warning("LanguageSelect: no language manager; the screen keeps its first captions");
+        // a level list that cannot be read leaves nothing to play: said here, before the player presses Play
+        if (LevelLibrary.ListProblem() is { } problem) BuildListNotice(canvas, problem);
+    }
+
+    static void BuildListNotice(SceneObject canvas, string problem)
+    {
+        Log.Important(LogLevel.Error, $"Levels: {problem}; no level can be played");
+        var plate = Ui.Image("LevelListNotice", canvas, new Vector2(Screen.Width / 2f, 1760), new Vector2(1000, 250), UiArt.Pill(1000, 250));
+        plate.RaycastTarget = false;
+        Ui.Caption("LevelListTitle", plate.SceneObject, new Vector2(0, 60), new Vector2(880, 60), 36, Color.White, "levels_unreadable", toUpper: false);
+        Ui.Label("LevelListReason", plate.SceneObject, new Vector2(0, -30), new Vector2(880, 120), 26, Color.White, Localisation.TextLines.Wrap(problem, 70, 4));
     }
 }

@@ -18,10 +18,12 @@ public static class MainGameScene
 {
     /// <summary>The result panel pops in this small and grows to full size as the camera closes in, never past the screen.</summary>
     public const float PanelStartScale = 0.6f;
-    public const float CurtainSeconds = 0.9f;
+    /// <summary>Play begins as the curtain's animation ends; the curtain itself is gone by <see cref="CurtainFadeSeconds"/>, so the level shows before the first move can come.</summary>
+    public const float CurtainSeconds = 0.9f, CurtainFadeSeconds = 0.45f;
     public const string CurtainState = "loadingCloseAnim";
     public const string CoinFlyState = "coinFlyAnim";
     const int CoinFlies = 5;
+    public const int HudOrder = 15, ResultOrder = 10;
 
     static readonly Vector2 Centre = new(Screen.Width / 2f, Screen.Height / 2f);
 
@@ -51,7 +53,7 @@ public static class MainGameScene
         UiArt.ButtonFace("red", 116, 116, Screens.MenuArt.Red), Screens.MenuArt.Trophy(84), Screens.MenuArt.Castle(84),
         Screens.MenuArt.Marker(50), UiArt.Pill(320, 100), UiArt.Pill(260, 96), UiArt.Pill(1000, 100), UiArt.Coin(76), UiArt.Coin(80),
         UiArt.Coin(100), UiArt.Coin(160), UiArt.ButtonFace("green", 400, 150, UiArt.Green), UiArt.ButtonFace("orange", 400, 150, UiArt.Orange),
-        UiArt.ButtonFace("blue", 400, 150, UiArt.Blue),
+        UiArt.ButtonFace("blue", 400, 150, UiArt.Blue), UiArt.ButtonFace("deep-green", 400, 150, UiArt.GreenDeep),
     ];
 
     public static void Build()
@@ -60,7 +62,8 @@ public static class MainGameScene
         Screens.Managers.EnsureLanguage();
         Persistence.SaveBanner.Ensure();
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
-        game.levelConfig = GameManager.LevelSource?.Invoke();
+        game.trial = LevelTrial.Current;
+        game.levelConfig = game.trial?.Config ?? GameManager.LevelSource?.Invoke();
         if (game.levelConfig == null) Log.Warning("MainGame: no level list (GameManager.LevelSource); the scene opens without a level");
         game.canUseTrail = true;
         game.matStone = MatterTemplates.StoneMaterial();
@@ -84,9 +87,13 @@ public static class MainGameScene
 
         BuildHud(game, art);
         BuildResultPanel(game, art);
+        var root = game.gPanelWin!.SceneObject;
+        LossStory.Build(cam, Ui.Caption("LossCause", root, new Vector2(0, -40), new Vector2(820, 90), 50, UiArt.Ink, "lost_hero_lava", toUpper: false),
+            Ui.Image("LossPicture", root, new Vector2(0, 150), new Vector2(LossPictures.Size), null));
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildBrokenLevel(game, art);
         BuildCurtain();
+        if (game.trial != null) TrialLooks(game);
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
         if (ObjectPoolerManager.Instance == null)
@@ -101,11 +108,20 @@ public static class MainGameScene
         Painter.Paint(Screens.MainMenuScene.Pictures);
     }
 
+    /// <summary>A trial pays nothing and leads nowhere but home: no coins on the result panel, no way to the menu's panels, its next button says back.</summary>
+    static void TrialLooks(GameManager game)
+    {
+        foreach (var name in new[] { "BtnAchievement", "BtnCastle" }) SceneObject.Find(name)?.SetActive(false);
+        foreach (var name in new[] { "CoinWinIcon", "TxtCoinWin" }) game.gPanelWin?.Transform.Find(name)?.SceneObject.SetActive(false);
+        if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>(includeInactive: true) is { } caption) caption.key = "back";
+    }
+
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };
 
     static void BuildHud(GameManager game, Art art)
     {
-        var hud = Ui.Canvas("Hud", 0);
+        // over the result panel's shade and its confetti (the panel's board stays clear of it), under the curtain
+        var hud = Ui.Canvas("Hud", HudOrder);
         // the vignette's two dark edges; its clear middle costs nothing
         var vignette = Ui.Node("EffectCamera", hud, Vector2.Zero);
         var edge = new Vector2(Screen.Width, Screen.Height * (float)UiArt.VignetteEdgeRows / UiArt.VignetteRows);
@@ -157,11 +173,12 @@ public static class MainGameScene
 
     static void BuildResultPanel(GameManager game, Art art)
     {
-        var canvas = Ui.Canvas("ResultCanvas", 10);
+        var canvas = Ui.Canvas("ResultCanvas", ResultOrder);
         var board = art.Win;
         game.winSp = board;
         game.loseSp = art.Lose;
-        var panel = Ui.Image("PanelWin", canvas, Centre, Ui.SizeOf(board), board);
+        // a little below the middle, clear of the display's buttons that draw over its shade
+        var panel = Ui.Image("PanelWin", canvas, Centre - new Vector2(0, 24), Ui.SizeOf(board), board);
         panel.SceneObject.Transform.LocalScale = new Vector2(PanelStartScale);
         game.gPanelWin = panel;
         var root = panel.SceneObject;
@@ -187,7 +204,8 @@ public static class MainGameScene
         game.btnx3Coin = ResultButton("BtnX3Coin", -buttonX, "green", UiArt.Green, "triple_coins", 44, game.OnX2Coin).SceneObject;
         game.btnTabNext = ResultButton("BtnNext", buttonX, "orange", UiArt.Orange, "next", 40, game.OnNextLevel).SceneObject;
         game.btnReplay2 = ResultButton("BtnReplay2", -buttonX, "blue", UiArt.Blue, "replay", 40, game.OnReplay).SceneObject;
-        game.btnSkipLevelLose = ResultButton("BtnSkipLevel", buttonX, "green", UiArt.Green, "skip_video", 28, game.OnSkipByVideo).SceneObject;
+        // two lines on a deeper green than the win's button, so the white text reads
+        game.btnSkipLevelLose = ResultButton("BtnSkipLevel", buttonX, "deep-green", UiArt.GreenDeep, "skip_video", 40, game.OnSkipByVideo).SceneObject;
         game.btnReplay2.SetActive(false);
         game.btnSkipLevelLose.SetActive(false);
 
@@ -255,7 +273,7 @@ public static class MainGameScene
         curtain.SceneObject.AddComponent<EventPopupDone>();
         var animator = curtain.SceneObject.AddComponent<PanelAnimator>();
         animator.AddState(CurtainState, CurtainSeconds)
-            .Opacity((0, 1), (CurtainSeconds * 0.4f, 1), (CurtainSeconds, 0))
+            .Opacity((0, 1), (0.15f, 1), (CurtainFadeSeconds, 0))
             .Call(CurtainSeconds, nameof(EventPopupDone.EventDisableLoading));
         animator.DefaultState = CurtainState;
     }

@@ -14,6 +14,8 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MenuSceneName;
     public const float LoadingSeconds = 0.9f;
+    /// <summary>The button to the player's own levels, between play and the panels' row.</summary>
+    const float MyLevelsY = 448;
 
     public static void Build() => ContentBuilder.AfterManagers(BuildContent);
 
@@ -25,7 +27,7 @@ public static class MainMenuScene
     {
         // a panel's list is made only once the painter reaches it, so stopping the painter waits for one panel at most
         Func<IEnumerable<Sprite>>[] lists = [SettingsPanelScene.Pictures, DailyGiftPanelScene.Pictures, SkinShopScene.Pictures,
-            AchievementsPanelScene.Pictures, CastlePanelScene.Pictures, MenuPictures];
+            AchievementsPanelScene.Pictures, CastlePanelScene.Pictures, MyLevelsPanel.Pictures, MenuPictures];
         foreach (var list in lists)
             foreach (var picture in list()) yield return picture;
     }
@@ -45,6 +47,7 @@ public static class MainMenuScene
         foreach (var (name, _, face, icon, _) in Row(null)) { yield return UiArt.ButtonFace(name, 240, 250, face); yield return icon; }
         yield return MenuArt.Marker(70);
         yield return UiArt.Coin(160);
+        yield return MenuUi.CaptionFace(480, 104, MenuArt.Purple);
     }
 
     /// <summary>The row of panel buttons: name, caption, face, icon and what a click does.</summary>
@@ -89,11 +92,16 @@ public static class MainMenuScene
         menu.shopManager = SkinShopScene.Build(panels, menu);
         menu.achievementPanel = AchievementsPanelScene.Build(panels, menu);
         menu.castlePanel = CastlePanelScene.Build(panels, menu);
+        var myLevels = MyLevelsPanel.Build(panels, menu);
+        menu.otherPanels.Add(myLevels.panel!);
+        var levelsButton = MenuUi.CaptionButton("BtnMyLevels", canvas, new Vector2(Screen.Width / 2f, MyLevelsY), 480, 104, MenuArt.Purple, "my_levels", 48, myLevels.Open);
+        levelsButton.OnClick.Insert(0, menu.SoundClickButton);
         menu.loadingPanel = LoadingPanel();
 
         // Escape closes the open panel, topmost first (the castle's reward overlay before its panel)
         var escape = menu.SceneObject.AddComponent<BackKey>();
         escape.ways.Add(menu.castlePanel.btnCloseAnimPanel!.GetComponent<Button>()!);
+        escape.ways.Add(myLevels.panel!.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
         foreach (var panel in new Component[] { menu.castlePanel, menu.achievementPanel, menu.shopManager, menu._dailyGiftPanel, menu._settingPanel })
             escape.ways.Add(panel.Transform.Find("BtnClose")!.SceneObject.GetComponent<Button>()!);
     }

@@ -176,3 +176,33 @@ public class LifecycleTests : EngineTest
         Assert.DoesNotContain("Victim.frame", log.SkipWhile(l => l != "Victim.destroy"));
     }
 }
+
+/// <summary>An error the engine catches so play goes on still leaves a word once the game has switched its log off.</summary>
+public class CaughtErrorTests : EngineTest
+{
+    sealed class Broken : Behaviour
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("the pin is gone");
+        protected internal override void OnAppPause(bool paused) => throw new InvalidOperationException("no save");
+    }
+
+    [Fact]
+    public void EachPlaceIsWrittenWithItsStackOnceWhileTheLogIsOff()
+    {
+        Runtime.Strict = false;
+        var heard = new List<LogEntry>();
+        Log.AddSink(heard.Add);
+        Log.Enabled = false; // as the game's data store does
+        new SceneObject("Pin").AddComponent<Broken>();
+        new SceneObject("Rope").AddComponent<Broken>();
+
+        Frames(30);
+        App.NotifyPause(true);
+
+        Assert.Equal(["Broken on Pin: OnFrame", "Broken on Rope: OnFrame", "Broken on Pin: a focus or pause notice", "Broken on Rope: a focus or pause notice"],
+            heard.Select(e => e.Message[..e.Message.IndexOf(" failed: ", StringComparison.Ordinal)]));
+        Assert.All(heard, e => Assert.True(e is { Level: LogLevel.Error, Important: true }));
+        Assert.Contains($"InvalidOperationException: the pin is gone", heard[0].Message);
+        Assert.Contains($"at {typeof(Broken).FullName!.Replace('+', '.')}.{nameof(Behaviour.OnFrame)}", heard[0].Message);
+    }
+}

@@ -58,6 +58,28 @@ public class ServicesTests : EngineTest
     }
 
     [Fact]
+    public void AShortcutIsItsKeyPressedWhileControlIsHeldAndTypedTextAndDroppedFilesLastOneFrame()
+    {
+        Input.PushKey(Key.Z, true);
+        Input.PushText("a\u0008b");
+        Input.PushDroppedFile("/tmp/level.json");
+        Frames(1);
+        Assert.True(Input.GetKeyDown(Key.Z) && !Input.GetShortcut(Key.Z));
+        Assert.Equal("ab", Input.TypedText);
+        Assert.Equal(["/tmp/level.json"], Input.DroppedFiles);
+        Input.PushKey(Key.Z, false);
+        Input.PushKey(Key.Control, true);
+        Frames(1);
+        Assert.Equal("", Input.TypedText);
+        Assert.Empty(Input.DroppedFiles);
+        Input.PushKey(Key.Z, true);
+        Frames(1);
+        Assert.True(Input.GetShortcut(Key.Z));
+        Frames(1);
+        Assert.False(Input.GetShortcut(Key.Z)); // held, not pressed again
+    }
+
+    [Fact]
     public void TheLogSwitchSilencesSinksButNotWatchers()
     {
         var sink = new List<string>();

@@ -14,7 +14,10 @@ public sealed class CurtainTests : GameflowTest
         var curtain = SceneObject.Find("Loading")!;
         var frames = (int)MathF.Ceiling(MainGameScene.CurtainSeconds * 60f);
 
-        Frames(frames - 3);
+        // the level shows before the first move can come (0.5 s), though play begins later
+        Frames((int)MathF.Ceiling(MainGameScene.CurtainFadeSeconds * 60f));
+        Assert.Equal(0f, curtain.GetComponent<PanelAnimator>()!.Opacity);
+        Frames(frames - 3 - (int)MathF.Ceiling(MainGameScene.CurtainFadeSeconds * 60f));
         Assert.Equal(GameManager.GAMESTATE.BEGIN, game.gameState);
         Assert.True(curtain.ActiveSelf);
 

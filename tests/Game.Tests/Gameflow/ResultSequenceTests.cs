@@ -6,7 +6,7 @@ namespace Quintovalderas.Game.Tests.Gameflow;
 
 public sealed class ResultSequenceTests : GameflowTest
 {
-    const int FramesToResult = 30; // 0.5 s at 1/60 s
+    const int FramesToResult = 30, FramesToLosePanel = 60; // 0.5 s and 1 s at 1/60 s
 
     GameManager Ended(bool win, string language = "English", int coins = 250)
     {
@@ -44,7 +44,9 @@ public sealed class ResultSequenceTests : GameflowTest
     public void ALossShowsTheLoseFormAndPaysNothing()
     {
         var game = Ended(win: false, "Portuguese");
-        Frames(FramesToResult);
+        Frames(FramesToLosePanel - 1);
+        Assert.False(game.gPanelWin!.SceneObject.ActiveSelf, "the loss is held a moment longer than a win");
+        Frames(1);
 
         Assert.True(game.gPanelWin!.SceneObject.ActiveSelf);
         Assert.Equal("VOCE PERDEU!", game.Vitoria!.Text);
@@ -64,7 +66,7 @@ public sealed class ResultSequenceTests : GameflowTest
     public void AResultIsFinal(bool win)
     {
         var game = Ended(win);
-        Frames(FramesToResult);
+        Frames(win ? FramesToResult : FramesToLosePanel);
         var shown = (game.gameState, game.Vitoria!.Text, game.gPanelWin!.Sprite, Utils.currentCoin, game.btnTabNext!.ActiveSelf);
 
         // the other outcome, by the state and by both reports, as a late death or a late win would bring them
@@ -89,7 +91,7 @@ public sealed class ResultSequenceTests : GameflowTest
         Assert.False(game.gPanelWin!.SceneObject.ActiveSelf);
 
         game.mapLevel.OnLose();
-        Frames(FramesToResult);
+        Frames(FramesToLosePanel);
         Assert.Equal(("YOU LOST!", game.loseSp, 250), (game.Vitoria!.Text, game.gPanelWin.Sprite, Utils.currentCoin));
     }
 
@@ -105,7 +107,7 @@ public sealed class ResultSequenceTests : GameflowTest
     {
         var game = Ended(win, language);
         game.Vitoria!.Text = "before";
-        Frames(FramesToResult);
+        Frames(win ? FramesToResult : FramesToLosePanel);
         Assert.Equal(title, game.Vitoria.Text);
         Assert.True(game.gPanelWin!.SceneObject.ActiveSelf);
     }
@@ -133,7 +135,7 @@ public sealed class ResultSequenceTests : GameflowTest
     {
         var game = Ended(win);
         game.gTargetFollow = new SceneObject("Hero");
-        Frames(FramesToResult);
+        Frames(win ? FramesToResult : FramesToLosePanel);
         var panel = game.gPanelWin!;
         var scales = new List<float>();
         for (var i = 0; i < 120; i++)
@@ -145,5 +147,44 @@ public sealed class ResultSequenceTests : GameflowTest
         }
         Assert.True(scales[0] < 0.9f, "it pops in, smaller at first");
         Assert.Equal(1f, scales[^1]);
+    }
+
+    [Fact]
+    public void TheDisplayDrawsOverTheConfettiAndStaysClearOfTheBoard()
+    {
+        var game = Ended(win: true);
+        Frames(FramesToResult + 120);
+        var hud = SceneObject.Find("Hud")!;
+        Assert.True(hud.GetComponent<UiCanvas>()!.SortOrder > game.phaohoa!.GetComponentInParent<UiCanvas>()!.SortOrder);
+        var board = game.gPanelWin!.Rect;
+        foreach (var widget in hud.GetComponentsInChildren<Widget>())
+            Assert.False(widget.Rect.Overlaps(board), $"{widget.SceneObject.Name} covers the result board");
+    }
+
+    [Fact]
+    public void TheSkipButtonsTwoLinesReadAtPhoneSize()
+    {
+        var game = Ended(win: false);
+        Frames(FramesToResult + 120);
+        var button = game.btnSkipLevelLose!;
+        var caption = button.GetComponentsInChildren<Label>().Single();
+        // the canvas is shown at half its size on a 540 × 960 window
+        Assert.True(caption.FontSize / 2 >= 18, $"{caption.FontSize / 2} px");
+        // the face's lighter upper half, a quarter down from its top (rows are stored from the top)
+        var face = button.GetComponent<Image>()!.Sprite!;
+        var i = (face.Height / 4 * face.Width + face.Width / 2) * 4;
+        var light = new Color(face.Pixels[i] / 255f, face.Pixels[i + 1] / 255f, face.Pixels[i + 2] / 255f);
+        Assert.True(Contrast(caption.Color, light) >= 3, $"{Contrast(caption.Color, light):0.0} to 1 on its face");
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        static double L(Color c)
+        {
+            static double Lin(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+        }
+        var (x, y) = (L(a), L(b));
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
     }
 }

@@ -45,7 +45,10 @@ public sealed class AuthoringChecksTests : GameTest
         // the shelf's bar ends where the gate's handle sits
         var shelf = """{ "kind": "pin", "name": "pin-shelf", "position": [1.25, -3.7], "length": 2, "move": "RIGHT" }""";
         var high = """{ "kind": "stone", "name": "stone-high", "position": [-2, 9] }""";
-        var level = LevelParser.Parse("draft.json", Level($"{Gate}, {shelf}, {high}", ", \"camera\": { \"size\": 9.6 }"));
+        // a tank's door pin put where its wall stands slides up along the wall, which still holds the water
+        var door = """{ "kind": "wall", "name": "tank-right", "position": [2.5, 0], "size": [0.3, 2] }, { "kind": "pin", "name": "pin-door", "position": [2.5, -0.2], "length": 1.2, "move": "UP" }""";
+        var level = LevelParser.Parse("draft.json", Level($"{Gate}, {shelf}, {high}, {door}", ", \"camera\": { \"size\": 9.6 }"));
+        Assert.Contains(level.Warnings, w => w.StartsWith("draft.json: object \"pin-door\": field \"position\": its bar lies inside the wall \"tank-right\", so sliding it out opens nothing"));
         Assert.Contains(level.Warnings, w => w.StartsWith("draft.json: object \"pin-gate\": field \"position\": its handle already touches the pin \"pin-shelf\" at rest"));
         Assert.Contains(level.Warnings, w => w.StartsWith("draft.json: object \"stone-high\": field \"position\": reaches y 9.21, under the heads-up display"));
         Assert.Empty(LevelParser.Parse("draft.json", Level(Gate)).Warnings);
@@ -82,5 +85,49 @@ public sealed class AuthoringChecksTests : GameTest
         }
         Assert.Equal("", Leaks("gold-tank.json"));
         Assert.Matches("""^gold-tank-leaking.json: object "gold": field "size": \d+ of its 10 units left the chamber within 3 s with no move""", Leaks("gold-tank-leaking.json"));
+    }
+
+    static string Written(string name, string json)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("authoring-").FullName, name);
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void An_enemy_that_sees_someone_before_play_begins_is_named()
+    {
+        var brute = """{ "kind": "enemy", "name": "brute", "type": "melee", "position": [0.5, -6], "facing": "left", "sight": 4 }""";
+        var path = Written("seen.json", Level($"{Gate.Replace("[0, -5]", "[1.5, -5]")}, {brute}"));
+        var level = LevelLibrary.ReadFile(path);
+        var findings = ChamberCheck.Play(LevelLibrary.ConfigOf(level), 0, level, level.Seed).Findings;
+        Assert.Contains(findings, f => f.StartsWith("seen.json: object \"brute\": field \"sight\": it sees the hero before play begins and acts at once"));
+
+        // its sight lines reach both ways: too short, it sees no one
+        var unseen = Written("unseen.json", Level($"{Gate.Replace("[0, -5]", "[1.5, -5]")}, {brute.Replace("\"sight\": 4", "\"sight\": 1.5")}"));
+        var hidden = LevelLibrary.ReadFile(unseen);
+        Assert.DoesNotContain(ChamberCheck.Play(LevelLibrary.ConfigOf(hidden), 0, hidden, hidden.Seed).Findings, f => f.Contains("before play begins"));
+    }
+
+    [Fact]
+    public void A_replay_that_fails_says_which_pin_came_back_and_which_stone_stopped_the_hero()
+    {
+        var pins = Path.Combine(AppContext.BaseDirectory, "Levels", "Fixtures", "pin-meets-pin.json");
+        var backwards = new PlayCase(pins, [LevelStep.Tap(0.5, "pin-floor")], 4).Play();
+        Assert.Equal(RunResult.UNDECIDED, backwards.Result);
+        Assert.Contains(backwards.Notes, n => n.StartsWith("the pin \"pin-floor\" met the pin \"pin-block\" ") && n.EndsWith(" s into play and came back"));
+
+        // a falling stone dropped on the floor between the hero and the princess at the start: he pushes it up to her
+        var stone = Written("stone.json", """
+            { "quest": "SAVE_HOSTAGE", "seed": 3, "objects": [
+                { "kind": "hero", "name": "hero", "position": [-2, -6] }, { "kind": "captive", "position": [2.4, -6] },
+                { "kind": "wall", "name": "floor", "position": [0, -6.3], "size": [6, 0.6] }, { "kind": "wall", "name": "wall-right", "position": [3.2, -4], "size": [0.4, 5] },
+                { "kind": "pin", "name": "pin-gate", "position": [-1.3, -5], "length": 2, "move": "UP", "key": true },
+                { "kind": "falling-stone", "position": [0.5, -4], "size": [1.0, 1.0] } ],
+              "solution": [ { "at": 0.5, "tap": "pin-gate" } ] }
+            """);
+        var blocked = new PlayCase(stone, [LevelStep.Tap(0.5, "pin-gate")], 3).Play();
+        Assert.Equal(RunResult.UNDECIDED, blocked.Result);
+        Assert.Contains(blocked.Notes, n => n.StartsWith("the hero stands at (") && n.Contains(") against a falling stone at (") && n.EndsWith("), which he never hops over"));
     }
 }

@@ -57,6 +57,20 @@ public sealed class BrokenLevelTests : GameTest
     }
 
     [Fact]
+    public void AToolPlayingOneEntryBuildsThatEntryAlone()
+    {
+        var config = LevelLibrary.ConfigFor(2);
+        Assert.Equal(3, config.lstAllLevel.Count);
+        Assert.NotNull(config.lstAllLevel[2]);
+        Assert.Null(config.lstAllLevel[0]);
+        Assert.Empty(config.brokenLevels); // an entry not built is not a broken one
+
+        Assert.Same(config, LevelLibrary.ConfigFor(1));
+        Assert.StartsWith(files[1], config.brokenLevels[1]);
+        Assert.Equal(-1, config.firstRopeLevel!()); // read from the files, the broken one passed by
+    }
+
+    [Fact]
     public void TheMenuBuildsTheTemplatesAheadAndPlayBuildsNoneAgain()
     {
         GameContent.Install();
@@ -103,11 +117,66 @@ public sealed class BrokenLevelTests : GameTest
     }
 
     [Fact]
+    public void ABadListEntryCostsItsOwnPlaceAndNoFileOutsideTheLevelsFolderIsRead()
+    {
+        File.WriteAllText(Path.Combine(assets, "secret.json"), File.ReadAllText(Path.Combine(shipped, "levels", files[0])));
+        File.WriteAllText(Path.Combine(assets, "levels", "levels.json"), $$"""{ "levels": ["{{files[0]}}", "../secret.json", 42, "nowhere.json", "{{files[0]}}", "{{files[2]}}"] }""");
+        LevelLibrary.Forget();
+
+        var config = LevelLibrary.Config();
+        Assert.Equal(6, config.lstAllLevel.Count);
+        Assert.NotNull(config.lstAllLevel[0]);
+        Assert.NotNull(config.lstAllLevel[5]);
+        Assert.Equal([1, 2, 3, 4], config.brokenLevels.Keys.Order());
+        Assert.Contains("\"../secret.json\" must be a .json file name", config.brokenLevels[1]);
+        Assert.Contains("42 is not a file name", config.brokenLevels[2]);
+        Assert.Contains("levels/nowhere.json: no such file", config.brokenLevels[3]);
+        Assert.Contains("is listed twice", config.brokenLevels[4]);
+        Assert.Null(LevelLibrary.ListProblem());
+        Assert.Throws<LevelFormatException>(() => LevelLibrary.Levels); // the tools still refuse it
+    }
+
+    [Fact]
+    public void AByteThatIsNotTextInTheListCostsTheEntryItIsIn()
+    {
+        var list = System.Text.Encoding.UTF8.GetBytes($$"""{ "levels": ["{{files[0]}}", "{{files[1]}}", "{{files[2]}}"] }""").ToList();
+        list.Insert(list.IndexOf((byte)files[1][0], 20) + 2, 0xFF);
+        File.WriteAllBytes(Path.Combine(assets, "levels", "levels.json"), list.ToArray());
+        LevelLibrary.Forget();
+
+        var config = LevelLibrary.Config();
+        Assert.Equal([1], config.brokenLevels.Keys);
+        Assert.Contains("holds a byte that is not UTF-8 text", config.brokenLevels[1]);
+        Assert.NotNull(config.lstAllLevel[2]);
+        Assert.True(Logged(LogLevel.Error, "levels.json: not UTF-8 text: the byte 0xFF at line 1"));
+    }
+
+    [Theory]
+    [InlineData("""{ "levels": ["a.json", "b.json" }""", "not valid JSON at line 1")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("""{ "levels": [] }""", "the list is empty")]
+    public void AListThatCannotBeReadIsSaidOnTheFirstScreen(string list, string why)
+    {
+        GameContent.Install();
+        Scenes.LoadNow(LanguageSelectScene.Name);
+        Assert.Null(SceneObject.Find("LevelListNotice")); // a list that reads says nothing
+
+        File.WriteAllText(Path.Combine(assets, "levels", "levels.json"), list);
+        LevelLibrary.Forget();
+        Scenes.LoadNow(LanguageSelectScene.Name);
+        var notice = SceneObject.Find("LevelListNotice");
+        Assert.NotNull(notice);
+        Assert.Contains(why, SceneObject.Find("LevelListReason")!.GetComponent<Label>()!.Text.Replace("\n", " "));
+        Assert.Contains(logged, e => e.Important && e.Message.Contains("no level can be played"));
+    }
+
+    [Fact]
     public void AListOfOneLevelMayKeepItsFirstEntryOutOfTheDraw()
     {
-        var list = LevelLibrary.ParseList("levels.json", """{ "levels": ["a.json"], "levelSkips": [0] }""");
+        var list = LevelList.Parse("levels.json", """{ "levels": ["a.json"], "levelSkips": [0] }""");
         Assert.Equal([0], list.LevelSkips);
-        var refused = Assert.Throws<LevelFormatException>(() => LevelLibrary.ParseList("levels.json", """{ "levels": ["a.json", "b.json"], "levelSkips": [0, 1] }"""));
-        Assert.Contains("nothing would be left to draw", refused.Message);
+        var all = LevelList.Parse("levels.json", """{ "levels": ["a.json", "b.json"], "levelSkips": [0, 1] }""");
+        Assert.Empty(all.LevelSkips);
+        Assert.Contains("nothing would be left to draw", all.FirstProblem!.Message);
     }
 }

@@ -161,22 +161,53 @@ public sealed class LevelFileTests : GameTest
         Assert.Contains(expected, e.Message);
     }
 
-    public static TheoryData<string, string> MalformedLists() => new()
+    const string Unreadable = "thrown", Whole = "the list";
+
+    /// <summary>What a bad list costs: an entry (its place kept), nothing but a word (the list as a whole), or, for what is no list at all, everything.</summary>
+    public static TheoryData<string, string, string> MalformedLists() => new()
     {
-        { """{ "levels": [] }""", "field \"levels\": the list is empty" },
-        { """{ "levels": ["../secret.json"] }""", "must be a .json file name in the levels folder" },
-        { """{ "levels": ["a.json", "a.json"] }""", "is listed twice" },
-        { """{ "levels": ["a.json", "b.json"], "levelSkips": [2] }""", "field \"levelSkips\": 2 is not an index of the list" },
-        { """{ "levels": ["a.json", "b.json"], "levelSkips": [1, 0] }""", "skips every level past the first" },
-        { """{ "levels": ["a.json"], "order": 1 }""", "field \"order\": unknown here" },
+        { """{ "levels": [] }""", Unreadable, "field \"levels\": the list is empty" },
+        { """[ "a.json" ]""", Unreadable, "the list must be a JSON object" },
+        { """{ "level": ["a.json"] }""", Unreadable, "field \"levels\": expected a list of level file names" },
+        { """{ "levels": ["a.json", "b.json"" ] }""", Unreadable, "not valid JSON at line 1" },
+        { """{ "levels": ["a.json", "../secret.json", "b.json"] }""", "1", "\"../secret.json\" must be a .json file name in the levels folder" },
+        { """{ "levels": ["a.json", "/etc/passwd.json", "b.json"] }""", "1", "\"/etc/passwd.json\" must be a .json file name" },
+        { """{ "levels": ["a.json", "generated/../../x.json", "b.json"] }""", "1", "must be a .json file name" },
+        { """{ "levels": ["a.json", 42, "b.json"] }""", "1", "entry 1: field \"levels\": 42 is not a file name; this entry cannot be played" },
+        { """{ "levels": ["a.json", "a.json", "b.json"] }""", "1", "\"a.json\" is listed twice (entry 0 is the same file)" },
+        { """{ "levels": ["a.json", "c\u001b.json", "b.json"] }""", "1", "\"c\\u001b.json\" must be a .json file name" },
+        { """{ "levels": ["a.json", "b.json"], "levelSkips": [2] }""", Whole, "field \"levelSkips\": 2 is not an index of the list (0…1); it is left out" },
+        { """{ "levels": ["a.json", "b.json"], "levelSkips": [1, 0] }""", Whole, "skips every level past the first" },
+        { """{ "levels": ["a.json", "b.json"], "order": 1 }""", Whole, "field \"order\": unknown here" },
+        { "{\n  \"levels\": [\n    \"a.json\"\n    \"b.json\",\n  ],\n  \"levelSkips\": [0]\n}", Whole, "not valid JSON at line 4, column 5: '\"' is invalid after a value. Expected either ',', '}', or ']'; the list was read a name a line instead" },
+        { "{\n  \"levels\": [\n    \"a.json\",\n    b.json,\n    \"b.json\"\n  ],\n  \"levelSkips\": [0]\n}", "1", "entry 1: field \"levels\": line 4 is not a file name in quotes" },
+        { "{\n  \"levels\": [\n    \"a.json\",(    \"c.json\",\n    \"b.json\"\n  ]\n}", Whole, "line 3 holds \"(\" beside its names; it is left out" },
     };
 
     [Theory]
     [MemberData(nameof(MalformedLists))]
-    public void A_malformed_level_list_is_refused(string json, string expected)
+    public void A_bad_list_entry_costs_its_place_only_and_what_is_no_list_is_refused(string json, string costs, string expected)
     {
-        var e = Assert.Throws<LevelFormatException>(() => LevelLibrary.ParseList("levels.json", json));
-        Assert.Contains(expected, e.Message);
+        if (costs == Unreadable)
+        {
+            Assert.Contains(expected, Assert.Throws<LevelFormatException>(() => LevelList.Parse("levels.json", json)).Message);
+            return;
+        }
+        var list = LevelList.Parse("levels.json", json);
+        Assert.Equal(("a.json", "b.json"), (list.Files[0], list.Files[^1]));
+        if (costs == Whole)
+        {
+            Assert.Empty(list.Broken);
+            Assert.Contains(list.Problems, p => p.Message.StartsWith("levels.json: ") && p.Message.Contains(expected));
+        }
+        else
+        {
+            Assert.Equal(3, list.Files.Count);
+            var broken = Assert.Single(list.Broken);
+            Assert.Equal(int.Parse(costs), broken.Key);
+            Assert.Contains(expected, broken.Value.Message);
+        }
+        Assert.NotNull(list.FirstProblem);
     }
 
     /// <summary>A byte that is not UTF-8 is refused where it sits, counted in characters on its line, never read as another character.</summary>

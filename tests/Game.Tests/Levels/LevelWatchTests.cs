@@ -37,7 +37,7 @@ public sealed class LevelWatchTests : GameTest
         Play(host, watch, 97);
 
         logged.Clear();
-        watch.Replay(steps);
+        LevelWatch.ReplayNext(steps);
         Utils.LEVEL_INDEX = Utils.RealLevelIndex = index;
         GameManager.Instance!.OnReplay();
         Play(host, watch, 60 * 30);
@@ -46,7 +46,7 @@ public sealed class LevelWatchTests : GameTest
         // played again by the replay button, by the same taps the watch logged: the same end again
         var taps = Taps();
         Assert.NotEmpty(taps);
-        watch.Replay(taps);
+        LevelWatch.ReplayNext(taps);
         Utils.LEVEL_INDEX = Utils.RealLevelIndex = index; // a win has moved the player on
         GameManager.Instance!.OnReplay();
         Play(host, watch, 60 * 30);

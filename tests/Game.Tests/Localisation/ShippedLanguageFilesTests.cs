@@ -44,7 +44,7 @@ public sealed class ShippedLanguageFilesTests : GameTest
     [InlineData("Portuguese", "settings", "Configurações")]
     [InlineData("English", "win_title", "Victory!")]
     [InlineData("Spanish", "win_title", "¡Victoria!")]
-    [InlineData("Spanish", "skip_video", "Saltar nivel\nviendo un vídeo")]
+    [InlineData("Spanish", "skip_video", "Saltar nivel\ncon un vídeo")]
     public void TextsComeOutAsWritten(string language, string key, string text)
         => Assert.Equal(text, Texts(language)[key]);
 
