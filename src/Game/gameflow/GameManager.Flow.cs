@@ -24,6 +24,9 @@ public sealed partial class GameManager
 
     protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
 
+    /// <summary>The list entry the game scene plays next: the one drawn past the list's end, else the level reached.</summary>
+    public static int EntryToPlay => Utils.RealLevelIndex != 0 ? Utils.RealLevelIndex : Utils.LEVEL_INDEX;
+
     protected override void OnStart()
     {
         var level = trial?.Title ?? LanguageManager.Level((Utils.LEVEL_INDEX + 1).ToString(CultureInfo.InvariantCulture));
@@ -35,11 +38,7 @@ public sealed partial class GameManager
         txtCoinWin.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
         coinTemp = Utils.currentCoin;
         OnUpdateCoin();
-        if (!isTest)
-        {
-            var real = Utils.RealLevelIndex;
-            LoadLevelToPlay(trial != null ? 0 : real != 0 ? real : Utils.LEVEL_INDEX);
-        }
+        if (!isTest) LoadLevelToPlay(trial != null ? 0 : EntryToPlay);
         SoundManager.Instance?.PlayBackgroundMusic();
         AdsManager.Instance?.ShowBanner();
         CheckDisplayWarningAchievement();

@@ -16,6 +16,7 @@ public static partial class LevelBuilder
         var definition = root.GetComponent<MapLevelManager>()!;
         definition.Seed = level.Seed;
         root.AddComponent<LevelFraming>().Camera = level.Camera;
+        root.AddComponent<LevelRoom>().Taken = LevelRoom.WallTaken(level);
         root.AddComponent<LevelLiquid>().HasLiquid = level.Objects.Any(o => o.Kind is ObjectKind.Water or ObjectKind.Lava or ObjectKind.Gas);
         // the containers are filled as the level editor fills them: with the level's own seed
         Rng.SeedLevel(level.Seed);
