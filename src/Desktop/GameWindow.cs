@@ -129,6 +129,13 @@ public static class GameWindow
         placement.Store();
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
+        if (options.PlainScreenshot != null)
+        {
+            SceneRenderer.StillLayers = false;
+            Draw(canvas);
+            SceneRenderer.StillLayers = true;
+            shotFailed |= !canvas.Capture(options.PlainScreenshot);
+        }
         App.ScreenCapturer = null;
         App.ResolutionChanger = null;
         Engine.Audio.Output = new SilentAudioOutput();

@@ -28,6 +28,12 @@ public interface ICanvas
 
     // Later additions have plain fallbacks so a host keeps compiling; a full host overrides them all.
 
+    /// <summary>Whether what is drawn into a render target is kept to be drawn again later frames (the still layer needs it). Fallback: no.</summary>
+    bool KeepsTargets => false;
+
+    /// <summary>Whether the host still holds what was last drawn into <paramref name="target"/> (not freed, nor made anew at another scale). Fallback: no.</summary>
+    bool Holds(RenderTarget target) => false;
+
     /// <summary>
     /// Everything up to <see cref="EndTarget"/> goes into <paramref name="target"/> instead of the canvas;
     /// the camera drawn inside spans the whole target (its aspect is the target's). Fallback: draws on the canvas.
