@@ -23,7 +23,7 @@ public abstract class Renderer : Behaviour
     [NotCloned] internal int visibilityCheck;
     // kept by the still layer: the drawing it was last shown in and since when it has looked the same, and whether it is in the picture
     [NotCloned] internal int shownAt, lookSince;
-    [NotCloned] internal bool inStillLayer;
+    [NotCloned] internal bool inStillLayer, inFloor;
 
     /// <summary><see cref="Alpha"/> times the opacity of every <see cref="IOpacitySource"/> on this object and its ancestors.</summary>
     public float EffectiveAlpha => Alpha * inheritedOpacity;

@@ -23,7 +23,7 @@ internal sealed class StillLayer
     const int MostBoxes = 48;
 
     readonly Camera camera;
-    readonly RenderTarget picture = new("still-layer", (int)Screen.Size.X, (int)Screen.Size.Y);
+    readonly RenderTarget picture = new("still-layer", (int)Screen.Size.X, (int)Screen.Size.Y), floor = new("still-floor", (int)Screen.Size.X, (int)Screen.Size.Y);
     readonly List<Renderer> painted = new();
     readonly List<Rect> boxes = new();
     readonly List<Rect> parts = new();
@@ -41,24 +41,28 @@ internal sealed class StillLayer
         for (var i = 0; i < shown.Count; i++) Note(shown[i]);
         if (draws - cameraSince < SettleDraws || shown.Count == 0 || !Covers(shown[0])) return Forget();
 
-        var repaint = !canvas.Holds(picture) || !Holds(shown) || (MoreAtRest(shown) && draws - paintedAt >= SettleDraws);
+        var repaint = !canvas.Holds(picture) || !canvas.Holds(floor) || !Holds(shown) || (MoreAtRest(shown) && draws - paintedAt >= SettleDraws);
         if (repaint) Unpaint();
         // the boxes of what is not in the picture (all that is not still, when it is to be painted now)
         if (!Boxes(shown)) return false;
         if (repaint) Paint(canvas, shown);
 
         canvas.BeginScreen();
-        canvas.DrawTarget(picture, new Rect(0, 0, picture.Width, picture.Height), null);
-        canvas.BeginCamera(camera.Transform.Position, camera.OrthographicSize, null);
+        canvas.CopyTarget(picture);
         var view = camera.ViewRect;
         foreach (var box in boxes)
         {
-            canvas.PushClip(ToCanvas(box, view));
+            // the box starts from the floor's picture and draws everything above the floor again, in order
+            var pixels = ToCanvas(box, view);
+            canvas.PushClip(pixels);
+            canvas.BeginScreen();
+            canvas.CopyTargetPart(floor, pixels.Grown(2)); // past the clip: its edge pixels too
+            canvas.BeginCamera(camera.Transform.Position, camera.OrthographicSize, null);
             for (var i = 0; i < shown.Count; i++)
-                if (shown[i].Bounds is { } b && b.Overlaps(box)) SceneRenderer.DrawOne(shown[i], canvas);
+                if (!shown[i].inFloor && shown[i].Bounds is { } b && b.Overlaps(box)) SceneRenderer.DrawOne(shown[i], canvas);
             canvas.PopClip();
         }
-        canvas.EndCamera();
+        canvas.BeginCamera(camera.Transform.Position, camera.OrthographicSize, null);
         return true;
     }
 
@@ -100,8 +104,18 @@ internal sealed class StillLayer
         return false;
     }
 
+    /// <summary>Paints the floor (the still parts under everything that moves: the room at least) and the picture (every still part).</summary>
     void Paint(ICanvas canvas, List<Renderer> shown)
     {
+        var floorEnds = 0;
+        while (floorEnds < shown.Count && Still(shown[floorEnds], draws)) floorEnds++;
+        canvas.BeginTarget(floor);
+        canvas.BeginCamera(camera.Transform.Position, camera.OrthographicSize, null);
+        for (var i = 0; i < floorEnds; i++)
+        {
+            SceneRenderer.DrawOne(shown[i], canvas);
+            shown[i].inFloor = true;
+        }
         canvas.BeginTarget(picture);
         canvas.BeginCamera(camera.Transform.Position, camera.OrthographicSize, null);
         foreach (var r in shown)
@@ -167,7 +181,7 @@ internal sealed class StillLayer
 
     void Unpaint()
     {
-        foreach (var r in painted) r.inStillLayer = false;
+        foreach (var r in painted) r.inStillLayer = r.inFloor = false;
         painted.Clear();
         paintedAt = -1;
     }

@@ -60,9 +60,9 @@ public sealed class StillLayerTests : EngineTest
         {
             mover.Transform.Position += new Vector2(0, 0.01f);
             var calls = Draw();
-            Assert.Contains("draw target still-layer via none", calls);
-            // in the mover's box: the room, the mover, the wall over it, in order; the far wall only in the picture
-            Assert.Equal(["sprite room", "sprite mover", "sprite wall"], calls.Where(c => c.StartsWith("sprite")).ToList());
+            // the picture, then in the mover's box the room's floor, the mover and the wall over it; the far wall only in the picture
+            Assert.Equal(["draw target still-layer via none", "draw target still-floor via none", "sprite mover", "sprite wall"],
+                calls.Where(c => c.StartsWith("sprite") || c.StartsWith("draw target")).ToList());
             Assert.Single(calls, c => c.StartsWith("clip"));
         }
         Assert.Single(painting, c => c == "target still-layer");
