@@ -65,6 +65,12 @@ public static class GameWindow
             Fatal.Tell($"Quintovalderas cannot open its window: {DisplayCheck.NoOpenGl}.");
             return Program.Failed;
         }
+        // the window shows a first frame at once, black as its bars, while the rest of the start follows (the icon, the
+        // font, the sound device, the first scene): a window left unpainted for a second looks hung
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.EndDrawing();
+        if (bench != null) bench.FirstFrameSeconds = SinceStart();
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (size == null) placement.Restore();
@@ -117,7 +123,7 @@ public static class GameWindow
             if (bench != null)
             {
                 bench.DrawEnd();
-                bench.FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                bench.FirstSceneFrameSeconds ??= SinceStart();
                 bench.WaitBegin();
             }
             pacer.Wait();
@@ -193,6 +199,8 @@ public static class GameWindow
         if (Raylib.IsFileDropped())
             foreach (var path in Raylib.GetDroppedFiles()) Input.PushDroppedFile(path);
     }
+
+    static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     static string InformationalVersion()
     {
