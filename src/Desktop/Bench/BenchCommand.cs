@@ -20,7 +20,8 @@ public static class BenchCommand
     public const string Usage = """
         Usage: Quintovalderas bench --level N|FILE | --scene NAME | --matter FILE [options]
           --level N|FILE       a list index or a level file; its recorded solution is played (see --replay)
-          --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...; and
+          --scene NAME         a scene instead (LanguageSelect, MainMenu, Editor (with --level, that level open in it),
+                               Sandbox, FluidDemo, FluidShapes, ...; and
                                bench/pour, 1,000 units of water onto 300 of lava, bench/tank, 3,000 in a closed tank)
           --matter FILE        a matter scene file (bench/scenes/*.txt), played through the game's physics alone;
                                prints CPU time, contacts per unit, the pile's height and overlaps (--seconds applies)
@@ -137,6 +138,7 @@ public static class BenchCommand
         var recorder = Recorder(o, (int)(seconds * 60) + 100);
         Start();
         Rng.Seed(o.Seed ?? 0);
+        GameManager.PlaySeed = o.Seed;
         string scene;
         if (o.Level != null)
         {
@@ -145,7 +147,7 @@ public static class BenchCommand
             Game.Persistence.Utils.LEVEL_INDEX = index;
             Game.Persistence.Utils.RealLevelIndex = index;
             var steps = Steps(level, o.Replay);
-            if (steps.Count > 0) StepReplay.IntoNextGameScene(steps);
+            if (steps.Count > 0) LevelWatch.ReplayNext(steps);
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;
@@ -194,6 +196,9 @@ public static class BenchCommand
         };
     }
 
+    /// <summary>With --scene Editor: the level (a list index or a file) the editor opens.</summary>
+    static string? EditorLevel;
+
     static void Start()
     {
         Runtime.Reset();
@@ -201,6 +206,8 @@ public static class BenchCommand
         // never built, so the chatter of the game's debug lines is not measured as the game's own work
         Install();
         Prefs.OpenInMemory(); // a measurement never touches the player's progress
+        if (EditorLevel is { } level)
+            Game.Editing.EditorArrival.OutsideFile = PlayCase.IsIndex(level, out var n) ? Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[n]}") : level;
     }
 
     static void Install()
@@ -296,6 +303,9 @@ public static class BenchCommand
                     break;
             }
         }
+        // the editor's scene may open a level
+        var editing = o.Scene == Game.Editor.EditorScene.Name && o.Level != null;
+        if (editing) { EditorLevel = o.Level; o.Level = null; }
         if ((o.Level != null ? 1 : 0) + (o.Scene != null ? 1 : 0) + (o.Matter != null ? 1 : 0) > 1)
             throw new UsageException("give one of --level, --scene and --matter");
         if (o.Level == null && o.Scene == null && o.Matter == null && o.Soak == null) throw new UsageException("give one of --level, --scene, --matter and --soak");

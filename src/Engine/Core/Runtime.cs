@@ -24,10 +24,11 @@ public static class Runtime
     public static void Frame(float deltaTime, Action? draw = null)
     {
         Input.BeginFrame();
-        Time.BeginFrame(deltaTime);
-        Time.Advance(deltaTime);
+        var world = deltaTime * Time.Scale;
+        Time.BeginFrame(world, deltaTime);
+        Time.Advance(world);
 
-        accumulator += deltaTime;
+        accumulator += world;
         var steps = 0;
         while (accumulator + Epsilon >= Time.FixedDeltaTime)
         {
@@ -39,7 +40,7 @@ public static class Runtime
         Lifecycle.FlushStarts();
         Lifecycle.Frame.Walk(static b => b.OnFrame());
         Routines.Resume(Routine.Waiting.Frame);
-        Animators.Advance(deltaTime);
+        Animators.Advance(world);
         draw?.Invoke();
         Visibility.Update();
         Routines.Resume(Routine.Waiting.EndOfFrame);
@@ -60,6 +61,16 @@ public static class Runtime
             Routines.Resume(Routine.Waiting.Physics);
         }
         finally { Time.SetFixed(false); }
+    }
+
+    /// <summary>
+    /// A scene is about to be built: its fixed steps fall on the same frames whatever ran before it, and the physics
+    /// world starts afresh when nothing is left in it, so a level plays alike in a headless run and after a menu.
+    /// </summary>
+    internal static void BeginScene()
+    {
+        accumulator = 0;
+        Physics.BeginScene();
     }
 
     /// <summary>Forgets every object, scene, timed step and setting, and stops painting ahead: a fresh runtime (hosts at start, tests).</summary>

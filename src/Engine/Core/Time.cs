@@ -12,11 +12,24 @@ public static class Time
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
     public static int FrameCount { get; private set; }
     public static bool InFixedStep { get; private set; }
+    /// <summary>
+    /// How fast the world runs against the frames: 1 is normal, below 1 slow motion. A frame of d seconds advances
+    /// the clock, the fixed steps, the timed steps and the animations by d × <see cref="Scale"/>. The game sets it;
+    /// every scene starts at 1. A headless run and the window step the same frames, so they slow alike.
+    /// </summary>
+    public static float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    static float scale = 1f;
+    /// <summary>The frame's own length, before <see cref="Scale"/>: for what must keep a steady pace while the world slows.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
     /// <summary>Wall-clock seconds since start, for measurements only.</summary>
     public static double RealTime => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
-    internal static void Reset() { Precise = 0; frameDelta = 0; FrameCount = 0; InFixedStep = false; }
-    internal static void BeginFrame(float dt) { frameDelta = dt; FrameCount++; }
+    internal static void Reset() { Precise = 0; frameDelta = 0; UnscaledDeltaTime = 0; FrameCount = 0; InFixedStep = false; scale = 1f; }
+    internal static void BeginFrame(float dt, float unscaled) { frameDelta = dt; UnscaledDeltaTime = unscaled; FrameCount++; }
     internal static void Advance(double dt) => Precise += dt;
     internal static void SetFixed(bool inFixed) => InFixedStep = inFixed;
 }

@@ -55,17 +55,17 @@ static class PrefsFile
                 }
                 if (section is not ("int" or "float" or "string"))
                 {
-                    values.Problems.Add($"the unknown section \"{section}\" was left out");
+                    values.Problems.Add($"the unknown section \"{Cut(section)}\" was left out");
                     reader.Skip();
                     continue;
                 }
                 if (reader.TokenType != JsonTokenType.StartObject)
                 {
-                    values.Problems.Add($"the section \"{section}\" is {Describe(reader.TokenType)}, not an object of values; its values start from their defaults");
+                    values.Problems.Add($"the section \"{Cut(section)}\" is {Describe(reader.TokenType)}, not an object of values; its values start from their defaults");
                     reader.Skip();
                     continue;
                 }
-                if (!seen.Add(section)) values.Problems.Add($"the section \"{section}\" appears twice; both were read, a later value winning");
+                if (!seen.Add(section)) values.Problems.Add($"the section \"{Cut(section)}\" appears twice; both were read, a later value winning");
                 ReadSection(ref reader, bytes, section, values);
             }
             Trailing(ref reader, bytes, values);
@@ -101,7 +101,7 @@ static class PrefsFile
                 .Where(s => s.Item2).Select(s => $"\"{s.Item1}\"").ToArray();
             if (sections.Length < 2) continue;
             values.InTwoSections.Add(key);
-            values.Problems.Add($"\"{key}\" is stored in {string.Join(" and in ", sections)}; the game keeps the kind it reads it as, and the next save drops the other");
+            values.Problems.Add($"\"{Cut(key)}\" is stored in {string.Join(" and in ", sections)}; the game keeps the kind it reads it as, and the next save drops the other");
         }
     }
 
@@ -146,13 +146,13 @@ static class PrefsFile
                 Next(ref reader);
                 if (key == null)
                 {
-                    values.Problems.Add($"the key \"{Cut(keyRaw)}\" in \"{section}\" at {at} holds a byte that is not UTF-8; its value was left out");
+                    values.Problems.Add($"the key \"{Cut(keyRaw)}\" in \"{Cut(section)}\" at {at} holds a byte that is not UTF-8; its value was left out");
                     reader.Skip();
                     continue;
                 }
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
                 {
-                    values.Problems.Add($"\"{key}\" in \"{section}\" is {Describe(reader.TokenType)}; its default is used");
+                    values.Problems.Add($"\"{Cut(key)}\" in \"{Cut(section)}\" is {Describe(reader.TokenType)}; its default is used");
                     reader.Skip();
                     continue;
                 }
@@ -176,7 +176,7 @@ static class PrefsFile
                 }
                 pendingEnd = reader.BytesConsumed;
                 if (problem != null)
-                    values.Problems.Add($"\"{key}\" in \"{section}\" holds {(reader.TokenType == JsonTokenType.String ? $"\"{Cut(raw)}\"" : Cut(raw))}, {problem}; its default is used");
+                    values.Problems.Add($"\"{Cut(key)}\" in \"{Cut(section)}\" holds {(reader.TokenType == JsonTokenType.String ? $"\"{Cut(raw)}\"" : Cut(raw))}, {problem}; its default is used");
             }
         }
         catch (JsonException)
@@ -203,7 +203,7 @@ static class PrefsFile
 
     static void Put<T>(Dictionary<string, T> map, string key, T value, string section, Values values)
     {
-        if (map.ContainsKey(key)) values.Problems.Add($"\"{key}\" appears twice in \"{section}\"; the later value is used");
+        if (map.ContainsKey(key)) values.Problems.Add($"\"{Cut(key)}\" appears twice in \"{Cut(section)}\"; the later value is used");
         map[key] = value;
     }
 

@@ -66,7 +66,7 @@ public static class UiArt
         SpritePainter.RoundedRect(s, new Rect(size * 0.42f, size * 0.12f, size * 0.16f, size * 0.26f), size * 0.05f, Outline);
     });
 
-    /// <summary>The result board: a cream plate under a coloured ribbon, with a medal (win) or a broken shield (loss).</summary>
+    /// <summary>The result board: a cream plate under a coloured ribbon, with a medal (win) or room for the loss's picture.</summary>
     public static Sprite ResultBoard(bool win, int width, int height) => Sprites.GetOrPaint($"ui.board.{(win ? "win" : "lose")}", width, height, s =>
     {
         var ribbon = win ? Gold : Slate;
@@ -85,14 +85,7 @@ public static class UiArt
             ReadOnlySpan<Vector2> gem = [medal + new Vector2(0, 100), medal + new Vector2(45, 40), medal + new Vector2(0, -20), medal + new Vector2(-45, 40)];
             SpritePainter.Polygon(s, gem, Lava, Outline, 5);
         }
-        else
-        {
-            // a shield split in two, the right half knocked askew
-            ReadOnlySpan<Vector2> shieldL = [medal + new Vector2(-130, 130), medal + new Vector2(-10, 130), medal + new Vector2(-30, -160), medal + new Vector2(-110, -60)];
-            ReadOnlySpan<Vector2> shieldR = [medal + new Vector2(20, 125), medal + new Vector2(135, 125), medal + new Vector2(115, -65), medal + new Vector2(0, -165)];
-            SpritePainter.Polygon(s, shieldL, Steel, Outline, 8);
-            SpritePainter.Polygon(s, shieldR, Steel, Outline, 8);
-        }
+        // a loss leaves the middle free: the panel shows there a picture of what ended it
     });
 
     /// <summary>The vignette's picture rows over the screen's height; the dark edge is the outer quarter of them.</summary>

@@ -16,7 +16,16 @@ public sealed partial class GameManager
     /// <summary>Where the game scene takes its level list from; the content code sets it at start-up.</summary>
     public static Func<LevelConfig?>? LevelSource;
 
+    /// <summary>
+    /// The seed every level is played with instead of its own (a headless run's or the window's --seed); null: each
+    /// level its own. A level starts the world's draws afresh from it, so it plays as its proof did, whatever came before.
+    /// </summary>
+    public static int? PlaySeed;
+
     protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
+
+    /// <summary>The list entry the game scene plays next: the one drawn past the list's end, else the level reached.</summary>
+    public static int EntryToPlay => Utils.RealLevelIndex != 0 ? Utils.RealLevelIndex : Utils.LEVEL_INDEX;
 
     protected override void OnStart()
     {
@@ -29,11 +38,7 @@ public sealed partial class GameManager
         txtCoinWin.Text = Utils.currentCoin.ToString(CultureInfo.InvariantCulture);
         coinTemp = Utils.currentCoin;
         OnUpdateCoin();
-        if (!isTest)
-        {
-            var real = Utils.RealLevelIndex;
-            LoadLevelToPlay(trial != null ? 0 : real != 0 ? real : Utils.LEVEL_INDEX);
-        }
+        if (!isTest) LoadLevelToPlay(trial != null ? 0 : EntryToPlay);
         SoundManager.Instance?.PlayBackgroundMusic();
         AdsManager.Instance?.ShowBanner();
         CheckDisplayWarningAchievement();
@@ -57,11 +62,13 @@ public sealed partial class GameManager
             realLevelIndex = 0;
         }
         var template = levels[realLevelIndex];
+        PlayedEntry = realLevelIndex;
         if (template == null)
         {
             if (levelConfig.brokenLevels.TryGetValue(realLevelIndex, out var why)) ShowBrokenLevel(why);
             return;
         }
+        Rng.SeedLevel(PlaySeed ?? template.GetComponent<MapLevelManager>()?.Seed ?? 0);
         var level = SceneObject.Instantiate(template, Vector2.Zero, 0f);
         mapLevel = level.GetComponent<MapLevelManager>();
         if (mapLevel == null)
@@ -184,7 +191,7 @@ public sealed partial class GameManager
         if (candidates.Count == 0)
             for (var i = 1; i < count; i++)
                 if (!config.brokenLevels.ContainsKey(i)) candidates.Add(i);
-        return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? 0 : candidates[Rng.Run.Range(0, candidates.Count)];
     }
 
     public void OnReplay() => Leave(() =>

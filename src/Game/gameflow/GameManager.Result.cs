@@ -5,14 +5,18 @@ using Quintovalderas.Game.Persistence;
 
 namespace Quintovalderas.Game.Gameflow;
 
-// The end of a level: half a second after the win or the loss, the result panel opens once.
+// The end of a level: a moment after the win or the loss, the result panel opens once.
 public sealed partial class GameManager
 {
-    public const float ResultDelay = 0.5f;
+    /// <summary>
+    /// Seconds from the level's result to its panel: the win's cheer, and the loss held long enough to read (the world
+    /// runs slowly through the first part of it, so it lasts longer on screen).
+    /// </summary>
+    public const float ResultDelay = 0.5f, LoseHold = 1.0f;
 
     public IEnumerator<object?> IEWaitToShowWinLose(bool isWin)
     {
-        yield return Wait.Seconds(ResultDelay);
+        yield return Wait.Seconds(isWin ? ResultDelay : LoseHold);
         AdsManager.Instance?.HideBanner();
         var language = LanguageManager.Instance?.language;
         if (language == null || Vitoria == null) yield break;

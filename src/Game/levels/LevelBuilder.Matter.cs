@@ -9,15 +9,20 @@ namespace Quintovalderas.Game.Levels;
 // Matter containers, enemies and ropes in a level template.
 public static partial class LevelBuilder
 {
-    static SceneObject PlaceMatterOrActor(SceneObject root, LevelObject o) => o.Kind switch
+    static SceneObject PlaceMatterOrActor(SceneObject root, LevelObject o) =>
+        Matter(o.Kind) is { } kind ? Container(root, o, kind)
+        : o.Kind == ObjectKind.Enemy ? EnemyTemplates.Enemy(root, o.Name, o.Position, o.Enemy, o.Facing, o.Sight, o.Reach, o.Speed)
+        : throw new ArgumentOutOfRangeException(nameof(o), o.Kind, "no template for this kind");
+
+    /// <summary>The matter a container kind pours; null for every other kind.</summary>
+    public static SPAWNTYPE? Matter(ObjectKind kind) => kind switch
     {
-        ObjectKind.Water => Container(root, o, SPAWNTYPE.WATER),
-        ObjectKind.Lava => Container(root, o, SPAWNTYPE.LAVA),
-        ObjectKind.Gas => Container(root, o, SPAWNTYPE.GAS),
-        ObjectKind.Gems => Container(root, o, SPAWNTYPE.GEMS),
-        ObjectKind.Stones => Container(root, o, SPAWNTYPE.STONE),
-        ObjectKind.Enemy => EnemyTemplates.Enemy(root, o.Name, o.Position, o.Enemy, o.Facing, o.Sight, o.Reach, o.Speed),
-        _ => throw new ArgumentOutOfRangeException(nameof(o), o.Kind, "no template for this kind"),
+        ObjectKind.Water => SPAWNTYPE.WATER,
+        ObjectKind.Lava => SPAWNTYPE.LAVA,
+        ObjectKind.Gas => SPAWNTYPE.GAS,
+        ObjectKind.Gems => SPAWNTYPE.GEMS,
+        ObjectKind.Stones => SPAWNTYPE.STONE,
+        _ => null,
     };
 
     static SceneObject Container(SceneObject root, LevelObject o, SPAWNTYPE kind) =>

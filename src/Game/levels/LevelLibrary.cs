@@ -23,7 +23,7 @@ public static class LevelLibrary
     public static LevelList List => Read().Files;
 
     /// <summary>Tests: forget the files read, so the next use reads the assets folder of the moment.</summary>
-    internal static void Forget() { list = null; entries = null; config = null; building = null; played = null; firstRope = null; paintingLevels = null; }
+    internal static void Forget() { LevelChapters.Forget(); list = null; entries = null; config = null; building = null; played = null; firstRope = null; paintingLevels = null; }
 
     /// <summary>Every listed level, checked, in list order; the list's first problem or the first malformed file is thrown (the level tools refuse a broken list).</summary>
     public static IReadOnlyList<LevelFile> Levels =>
@@ -120,7 +120,9 @@ public static class LevelLibrary
         if (i < List.Files.Count)
         {
             var (level, problem) = Entry(i);
-            c.lstAllLevel.Add(level == null ? null! : LevelBuilder.Build(level));
+            var template = level == null ? null! : LevelBuilder.Build(level);
+            template?.GetComponent<LevelRoom>()!.Place(LevelChapters.Shipped, i);
+            c.lstAllLevel.Add(template!);
             if (problem == null) return false;
             c.brokenLevels[i] = problem.Message;
             Log.Important(LogLevel.Error, $"Levels: level {i} cannot be played: {problem.Message}");

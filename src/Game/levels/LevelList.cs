@@ -68,7 +68,8 @@ public sealed partial record LevelList(IReadOnlyList<string> Files, IReadOnlyLis
         var entries = new Entries(file);
         var at = first + 1;
         var problems = new List<LevelFormatException>();
-        for (; at < lines.Length && !lines[at].TrimStart().StartsWith(']'); at++)
+        // the list ends at a "]" with no name beside it: one that came with a name is damage
+        for (; at < lines.Length && !(lines[at].TrimStart().StartsWith(']') && !Quoted().IsMatch(lines[at])); at++)
         {
             var line = lines[at];
             if (line.TrimStart().StartsWith("//", StringComparison.Ordinal)) continue;

@@ -60,9 +60,14 @@ public sealed class LanguageManager : Component
     }
 
     /// <summary>"LEVEL" followed by <paramref name="number"/>, the word in the current language ("LEVEL" where there is none).</summary>
-    public static string Level(string number)
+    public static string Level(string number) => Numbered("level", "LEVEL", number);
+
+    /// <summary>"CHAPTER" followed by <paramref name="number"/>, the word in the current language ("CHAPTER" where there is none).</summary>
+    public static string Chapter(string number) => Numbered("chapter", "CHAPTER", number);
+
+    static string Numbered(string key, string fallback, string number)
     {
-        var word = Instance?.fields.TryGetValue("level", out var text) == true && text.Length > 0 ? text.ToUpperInvariant() : "LEVEL";
+        var word = Instance?.fields.TryGetValue(key, out var text) == true && text.Length > 0 ? text.ToUpperInvariant() : fallback;
         return word + " " + number;
     }
 

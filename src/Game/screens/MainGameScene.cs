@@ -38,11 +38,13 @@ public static class MainGameScene
     /// </summary>
     public static IEnumerable<Sprite> Pictures()
     {
-        var room = RoomBackdrop.Paint();
+        // the room of the level to be played first
+        foreach (var picture in RoomBackdrop.Pictures(Levels.LevelChapters.Shipped.Of(GameManager.EntryToPlay).Room).Take(6)) yield return picture;
         var art = Paint();
-        foreach (var picture in (Sprite[])[room.Wall, room.Flame, room.Glow, art.Win, art.Lose, art.Broken, art.VignetteTop, art.VignetteBottom])
+        foreach (var picture in (Sprite[])[art.Win, art.Lose, art.Broken, art.VignetteTop, art.VignetteBottom, ChapterCard.Ribbon()])
             yield return picture;
         foreach (var picture in Buttons()) yield return picture;
+        foreach (var picture in RoomBackdrop.Pictures(Levels.LevelChapters.Shipped.Of(GameManager.EntryToPlay).Room).Skip(6)) yield return picture;
     }
 
     /// <summary>The smaller pictures of the display, the result panel, the broken-level board and the curtain.</summary>
@@ -87,9 +89,13 @@ public static class MainGameScene
 
         BuildHud(game, art);
         BuildResultPanel(game, art);
+        var root = game.gPanelWin!.SceneObject;
+        LossStory.Build(cam, Ui.Caption("LossCause", root, new Vector2(0, -40), new Vector2(820, 90), 50, UiArt.Ink, "lost_hero_lava", toUpper: false),
+            Ui.Image("LossPicture", root, new Vector2(0, 150), new Vector2(LossPictures.Size), null));
         game._camFollow.PanelWin = game.gPanelWin!.SceneObject;
         BuildBrokenLevel(game, art);
         BuildCurtain();
+        ChapterCard.Build(HudOrder + 1);
         if (game.trial != null) TrialLooks(game);
 
         new SceneObject("TouchManager").AddComponent<TouchManager>().thisCamera = cam;
@@ -111,6 +117,8 @@ public static class MainGameScene
         foreach (var name in new[] { "BtnAchievement", "BtnCastle" }) SceneObject.Find(name)?.SetActive(false);
         foreach (var name in new[] { "CoinWinIcon", "TxtCoinWin" }) game.gPanelWin?.Transform.Find(name)?.SceneObject.SetActive(false);
         if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>(includeInactive: true) is { } caption) caption.key = "back";
+        // the level's own title, of any length, where LEVEL N stands
+        foreach (var title in new[] { game.txtLevel, game.levelTextGameOver }) if (title != null) { title.ShrinkToFit = true; title.RichText = false; }
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };

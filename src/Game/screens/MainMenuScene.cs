@@ -41,6 +41,7 @@ public static class MainMenuScene
         yield return UiArt.Pill(300, 96);
         yield return UiArt.Coin(76);
         yield return UiArt.Pill(420, 110);
+        yield return UiArt.Pill(760, 72);
         yield return MenuUi.CaptionFace(600, 220, UiArt.Green);
         yield return UiArt.ButtonFace("blue", 140, 140, UiArt.Blue);
         yield return MenuArt.Gear(90);
@@ -75,6 +76,10 @@ public static class MainMenuScene
         menu.txtCoin = MenuUi.CoinPlate(canvas, new Vector2(Screen.Width - 180, Screen.Height - 100));
         var levelPlate = Ui.Image("LevelPlate", canvas, new Vector2(Screen.Width / 2f, 820), new Vector2(420, 110), UiArt.Pill(420, 110));
         menu.txtCurLevel = Ui.Label("TxtCurLevel", levelPlate.SceneObject, Vector2.Zero, new Vector2(380, 90), 62, Color.White);
+        var chapterPlate = Ui.Image("ChapterPlate", canvas, new Vector2(Screen.Width / 2f, 910), new Vector2(760, 72), UiArt.Pill(760, 72));
+        var chapter = Ui.Label("TxtChapter", chapterPlate.SceneObject, Vector2.Zero, new Vector2(700, 56), 40, UiArt.Gold);
+        chapter.ShrinkToFit = true;
+        chapterPlate.SceneObject.AddComponent<MenuChapter>().label = chapter;
 
         var play = MenuUi.CaptionButton("BtnPlay", canvas, new Vector2(Screen.Width / 2f, 620), 600, 220, UiArt.Green, "play", 100, menu.LoadScenePlay);
         play.SceneObject.AddComponent<EventPopupDone>();

@@ -165,6 +165,7 @@ public class PersistenceTests : EngineTest
         { "volume past a float", File(volume: "1e39"), ["volume"], "not a finite number" },
         { "the int section a list", File(ints: "[2, 900]"), ["currenthero", "totalcoin"], "the section \"int\" is a list" },
         { "an unknown section", File(extra: ",\n  \"bool\": { \"music\": true }"), [], "unknown section \"bool\"" },
+        { "a terminal escape in a section's name", File(extra: ",\n  \"b\\u001b[31mool\": { \"music\": true }"), [], "unknown section \"b\\u001b[31mool\"" },
         { "a list, not an object", "[1, 2, 3]", Keys, "it holds a list" },
         { "garbage", "\u0000\u0001garbage", Keys, "damaged at line 1" },
         { "empty", "", Keys, "the file is empty" },

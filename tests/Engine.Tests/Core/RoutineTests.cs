@@ -120,3 +120,35 @@ public class RoutineTests : EngineTest
         Assert.Equal(0, w.Steps);
     }
 }
+
+public class TimeScaleTests : EngineTest
+{
+    sealed class Host : Behaviour { }
+
+    [Fact]
+    public void A_slowed_world_runs_its_clock_steps_and_waits_slower_and_a_new_scene_runs_at_full_speed()
+    {
+        Scenes.Register("Next", () => { });
+        var w = new SceneObject("W").AddComponent<Host>();
+        var resumed = -1;
+        IEnumerator<object?> Wait1() { yield return Wait.Seconds(1f); resumed = Time.FrameCount; }
+        Frames(1);
+        w.StartRoutine(Wait1());
+        var (steps, at) = (Runtime.PhysicsSteps, Time.Precise);
+        Time.Scale = 0.25f;
+        Frames(60);
+        Assert.Equal(0.25, Time.Precise - at, 6);
+        Assert.Equal(1f / 240, Time.DeltaTime, 6);
+        Assert.Equal(1f / 60, Time.UnscaledDeltaTime, 6);
+        Assert.InRange(Runtime.PhysicsSteps - steps, 12, 13);
+        Assert.Equal(-1, resumed);
+        Frames(180);
+        Assert.InRange(resumed, 240, 242); // a world second took four
+
+        Time.Scale = float.NaN;
+        Assert.Equal(1f, Time.Scale);
+        Time.Scale = 0.5f;
+        Scenes.LoadNow("Next");
+        Assert.Equal(1f, Time.Scale);
+    }
+}

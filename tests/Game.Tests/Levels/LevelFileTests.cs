@@ -182,6 +182,7 @@ public sealed class LevelFileTests : GameTest
         { "{\n  \"levels\": [\n    \"a.json\"\n    \"b.json\",\n  ],\n  \"levelSkips\": [0]\n}", Whole, "not valid JSON at line 4, column 5: '\"' is invalid after a value. Expected either ',', '}', or ']'; the list was read a name a line instead" },
         { "{\n  \"levels\": [\n    \"a.json\",\n    b.json,\n    \"b.json\"\n  ],\n  \"levelSkips\": [0]\n}", "1", "entry 1: field \"levels\": line 4 is not a file name in quotes" },
         { "{\n  \"levels\": [\n    \"a.json\",(    \"c.json\",\n    \"b.json\"\n  ]\n}", Whole, "line 3 holds \"(\" beside its names; it is left out" },
+        { "{\n  \"levels\": [\n    \"a.json\",\n  ] \"c.json\",\n    \"b.json\"\n  ]\n}", Whole, "line 4 holds \"]\" beside its names; it is left out" },
     };
 
     [Theory]

@@ -91,7 +91,7 @@ public sealed class ShippedLevelsTests : GameTest
     [Fact]
     public void The_list_holds_every_level_file_in_numbered_order_and_never_draws_the_first()
     {
-        var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f != "levels.json" && f.EndsWith(".json")).ToList();
+        var onDisk = Resources.List(LevelLibrary.Folder).Select(f => Path.GetFileName(f)).Where(f => f is not ("levels.json" or "chapters.json") && f.EndsWith(".json")).ToList();
         var generated = Resources.List($"{LevelLibrary.Folder}/{LevelList.GeneratedFolder}").Select(f => $"{LevelList.GeneratedFolder}/{Path.GetFileName(f)}").Order(StringComparer.Ordinal).ToList();
         var handMade = LevelLibrary.List.Files.Take(onDisk.Count).ToList();
         Assert.Equal<IEnumerable<string>>(onDisk, handMade);

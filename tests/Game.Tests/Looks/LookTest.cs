@@ -18,12 +18,23 @@ public abstract class LookTest : GameflowTest
         """;
 
     /// <summary>Loads the level of <see cref="Room"/> and <paramref name="more"/> objects (each after a comma) and runs until it is in play.</summary>
-    protected static GameManager Play(string more = "")
+    protected static GameManager Play(string more = "", string language = "English")
     {
         var json = $$"""{ "quest": "SAVE_HOSTAGE", "seed": 3, "objects": [ {{Room}}{{more}} ], "solution": [ { "at": 0.5, "tap": "pin-gate" } ] }""";
-        var game = LoadGame(LevelLibrary.ConfigOf(LevelParser.Parse("t.json", json)));
+        var game = LoadGame(LevelLibrary.ConfigOf(LevelParser.Parse("t.json", json)), language);
         for (var t = 0f; t < 5 && game.gameState != GameManager.GAMESTATE.PLAYING; t += 1f / 60) Frames(1);
         Frames(2);
         return game;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="seconds"/>; whether it came to hold.</summary>
+    protected static bool FramesUntil(Func<bool> done, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60)
+        {
+            if (done()) return true;
+            Frames(1);
+        }
+        return done();
     }
 }

@@ -1,4 +1,5 @@
 using Quintovalderas.Engine;
+using Quintovalderas.Game.Art;
 
 namespace Quintovalderas.Game.Content;
 
@@ -22,7 +23,11 @@ public static class GameSounds
     public static Set All => cache.Value;
 
     /// <summary>Starts the synthesis on a worker, so the scene that first makes the sound manager finds the sounds made.</summary>
-    public static void SynthesiseOnWorker() => Task.Run(() => cache.Value);
+    public static void SynthesiseOnWorker() => Task.Run(() =>
+    {
+        _ = cache.Value;
+        SynthesiseRooms();
+    });
 
     /// <summary>A root object, kept across loads, holding the sound manager with its two sources and every clip.</summary>
     public static SceneObject CreateManager()
@@ -75,29 +80,50 @@ public static class GameSounds
         return s.ToClip("acMainMenuMusic", 0.6f);
     }
 
-    // Am – F – C – G at 128 beats a minute: kick on the beat, hats between, a bouncing bass and a lead
-    static AudioClip GameLoop()
+    /// <summary>The game's loop as a room plays it: the castle hall's is the game's own, the others in their own key, pace and voices.</summary>
+    public static AudioClip RoomMusic(Room room) => roomLoops[(int)room].Value;
+
+    static readonly Lazy<AudioClip>[] roomLoops = Enum.GetValues<Room>().Select(r => new Lazy<AudioClip>(() => r switch
     {
-        const float beat = 60f / 128f;
+        Room.Dungeon => GameLoop("acGamePlayMusic.dungeon", -5, 108, Wave.Saw, Wave.Sine, new Envelope(0.02f, 0.35f), hats: false),
+        Room.LavaCave => GameLoop("acGamePlayMusic.lava-cave", -7, 140, Wave.Square, Wave.Square, new Envelope(0.005f, 0.12f), hats: true, bassGain: 1.3f),
+        Room.FrozenKeep => GameLoop("acGamePlayMusic.frozen-keep", 3, 116, Wave.Triangle, Wave.Sine, new Envelope(0.002f, 0.6f), hats: true, octave: 12),
+        Room.GardenTower => GameLoop("acGamePlayMusic.garden-tower", 2, 124, Wave.Triangle, Wave.Triangle, Envelope.Pluck, hats: true, octave: 12),
+        _ => All.GamePlayMusic,
+    })).ToArray();
+
+    /// <summary>Starts the rooms' loops on a worker after the other sounds, so a chapter's first level finds its music made.</summary>
+    static void SynthesiseRooms()
+    {
+        foreach (var loop in roomLoops) _ = loop.Value;
+    }
+
+    static AudioClip GameLoop() => GameLoop("acGamePlayMusic", 0, 128, Wave.Square, Wave.Triangle, new Envelope(0.01f, 0.25f), hats: true);
+
+    // Am – F – C – G (moved by transpose semitones): kick on the beat, hats between, a bouncing bass and a lead
+    static AudioClip GameLoop(string name, int transpose, float bpm, Wave bassWave, Wave leadWave, Envelope leadEnvelope, bool hats,
+        int octave = 0, float bassGain = 1f)
+    {
+        var beat = 60f / bpm;
         int[][] chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
         int[] lead = [76, 72, 69, 72, 77, 76, 72, 69, 76, 79, 76, 72, 74, 71, 67, 71];
         var s = new Synth(16 * beat, loop: true, seed: 11);
         for (var bar = 0; bar < 4; bar++)
         {
             var t0 = bar * 4 * beat;
-            var chord = chords[bar];
+            var chord = chords[bar].Select(n => n + transpose).ToArray();
             s.Chord(t0, 4 * beat, chord, Wave.Triangle, 0.22f, new Envelope(0.03f, 1.2f, 0.2f));
             for (var b = 0; b < 4; b++)
             {
                 var t = t0 + b * beat;
                 s.Kick(t, 0.55f);
-                s.Noise(t + beat / 2, 0.06f, 0.12f, new Envelope(0.001f, 0.02f), 6000f, 6000f, highPass: true);
-                s.Tone(t, beat * 0.45f, Synth.Note(chord[0] - 24), Wave.Square, 0.16f, new Envelope(0.005f, 0.12f));
-                s.Tone(t + beat / 2, beat * 0.45f, Synth.Note(chord[0] - 12), Wave.Square, 0.1f, new Envelope(0.005f, 0.1f));
-                s.Tone(t, beat * 0.9f, Synth.Note(lead[bar * 4 + b]), Wave.Triangle, 0.16f, new Envelope(0.01f, 0.25f));
+                if (hats) s.Noise(t + beat / 2, 0.06f, 0.12f, new Envelope(0.001f, 0.02f), 6000f, 6000f, highPass: true);
+                s.Tone(t, beat * 0.45f, Synth.Note(chord[0] - 24), bassWave, 0.16f * bassGain, new Envelope(0.005f, 0.12f));
+                s.Tone(t + beat / 2, beat * 0.45f, Synth.Note(chord[0] - 12), bassWave, 0.1f * bassGain, new Envelope(0.005f, 0.1f));
+                s.Tone(t, beat * 0.9f, Synth.Note(lead[bar * 4 + b] + transpose + octave), leadWave, 0.16f, leadEnvelope);
             }
         }
-        return s.ToClip("acGamePlayMusic", 0.6f);
+        return s.ToClip(name, 0.6f);
     }
 
     static AudioClip Click() => new Synth(0.06f)
