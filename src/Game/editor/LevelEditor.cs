@@ -298,6 +298,7 @@ public sealed partial class LevelEditor : Behaviour
         shownPlacing = Placing;
         if (noteVersion != Doc.Version) note = null;
         view?.Show(Doc.Level, problems, session.Selected, hold == Hold.Grip ? session.Selected : null, Moves());
+        if (!holding) view?.Dress(Doc.Level);
         if (RoomView && !holding && view != null && view.GameView != framed) Frame();
         ShowPanel();
         ShowMessages();
