@@ -136,6 +136,7 @@ public static class BenchCommand
         var recorder = Recorder(o, (int)(seconds * 60) + 100);
         Start();
         Rng.Seed(o.Seed ?? 0);
+        GameManager.PlaySeed = o.Seed;
         string scene;
         if (o.Level != null)
         {
@@ -144,7 +145,7 @@ public static class BenchCommand
             Game.Persistence.Utils.LEVEL_INDEX = index;
             Game.Persistence.Utils.RealLevelIndex = index;
             var steps = Steps(level, o.Replay);
-            if (steps.Count > 0) StepReplay.IntoNextGameScene(steps);
+            if (steps.Count > 0) LevelWatch.ReplayNext(steps);
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;

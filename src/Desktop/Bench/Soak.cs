@@ -56,7 +56,7 @@ public sealed class Soak(double minutes)
         {
             var index = round % count;
             Utils.LEVEL_INDEX = Utils.RealLevelIndex = index;
-            if (Played(index) is { } steps) StepReplay.IntoNextGameScene(steps);
+            if (Played(index) is { } steps) LevelWatch.ReplayNext(steps);
             Scenes.Load(GameManager.SceneName);
             var start = Time.Precise;
             while (Time.Precise - start < LevelLimit && GameManager.Instance?.gPanelWin is not { SceneObject.ActiveSelf: true })
