@@ -8,10 +8,12 @@ public sealed record DesktopOptions
     /// <summary>The subcommand; "play" (the window) when none is given.</summary>
     public string Command { get; init; } = "play";
     public string? Scene { get; init; }
-    /// <summary>Exit after this many frames (none: run until the window closes).</summary>
+    /// <summary>Exit after this many of the game's frames, 1/60 s of play each (none: run until the window closes).</summary>
     public int? Frames { get; init; }
     /// <summary>PNG written from the canvas at the last frame.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>The same last frame drawn again without the still layer (a bench's check that the layer changes no pixel).</summary>
+    public string? PlainScreenshot { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     /// <summary>Level-list index to open the game scene on, with progress kept in memory.</summary>
@@ -50,7 +52,7 @@ public static class CommandLine
 
         Options:
           --scene NAME         start in this scene instead of the first one
-          --frames N           quit after N frames
+          --frames N           quit after N frames of play (1/60 s each, however fast the machine shows them)
           --screenshot FILE    write the last frame to FILE as a PNG (folders are created)
           --data-dir DIR       keep the player's data in DIR
           --seed N             seed the random draws, so a run can be repeated

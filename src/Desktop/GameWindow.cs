@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
 using Quintovalderas.Desktop.Audio;
 using Quintovalderas.Desktop.Drawing;
+using Quintovalderas.Desktop.Presses;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Content;
+using Quintovalderas.Game.LevelTools;
 using Quintovalderas.Game.Screens;
 using RColor = Raylib_cs.Color;
 
@@ -18,7 +21,6 @@ namespace Quintovalderas.Desktop;
 public static class GameWindow
 {
     const int CanvasWidth = Screen.Width, CanvasHeight = Screen.Height;
-    const float LongestFrame = 0.1f;
 
     static readonly (KeyboardKey From, Key To)[] Keys =
     [
@@ -33,6 +35,14 @@ public static class GameWindow
         // a Mac's shortcuts hold Command
         .. OperatingSystem.IsMacOS() ? [(KeyboardKey.LeftSuper, Key.Control), (KeyboardKey.RightSuper, Key.Control)] : Array.Empty<(KeyboardKey, Key)>(),
     ];
+    static readonly Key[] GameKeys = Keys.Select(k => k.To).Distinct().ToArray();
+
+    // what the window library reported since the last shown frame, handed to the engine in order
+    static readonly ButtonPresses Button = new();
+    static readonly KeyPresses KeyChanges = new();
+    static readonly List<(bool Down, Vector2 At)> buttonChanges = new();
+    static readonly List<(Key Key, bool Down)> keyChanges = new();
+    static readonly List<KeyboardKey> pressed = new();
 
     /// <summary>Opens the window and plays until it closes; <paramref name="bench"/> times every frame, <paramref name="size"/> overrides the opening size.</summary>
     public static int Run(DesktopOptions options, Bench.FrameRecorder? bench = null, (int Width, int Height)? size = null)
@@ -65,7 +75,14 @@ public static class GameWindow
             Fatal.Tell($"Quintovalderas cannot open its window: {DisplayCheck.NoOpenGl}.");
             return Program.Failed;
         }
+        // the window shows a first frame at once, black as its bars, while the rest of the start follows (the icon, the
+        // font, the sound device, the first scene): a window left unpainted for a second looks hung
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.EndDrawing();
+        if (bench != null) bench.FirstFrameSeconds = SinceStart();
         WindowIcon.Apply();
+        Log.Info($"Mouse: {ButtonHook.Install(Button)}");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (size == null) placement.Restore();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -81,7 +98,11 @@ public static class GameWindow
 
         // made once: a method group passed each frame would allocate a delegate each frame
         Action draw = bench == null ? () => Draw(canvas) : () => { bench.DrawBegin(); Draw(canvas); bench.DrawEnd(); };
-        var frames = 0;
+        // the game advances by the frames a headless run plays, and its taps land on them as a headless run's do
+        var host = new HeadlessHost();
+        var watch = new LevelWatch(host);
+        var gameFrames = new GameFrames();
+        long lastShown = 0;
         var pacer = new FramePacer(60);
         var everFocused = false;
         var minimised = false;
@@ -103,10 +124,23 @@ public static class GameWindow
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; App.NotifyPause(minimised); }
 
+            var now = Stopwatch.GetTimestamp();
+            var due = gameFrames.Take(lastShown == 0 ? HeadlessHost.FrameTime : (now - lastShown) / (double)Stopwatch.Frequency);
+            lastShown = now;
+            // --frames counts the game's frames, so a run ends on the same moment of play at any speed
+            var lastFrame = options.Frames is { } last && host.Frames + due >= last;
+            if (lastFrame) due = options.Frames!.Value - host.Frames;
+
             // drawn at the size it is shown (never above full size); a last frame that is kept as a picture at full size
-            var lastFrame = options.Frames is { } last && frames + 1 >= last;
-            canvas.SetScale(lastFrame && options.Screenshot != null ? 1f : box.Scale);
-            Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), LongestFrame), draw);
+            var shot = lastFrame && options.Screenshot != null;
+            canvas.SetScale(shot ? 1f : box.Scale);
+            // drawn once, after the last of them; with none due the canvas already shows the latest state
+            for (var i = 0; i < due; i++)
+            {
+                host.Step(i == due - 1 ? draw : null);
+                watch.Look();
+            }
+            if (due == 0 && shot) draw();
             audio?.Update();
 
             bench?.DrawBegin();
@@ -117,18 +151,25 @@ public static class GameWindow
             if (bench != null)
             {
                 bench.DrawEnd();
-                bench.FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                bench.FirstSceneFrameSeconds ??= SinceStart();
                 bench.WaitBegin();
             }
             pacer.Wait();
 
-            if (options.Frames is { } limit && ++frames >= limit) break;
+            if (lastFrame) break;
         }
         bench?.Finish();
         App.NotifyPause(true);
         placement.Store();
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
+        if (options.PlainScreenshot != null)
+        {
+            SceneRenderer.StillLayers = false;
+            Draw(canvas);
+            SceneRenderer.StillLayers = true;
+            shotFailed |= !canvas.Capture(options.PlainScreenshot);
+        }
         App.ScreenCapturer = null;
         App.ResolutionChanger = null;
         Engine.Audio.Output = new SilentAudioOutput();
@@ -171,21 +212,36 @@ public static class GameWindow
 
     static void PollInput(Letterbox box)
     {
-        var at = box.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Input.PushPointer(true, at);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Input.PushPointer(false, at);
-        Input.MovePointer(at);
-        foreach (var (from, to) in Keys)
+        var mouse = Raylib.GetMousePosition();
+        Button.HandOn(Raylib.IsMouseButtonDown(MouseButton.Left), mouse, buttonChanges);
+        foreach (var (down, at) in buttonChanges) Input.PushPointer(down, box.ToCanvas(at));
+        buttonChanges.Clear();
+        Input.MovePointer(box.ToCanvas(mouse));
+
+        // every key pressed since the last poll, however briefly, is in the library's queue
+        pressed.Clear();
+        for (KeyboardKey k; (k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null;) pressed.Add(k);
+        foreach (var key in GameKeys)
         {
-            if (WindowPlacement.Swallows(from)) continue;
-            if (Raylib.IsKeyPressed(from)) Input.PushKey(to, true);
-            if (Raylib.IsKeyReleased(from)) Input.PushKey(to, false);
+            int presses = 0;
+            var down = false;
+            foreach (var (from, to) in Keys)
+            {
+                if (to != key || WindowPlacement.Swallows(from)) continue;
+                foreach (var p in pressed) if (p == from) presses++;
+                down |= Raylib.IsKeyDown(from);
+            }
+            KeyChanges.HandOn(key, presses, down, keyChanges);
         }
+        foreach (var (key, down) in keyChanges) Input.PushKey(key, down);
+        keyChanges.Clear();
         for (int c; (c = Raylib.GetCharPressed()) != 0;)
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) Input.PushText(char.ConvertFromUtf32(c));
         if (Raylib.IsFileDropped())
             foreach (var path in Raylib.GetDroppedFiles()) Input.PushDroppedFile(path);
     }
+
+    static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     static string InformationalVersion()
     {

@@ -60,6 +60,8 @@ public static class Program
         Prefs.Open(DataFolder.Current);
         Log.Info($"Progress and settings are kept in {DataFolder.Current}");
         Rng.Seed(options.Seed ?? Environment.TickCount);
+        // a level plays from its own seed, as its proof did, unless one is asked for
+        Game.Gameflow.GameManager.PlaySeed = options.Seed;
         var editing = options.Scene == Game.Editor.EditorScene.Name;
         if (options.Level is { } level && editing) Game.Editing.EditorArrival.OutsideFile = Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[level]}");
         else if (options.Level is { } listed)

@@ -20,7 +20,8 @@ public static class BenchCommand
     public const string Usage = """
         Usage: Quintovalderas bench --level N|FILE | --scene NAME | --matter FILE [options]
           --level N|FILE       a list index or a level file; its recorded solution is played (see --replay)
-          --scene NAME         a scene instead (LanguageSelect, MainMenu, Sandbox, FluidDemo, FluidShapes, ...; and
+          --scene NAME         a scene instead (LanguageSelect, MainMenu, Editor (with --level, that level open in it),
+                               Sandbox, FluidDemo, FluidShapes, ...; and
                                bench/pour, 1,000 units of water onto 300 of lava, bench/tank, 3,000 in a closed tank)
           --matter FILE        a matter scene file (bench/scenes/*.txt), played through the game's physics alone;
                                prints CPU time, contacts per unit, the pile's height and overlaps (--seconds applies)
@@ -30,6 +31,8 @@ public static class BenchCommand
           --size WxH           the window's size (default 540x960)
           --seed N             seed the random draws
           --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
+          --plain-screenshot FILE   with --screenshot: that frame drawn again without the still layer (compare the two)
+          --no-still-layer     with --window: draw every part every frame, to measure what the still layer saves
           --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
           --click NAME@SECONDS click the button of that name at that time (BtnShop opens the shop); may be repeated
           --soak MINUTES       with --window: play level after level for that long, back to the menu between two
@@ -45,10 +48,10 @@ public static class BenchCommand
         public string? Level, Scene, Matter, Replay = "solution";
         public double? Soak;
         public double? Seconds;
-        public bool Window;
+        public bool Window, NoStillLayer;
         public int Width = Screen.Width / 2, Height = Screen.Height / 2;
         public int? Seed;
-        public string? Load, Screenshot;
+        public string? Load, Screenshot, PlainScreenshot;
         public double LoadAt;
         public List<(string Button, double At)> Clicks = new();
     }
@@ -135,6 +138,7 @@ public static class BenchCommand
         var recorder = Recorder(o, (int)(seconds * 60) + 100);
         Start();
         Rng.Seed(o.Seed ?? 0);
+        GameManager.PlaySeed = o.Seed;
         string scene;
         if (o.Level != null)
         {
@@ -143,11 +147,12 @@ public static class BenchCommand
             Game.Persistence.Utils.LEVEL_INDEX = index;
             Game.Persistence.Utils.RealLevelIndex = index;
             var steps = Steps(level, o.Replay);
-            if (steps.Count > 0) StepReplay.IntoNextGameScene(steps);
+            if (steps.Count > 0) LevelWatch.ReplayNext(steps);
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;
-        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot };
+        SceneRenderer.StillLayers = !o.NoStillLayer;
+        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot, PlainScreenshot = o.PlainScreenshot };
         var clock = Stopwatch.StartNew();
         var code = GameWindow.Run(options, recorder, (o.Width, o.Height));
         if (code != Program.Ok) return code;
@@ -191,6 +196,9 @@ public static class BenchCommand
         };
     }
 
+    /// <summary>With --scene Editor: the level (a list index or a file) the editor opens.</summary>
+    static string? EditorLevel;
+
     static void Start()
     {
         Runtime.Reset();
@@ -198,6 +206,8 @@ public static class BenchCommand
         // never built, so the chatter of the game's debug lines is not measured as the game's own work
         Install();
         Prefs.OpenInMemory(); // a measurement never touches the player's progress
+        if (EditorLevel is { } level)
+            Game.Editing.EditorArrival.OutsideFile = PlayCase.IsIndex(level, out var n) ? Resources.Locate($"{LevelLibrary.Folder}/{LevelLibrary.List.Files[n]}") : level;
     }
 
     static void Install()
@@ -239,7 +249,8 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot" or "--soak"))
+            if (name == "--no-still-layer") { o.NoStillLayer = true; continue; }
+            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot" or "--plain-screenshot" or "--soak"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -277,6 +288,7 @@ public static class BenchCommand
                     break;
                 case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
                 case "--screenshot": o.Screenshot = value; break;
+                case "--plain-screenshot": o.PlainScreenshot = value; break;
                 case "--load":
                     var at = value.LastIndexOf('@');
                     Install();
@@ -291,6 +303,9 @@ public static class BenchCommand
                     break;
             }
         }
+        // the editor's scene may open a level
+        var editing = o.Scene == Game.Editor.EditorScene.Name && o.Level != null;
+        if (editing) { EditorLevel = o.Level; o.Level = null; }
         if ((o.Level != null ? 1 : 0) + (o.Scene != null ? 1 : 0) + (o.Matter != null ? 1 : 0) > 1)
             throw new UsageException("give one of --level, --scene and --matter");
         if (o.Level == null && o.Scene == null && o.Matter == null && o.Soak == null) throw new UsageException("give one of --level, --scene, --matter and --soak");
@@ -299,6 +314,7 @@ public static class BenchCommand
         if (o.Matter != null && (o.Window || o.Load != null || o.Clicks.Count > 0 || o.Screenshot != null))
             throw new UsageException("--matter plays headless, without a window, scenes to load or clicks");
         if (o.Screenshot != null && !o.Window) throw new UsageException("--screenshot needs --window: headless, nothing is drawn to keep");
+        if (o.PlainScreenshot != null && o.Screenshot == null) throw new UsageException("--plain-screenshot needs --screenshot: it is the same frame drawn without the still layer");
         return o;
     }
 }

@@ -23,6 +23,7 @@ public static class LevelCommands
                                  --tap TARGET@SECONDS       TARGET is an object name or x,y (world units)
                                  --swipe X1,Y1>X2,Y2@SECONDS
                                  --solution      replay the level's recorded solution
+                                 --wrong         replay the level's recorded wrong move
                                  --seconds LIMIT (default 30)   --seed N   --data-dir DIR
           verify               replay every listed level's solution and wrong move (and the solution
                                0.3 s early and late, and under two other seeds), prove its minMoves and
@@ -116,7 +117,7 @@ public static class LevelCommands
         catch (LevelFormatException e) { Log.Error($"Levels: {e.Message}"); return; }
         var steps = replay == "wrong" ? level.WrongMove : level.Solution;
         if (steps == null) Log.Warning($"level {index} has no recorded {replay} move");
-        else StepReplay.IntoNextGameScene(steps);
+        else LevelWatch.ReplayNext(steps);
     }
 
     /// <summary>
@@ -143,7 +144,7 @@ public static class LevelCommands
         if (replay == null || level == null) return;
         var steps = replay == "wrong" ? level.WrongMove : level.Solution;
         if (steps == null) Log.Warning($"{level.File} has no recorded {replay} move");
-        else StepReplay.IntoNextGameScene(steps);
+        else LevelWatch.ReplayNext(steps);
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public static class SimulateCommand
     {
         public string? Level;
         public readonly List<LevelStep> Steps = new();
-        public bool Solution;
+        public bool Solution, Wrong;
         public double Limit = LevelRunner.DefaultLimit;
         public int? Seed;
         public string? DataDir;
@@ -31,7 +31,8 @@ public static class SimulateCommand
             if (step.Target != null && level.Find(step.Target) == null)
                 throw new UsageException($"--tap: {level.File} has no object named \"{step.Target}\"");
 
-        var steps = (o.Solution ? level.Solution : []).Concat(o.Steps).ToList();
+        if (o.Wrong && level.WrongMove == null) throw new UsageException($"--wrong: {level.File} has no recorded wrong move");
+        var steps = (o.Solution ? level.Solution : []).Concat(o.Wrong ? level.WrongMove! : []).Concat(o.Steps).ToList();
         // a store asked for by name is kept out of a game window's way, as a second copy of the game would be
         var held = false;
         using var folderLock = o.DataDir == null ? null : DataFolderLock.Take(DataFolder.Resolve(o.DataDir), out held);
@@ -68,11 +69,12 @@ public static class SimulateCommand
     static Options Parse(string[] args)
     {
         var o = new Options();
-        foreach (var (name, value) in CommandOptions.Parse(args, ["--solution"], ["--level", "--tap", "--swipe", "--seconds", "--seed", "--data-dir"]))
+        foreach (var (name, value) in CommandOptions.Parse(args, ["--solution", "--wrong"], ["--level", "--tap", "--swipe", "--seconds", "--seed", "--data-dir"]))
         {
             switch (name)
             {
                 case "--solution": o.Solution = true; break;
+                case "--wrong": o.Wrong = true; break;
                 case "--level": o.Level = value; break;
                 case "--tap": o.Steps.Add(Tap(value!)); break;
                 case "--swipe": o.Steps.Add(Swipe(value!)); break;

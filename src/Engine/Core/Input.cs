@@ -8,7 +8,8 @@ public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, S, P, 
 /// The pointer (the primary mouse button is the touch), keys, typed text and files dropped on the window,
 /// sampled once at the start of a frame. Positions are canvas pixels, origin at the bottom-left, y up. Events
 /// the host queues between two frames are spread so a press and a release never fall in the same frame: a
-/// click always lasts one. <see cref="Key.Control"/> stands for the key a desktop's shortcuts hold (Ctrl, or
+/// click always lasts one. Keys the same: each key changes at most once a frame, its later presses and releases
+/// wait in order for the next. <see cref="Key.Control"/> stands for the key a desktop's shortcuts hold (Ctrl, or
 /// Command on a Mac).
 /// </summary>
 public static class Input
@@ -16,7 +17,8 @@ public static class Input
     readonly record struct PointerEvent(bool Down, Vector2 Position);
 
     static readonly Queue<PointerEvent> events = new();
-    static readonly HashSet<Key> held = new(), downNow = new(), upNow = new(), pendingDown = new(), pendingUp = new();
+    static readonly HashSet<Key> held = new(), downNow = new(), upNow = new();
+    static readonly List<(Key Key, bool Down)> keyEvents = new(), keysLater = new();
     static Vector2 hostPosition;
     static bool pointerHeld;
 
@@ -58,13 +60,14 @@ public static class Input
     public static void MovePointer(Vector2 canvasPosition) => hostPosition = canvasPosition;
     /// <summary>Host: the primary button went down or up at a point.</summary>
     public static void PushPointer(bool down, Vector2 canvasPosition) => events.Enqueue(new PointerEvent(down, canvasPosition));
-    public static void PushKey(Key k, bool down) => (down ? pendingDown : pendingUp).Add(k);
+    /// <summary>Host: a key went down or up.</summary>
+    public static void PushKey(Key k, bool down) => keyEvents.Add((k, down));
     /// <summary>Host: the wheel turned by <paramref name="notches"/> since the last frame (they add up until the next frame takes them).</summary>
     public static void PushWheel(float notches) => wheelPending += notches;
 
     /// <summary>A press, release or key is on its way, or held: the next frames may differ from this one.</summary>
     internal static bool Busy => events.Count > 0 || pointerHeld || PointerPressed || PointerReleased || Wheel != 0 || wheelPending != 0
-        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || pendingDown.Count > 0 || pendingUp.Count > 0
+        || held.Count > 0 || downNow.Count > 0 || upNow.Count > 0 || keyEvents.Count > 0
         || pendingText.Length > 0 || TypedText.Length > 0 || pendingFiles.Count > 0 || DroppedFiles.Count > 0;
 
     internal static void BeginFrame()
@@ -87,10 +90,15 @@ public static class Input
         wheelPending = 0;
 
         downNow.Clear(); upNow.Clear();
-        foreach (var k in pendingDown) if (held.Add(k)) downNow.Add(k);
-        foreach (var k in pendingUp) if (!downNow.Contains(k) && held.Remove(k)) upNow.Add(k);
-        pendingDown.Clear();
-        pendingUp.RemoveWhere(k => !held.Contains(k) || !downNow.Contains(k));
+        foreach (var (k, down) in keyEvents)
+        {
+            // a key that changed this frame keeps the rest of its presses and releases, in order, for later frames
+            if (downNow.Contains(k) || upNow.Contains(k) || keysLater.Exists(e => e.Key == k)) { keysLater.Add((k, down)); continue; }
+            if (down ? held.Add(k) : held.Remove(k)) (down ? downNow : upNow).Add(k);
+        }
+        keyEvents.Clear();
+        keyEvents.AddRange(keysLater);
+        keysLater.Clear();
 
         TypedText = pendingText.Length == 0 ? "" : pendingText.ToString();
         pendingText.Clear();
@@ -100,7 +108,7 @@ public static class Input
 
     internal static void Reset()
     {
-        events.Clear(); held.Clear(); downNow.Clear(); upNow.Clear(); pendingDown.Clear(); pendingUp.Clear();
+        events.Clear(); held.Clear(); downNow.Clear(); upNow.Clear(); keyEvents.Clear(); keysLater.Clear();
         hostPosition = default; pointerHeld = false; PointerPosition = default; PointerPressed = PointerReleased = false;
         pendingText.Clear(); TypedText = ""; pendingFiles.Clear(); DroppedFiles = [];
         Wheel = wheelPending = 0;

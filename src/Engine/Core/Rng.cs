@@ -55,9 +55,10 @@ public sealed class RandomStream
 }
 
 /// <summary>
-/// The seedable random draws: the world's, and apart from them the looks' (<see cref="Looks"/>). Effects draw
-/// every frame they emit, and a frame's length differs between a window and a headless run: on one stream they
-/// would make what the world draws next depend on the frame rate, and a level play out otherwise than proven.
+/// The seedable random draws: the world's, and apart from them the looks' (<see cref="Looks"/>) and the run's
+/// (<see cref="Run"/>). Effects draw as often as they emit: on the world's stream they would make what the world
+/// draws next depend on how the level is shown, and a level play out otherwise than proven. A level seeds the
+/// world's and the looks' streams afresh as it starts (<see cref="SeedLevel"/>), so it plays alike whatever came before.
 /// </summary>
 public static class Rng
 {
@@ -66,9 +67,23 @@ public static class Rng
     /// <summary>Draws for what only shows (particles); seeded with the world's stream.</summary>
     public static RandomStream Looks { get; } = new();
 
+    /// <summary>
+    /// Draws for the run's own choices between levels (the level drawn past the last one): seeded with the others,
+    /// but not again when a level seeds its own, so they do not repeat with every level played.
+    /// </summary>
+    public static RandomStream Run { get; } = new();
+
     static Rng() => Seed(Environment.TickCount);
 
+    /// <summary>Seeds every stream (a run's start).</summary>
     public static void Seed(int seed)
+    {
+        SeedLevel(seed);
+        Run.Seed(seed ^ 0x5F3759DF);
+    }
+
+    /// <summary>Seeds the world's and the looks' streams (a level, or its template, starts from its own seed).</summary>
+    public static void SeedLevel(int seed)
     {
         world.Seed(seed);
         Looks.Seed(~seed);

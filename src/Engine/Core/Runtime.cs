@@ -63,6 +63,16 @@ public static class Runtime
         finally { Time.SetFixed(false); }
     }
 
+    /// <summary>
+    /// A scene is about to be built: its fixed steps fall on the same frames whatever ran before it, and the physics
+    /// world starts afresh when nothing is left in it, so a level plays alike in a headless run and after a menu.
+    /// </summary>
+    internal static void BeginScene()
+    {
+        accumulator = 0;
+        Physics.BeginScene();
+    }
+
     /// <summary>Forgets every object, scene, timed step and setting, and stops painting ahead: a fresh runtime (hosts at start, tests).</summary>
     public static void Reset()
     {

@@ -56,6 +56,7 @@ public static class Scenes
         foreach (var obj in roots.ToArray()) Lifecycle.DestroyNow(obj);
         roots.Clear();
         Time.Scale = 1f; // a slow motion ends with its scene
+        Runtime.BeginScene();
         Current = name;
         Lifecycle.BeginBatch();
         try { build(); }

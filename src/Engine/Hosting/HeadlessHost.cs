@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quintovalderas.Engine;
 
 /// <summary>
-/// Runs the engine without a window at a fixed 1/60 s frame. Pointer presses, releases and moves
-/// can be scheduled at given times (canvas pixels); each fires on the first frame at or after its time.
+/// Runs the engine at a fixed 1/60 s frame, without a window or (stepped as often as real time asks) under one,
+/// so both play the same frames. Pointer presses, releases and moves can be scheduled at given times (canvas
+/// pixels); each fires on the first frame at or after its time.
 /// </summary>
 public sealed class HeadlessHost
 {

@@ -145,6 +145,20 @@ public static partial class Physics
         settleStamp = settleCountdown = 0;
     }
 
+    /// <summary>
+    /// A scene begins: when nothing is left in the world (no body but the ground, no joint), it is made anew, so a
+    /// level plays in the same world whatever was played before it in the same run (the broad phase's tree and the
+    /// order of its pairs keep the history of every shape that came and went). The layer matrix and settings stay.
+    /// </summary>
+    internal static void BeginScene()
+    {
+        if (world.BodyList.Count > 1 || world.JointList.Count > 0) return;
+        ClearContacts();
+        world = NewWorld();
+        ground = world.CreateBody();
+        settleStamp = settleCountdown = 0;
+    }
+
     static uint[] AllCollide()
     {
         var m = new uint[32];

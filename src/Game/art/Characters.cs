@@ -34,6 +34,11 @@ public static class Characters
 
     static SkeletonData? hero, princess, chest;
 
+    /// <summary>Heads drawn large (a face is about 30 pixels across on a 540 × 960 window): the bodies under them are as they were.</summary>
+    const float HeroHead = 0.28f, PrincessHead = 0.25f;
+    static readonly Vector2[] Helmet =
+        [new(-0.31f, 0.03f), new(0.17f, 0.03f), new(0.28f, 0.14f), new(0.17f, 0.34f), new(-0.11f, 0.36f), new(-0.31f, 0.22f)];
+
     public static SkeletonData Hero => hero ??= BuildHero();
     public static SkeletonData Princess => princess ??= BuildPrincess();
     public static SkeletonData Chest => chest ??= BuildChest();
@@ -56,7 +61,7 @@ public static class Characters
         d.AddBone("leg-back", "hip", new Vector2(-0.09f, 0), -90f);
         d.AddBone("leg-front", "hip", new Vector2(0.09f, 0), -90f);
         d.AddBone("body", "hip", new Vector2(0, 0.2f));
-        d.AddBone("head", "body", new Vector2(0, 0.34f));
+        d.AddBone("head", "body", new Vector2(0, 0.38f));
         d.AddBone("arm-back", "body", new Vector2(-0.16f, 0.08f), -100f);
         d.AddBone("arm-front", "body", new Vector2(0.16f, 0.08f), -80f);
         d.AddBone("hand", "arm-front", new Vector2(0.3f, 0), 80f);
@@ -80,14 +85,15 @@ public static class Characters
             d.Attach(leg, Outlined(new BoxAttachment("leg", 0.42f, 0.13f, 0.05f) { Offset = new Vector2(0.21f, 0) }, leg == "leg-back" ? Palette.SteelDark : Palette.Steel));
         d.Attach("body", Outlined(new BoxAttachment("body", 0.38f, 0.42f, 0.12f), Palette.Steel));
         d.Attach("belt", Outlined(new BoxAttachment("belt", 0.4f, 0.08f, 0.02f) { Offset = new Vector2(0, -0.12f) }, Palette.Wood, 0.025f));
-        d.Attach("head", Outlined(new CircleAttachment("head", 0.2f), Palette.Skin));
-        d.Attach("helmet", Outlined(new PolygonAttachment("helmet",
-            new Vector2(-0.22f, 0.02f), new Vector2(0.12f, 0.02f), new Vector2(0.2f, 0.1f), new Vector2(0.12f, 0.24f), new Vector2(-0.08f, 0.26f), new Vector2(-0.22f, 0.16f)), Palette.Steel));
-        d.Attach("eye", Outlined(new CircleAttachment("eye", 0.04f) { Offset = new Vector2(0.1f, -0.03f), OutlineWidth = 0 }, Palette.Outline));
-        d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.08f, 0.02f) { Offset = new Vector2(0.1f, -0.03f), OutlineWidth = 0 }, Palette.Outline));
-        d.Attach("mouth", Outlined(new BoxAttachment("mouth", 0.07f, 0.02f, 0.01f) { Offset = new Vector2(0.12f, -0.11f), OutlineWidth = 0 }, Palette.Outline));
-        d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.035f) { Offset = new Vector2(0.12f, -0.11f), OutlineWidth = 0 }, Palette.Outline));
-        Faces.Attach(d, eye: new Vector2(0.1f, -0.03f), mouth: new Vector2(0.12f, -0.11f), headRadius: 0.2f);
+        d.Attach("head", Outlined(new CircleAttachment("head", HeroHead), Palette.Skin));
+        d.Attach("helmet", Outlined(new PolygonAttachment("helmet", Helmet), Palette.Steel));
+        var eye = new Vector2(0.14f, -0.03f);
+        var mouth = new Vector2(0.16f, -0.14f);
+        d.Attach("eye", Outlined(new CircleAttachment("eye", 0.06f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
+        d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.11f, 0.03f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
+        d.Attach("mouth", Outlined(new BoxAttachment("mouth", 0.1f, 0.028f, 0.014f) { Offset = mouth, OutlineWidth = 0 }, Palette.Outline));
+        d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.05f) { Offset = mouth, OutlineWidth = 0 }, Palette.Outline));
+        Faces.Attach(d, eye, mouth, HeroHead);
 
         foreach (var look in Looks) Dress(d, look);
 
@@ -104,13 +110,17 @@ public static class Characters
         d.AddAnimation(TakeSword, 0.4f).Rotate("arm-front", (0f, 0f), (0.2f, 120f), (0.4f, 0f));
         Cheer(d, Open, 0.6f, 90f);
         Cheer(d, OpenSword, 0.6f, 130f);
+        // jumps for joy, fists pumping
         d.AddAnimation(Win, 0.8f)
-            .Translate("hip", (0f, Vector2.Zero), (0.2f, new Vector2(0, 0.15f)), (0.4f, Vector2.Zero), (0.6f, new Vector2(0, 0.15f)), (0.8f, Vector2.Zero))
-            .Rotate("arm-front", (0f, 140f), (0.8f, 140f))
-            .Rotate("arm-back", (0f, -140f), (0.8f, -140f))
+            .Translate("hip", (0f, Vector2.Zero), (0.2f, new Vector2(0, 0.32f)), (0.4f, Vector2.Zero), (0.6f, new Vector2(0, 0.32f)), (0.8f, Vector2.Zero))
+            .Rotate("arm-front", (0f, 115f), (0.2f, 140f), (0.4f, 115f), (0.6f, 140f), (0.8f, 115f))
+            .Rotate("arm-back", (0f, -115f), (0.2f, -140f), (0.4f, -115f), (0.6f, -140f), (0.8f, -115f))
             .Attachment("mouth", (0f, "mouth-open"));
+        // the rescue: two hops, arms up
         d.AddAnimation(Win2, 1.0f)
-            .Rotate("arm-front", (0f, 60f), (0.5f, 80f), (1.0f, 60f))
+            .Translate("hip", (0f, Vector2.Zero), (0.25f, new Vector2(0, 0.3f)), (0.5f, Vector2.Zero), (0.75f, new Vector2(0, 0.3f)), (1.0f, Vector2.Zero))
+            .Rotate("arm-front", (0f, 115f), (0.25f, 140f), (0.5f, 115f), (0.75f, 140f), (1.0f, 115f))
+            .Rotate("arm-back", (0f, -115f), (0.25f, -140f), (0.5f, -115f), (0.75f, -140f), (1.0f, -115f))
             .Rotate("head", (0f, 0f), (0.5f, 8f), (1.0f, 0f))
             .Attachment("mouth", (0f, "mouth-open"));
         d.AddAnimation(Lose, 0.8f)
@@ -128,10 +138,9 @@ public static class Characters
         foreach (var skin in new[] { plain, armed })
         {
             d.Attach("body", Outlined(new BoxAttachment("body", 0.38f, 0.42f, 0.12f), look.Armour), skin);
-            d.Attach("helmet", Outlined(new PolygonAttachment("helmet",
-                new Vector2(-0.22f, 0.02f), new Vector2(0.12f, 0.02f), new Vector2(0.2f, 0.1f), new Vector2(0.12f, 0.24f), new Vector2(-0.08f, 0.26f), new Vector2(-0.22f, 0.16f)), look.Armour), skin);
+            d.Attach("helmet", Outlined(new PolygonAttachment("helmet", Helmet), look.Armour), skin);
             d.Attach("belt", Outlined(new BoxAttachment("belt", 0.4f, 0.08f, 0.02f) { Offset = new Vector2(0, -0.12f) }, look.Trim, 0.025f), skin);
-            d.Attach("head", Outlined(new CircleAttachment("head", 0.2f), look.Face), skin);
+            d.Attach("head", Outlined(new CircleAttachment("head", HeroHead), look.Face), skin);
             d.Attach("arm-front", Outlined(new BoxAttachment("arm", 0.3f, 0.11f, 0.05f) { Offset = new Vector2(0.14f, 0) }, look.Armour), skin);
         }
         d.Attach("hand", Outlined(new CircleAttachment("hand", 0.07f), look.Face), plain);
@@ -160,7 +169,7 @@ public static class Characters
         d.AddBone("root", null);
         d.AddBone("hip", "root", new Vector2(0, 0.1f));
         d.AddBone("body", "hip", new Vector2(0, 0.38f));
-        d.AddBone("head", "body", new Vector2(0, 0.36f));
+        d.AddBone("head", "body", new Vector2(0, 0.4f));
         d.AddBone("arm-back", "body", new Vector2(-0.12f, 0.12f), -110f);
         d.AddBone("arm-front", "body", new Vector2(0.12f, 0.12f), -70f);
 
@@ -175,32 +184,35 @@ public static class Characters
         d.AddSlot("crown", "head", "crown");
         d.AddSlot("arm-front", "arm-front", "arm");
 
-        d.Attach("hair-back", Outlined(new BoxAttachment("hair-back", 0.36f, 0.44f, 0.14f) { Offset = new Vector2(-0.04f, -0.1f) }, Palette.Hair));
+        d.Attach("hair-back", Outlined(new BoxAttachment("hair-back", 0.5f, 0.6f, 0.2f) { Offset = new Vector2(-0.055f, -0.14f) }, Palette.Hair));
         d.Attach("dress", Outlined(new PolygonAttachment("dress",
             new Vector2(-0.3f, -0.1f), new Vector2(0.3f, -0.1f), new Vector2(0.12f, 0.42f), new Vector2(-0.12f, 0.42f)), Palette.Pink));
         d.Attach("body", Outlined(new BoxAttachment("body", 0.24f, 0.24f, 0.08f), Palette.Pink));
-        d.Attach("head", Outlined(new CircleAttachment("head", 0.18f), Palette.Skin));
-        d.Attach("eye", Outlined(new CircleAttachment("eye", 0.035f) { Offset = new Vector2(0.08f, 0.01f), OutlineWidth = 0 }, Palette.Outline));
-        d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.07f, 0.02f) { Offset = new Vector2(0.08f, 0.01f), OutlineWidth = 0 }, Palette.Outline));
-        d.Attach("mouth", Outlined(new CircleAttachment("mouth", 0.025f) { Offset = new Vector2(0.1f, -0.08f), OutlineWidth = 0 }, Palette.Red));
-        d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.035f) { Offset = new Vector2(0.1f, -0.08f), OutlineWidth = 0 }, Palette.Outline));
-        Faces.Attach(d, eye: new Vector2(0.08f, 0.01f), mouth: new Vector2(0.1f, -0.08f), headRadius: 0.18f);
+        d.Attach("head", Outlined(new CircleAttachment("head", PrincessHead), Palette.Skin));
+        var eye = new Vector2(0.11f, 0.01f);
+        var mouth = new Vector2(0.14f, -0.11f);
+        d.Attach("eye", Outlined(new CircleAttachment("eye", 0.05f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
+        d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.1f, 0.028f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
+        d.Attach("mouth", Outlined(new CircleAttachment("mouth", 0.035f) { Offset = mouth, OutlineWidth = 0 }, Palette.Red));
+        d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.05f) { Offset = mouth, OutlineWidth = 0 }, Palette.Outline));
+        Faces.Attach(d, eye, mouth, PrincessHead);
         d.Attach("crown", Outlined(new PolygonAttachment("crown",
-            new Vector2(-0.12f, 0.14f), new Vector2(0.12f, 0.14f), new Vector2(0.14f, 0.3f), new Vector2(0.0f, 0.22f), new Vector2(-0.14f, 0.3f)), Palette.Gold, 0.025f));
+            new Vector2(-0.17f, 0.2f), new Vector2(0.17f, 0.2f), new Vector2(0.2f, 0.42f), new Vector2(0.0f, 0.31f), new Vector2(-0.2f, 0.42f)), Palette.Gold, 0.03f));
         foreach (var arm in new[] { "arm-back", "arm-front" })
             d.Attach(arm, Outlined(new BoxAttachment("arm", 0.26f, 0.08f, 0.04f) { Offset = new Vector2(0.12f, 0) }, Palette.Skin, 0.025f));
 
+        // she waves for help, then rests her arm
         d.AddAnimation(Idle, 1.6f)
-            .Rotate("arm-front", (0f, 0f), (0.8f, 10f), (1.6f, 0f))
+            .Rotate("arm-front", (0f, 85f), (0.2f, 120f), (0.4f, 85f), (0.6f, 120f), (0.8f, 85f), (1.2f, 0f), (1.6f, 0f))
             .Rotate("head", (0f, 0f), (0.8f, 4f), (1.6f, 0f))
             .Attachment("eye", (0f, "eye"), (1.3f, "eye-shut"), (1.45f, "eye"));
         d.AddAnimation(Win, 0.8f)
-            .Rotate("arm-front", (0f, 0f), (0.4f, 150f), (0.8f, 150f))
-            .Rotate("arm-back", (0f, 0f), (0.4f, -150f), (0.8f, -150f))
-            .Translate("hip", (0f, Vector2.Zero), (0.3f, new Vector2(0, 0.18f)), (0.6f, Vector2.Zero));
+            .Rotate("arm-front", (0f, 0f), (0.4f, 125f), (0.8f, 125f))
+            .Rotate("arm-back", (0f, 0f), (0.4f, -125f), (0.8f, -125f))
+            .Translate("hip", (0f, Vector2.Zero), (0.3f, new Vector2(0, 0.3f)), (0.6f, Vector2.Zero));
         d.AddAnimation(Win2, 1.0f)
             .Translate("hip", (0f, Vector2.Zero), (0.25f, new Vector2(0, 0.08f)), (0.5f, Vector2.Zero), (0.75f, new Vector2(0, 0.08f)), (1.0f, Vector2.Zero))
-            .Rotate("arm-front", (0f, 130f), (1.0f, 130f));
+            .Rotate("arm-front", (0f, 110f), (0.5f, 130f), (1.0f, 110f));
         d.AddAnimation(Lose, 0.8f)
             .Rotate("hip", (0f, 0f), (0.5f, -80f), (0.8f, -90f))
             .Translate("hip", (0f, Vector2.Zero), (0.5f, new Vector2(0, 0.1f)))

@@ -32,7 +32,7 @@ public static class EnemyCharacters
         d.AddBone("leg-back", "hip", new Vector2(0.09f * size, 0), -90f);
         d.AddBone("leg-front", "hip", new Vector2(-0.09f * size, 0), -90f);
         d.AddBone("body", "hip", new Vector2(0, 0.2f * size));
-        d.AddBone("head", "body", new Vector2(0, 0.33f * size));
+        d.AddBone("head", "body", new Vector2(0, 0.37f * size));
         d.AddBone("arm-back", "body", new Vector2(0.16f * size, 0.06f * size), -80f);
         d.AddBone("arm-front", "body", new Vector2(-0.16f * size, 0.06f * size), -100f);
         d.AddBone("hand", "arm-front", new Vector2(0.3f * size, 0), 100f);
@@ -53,14 +53,18 @@ public static class EnemyCharacters
         foreach (var (slot, fill) in new[] { ("leg-back", dark), ("leg-front", skin) })
             d.Attach(slot, Characters.Outlined(new BoxAttachment("leg", 0.4f * size, 0.14f * size, 0.05f) { Offset = new Vector2(0.2f * size, 0) }, fill));
         d.Attach("body", Characters.Outlined(new BoxAttachment("body", 0.42f * size, 0.44f * size, 0.14f), weapon == Weapon.Bow ? Palette.Wood : skin));
-        d.Attach("head", Characters.Outlined(new CircleAttachment("head", 0.21f * size), skin));
-        d.Attach("eye", Characters.Outlined(new CircleAttachment("eye", 0.05f * size) { Offset = new Vector2(-0.09f * size, 0.03f * size), OutlineWidth = 0.02f }, Color.Hex("#FFE14D")));
-        d.Attach("eye", Characters.Outlined(new BoxAttachment("eye-shut", 0.09f * size, 0.025f) { Offset = new Vector2(-0.09f * size, 0.03f * size), OutlineWidth = 0 }, Palette.Outline));
+        // heads drawn large, so a face reads on a small window: the body under it is as it was
+        var head = 0.27f * size;
+        var eye = new Vector2(-0.12f, 0.04f) * size;
+        d.Attach("head", Characters.Outlined(new CircleAttachment("head", head), skin));
+        d.Attach("eye", Characters.Outlined(new CircleAttachment("eye", 0.065f * size) { Offset = eye, OutlineWidth = 0.025f }, Color.Hex("#FFE14D")));
+        d.Attach("eye", Characters.Outlined(new BoxAttachment("eye-shut", 0.12f * size, 0.03f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Characters.Outlined(new PolygonAttachment("mouth",
-            new Vector2(-0.17f * size, -0.1f * size), new Vector2(-0.04f * size, -0.09f * size), new Vector2(-0.1f * size, -0.05f * size)), Palette.Outline, 0.01f));
+            new Vector2(-0.22f, -0.13f) * size, new Vector2(-0.05f, -0.12f) * size, new Vector2(-0.13f, -0.065f) * size), Palette.Outline, 0.012f));
+        Faces.AttachSurprise(d, eye, new Vector2(-0.13f, -0.11f) * size, head);
         if (weapon == Weapon.Horns)
             d.Attach("horns", Characters.Outlined(new PolygonAttachment("horns",
-                new Vector2(-0.2f * size, 0.1f * size), new Vector2(-0.08f * size, 0.16f * size), new Vector2(-0.26f * size, 0.36f * size)), Horn, 0.025f));
+                new Vector2(-0.26f, 0.13f) * size, new Vector2(-0.1f, 0.21f) * size, new Vector2(-0.34f, 0.47f) * size), Horn, 0.025f));
         if (weapon == Weapon.Club)
             d.Attach("weapon", Characters.Outlined(new PolygonAttachment("weapon",
                 new Vector2(-0.04f, -0.05f), new Vector2(0.04f, -0.05f), new Vector2(0.09f, 0.5f), new Vector2(0, 0.58f), new Vector2(-0.09f, 0.5f)), Palette.Wood, 0.03f));

@@ -5,14 +5,16 @@ namespace Quintovalderas.Game.Art;
 
 /// <summary>
 /// The faces a character can pull, on top of its skeleton's own eye and mouth: wide eyes, a worried
-/// brow, an open mouth and a drop of sweat for fear; shining eyes, a smile and pink cheeks for joy. The
-/// slots are new, so no animation keys them; the mouth gets an extra attachment to switch to.
+/// brow, an open mouth and a drop of sweat for fear; shining eyes, a smile and pink cheeks for joy; eyes
+/// shut in a smile for relief; for an enemy, startled eyes, a gaping mouth and a mark over its head when
+/// the ground goes. The slots are new, so no animation keys them; the mouth gets extra attachments to switch to.
 /// </summary>
 public static class Faces
 {
-    public const string Brow = "brow", Sweat = "sweat", Cheek = "cheek", Eye = "eye-mood";
-    public const string EyeFear = "eye-fear", EyeJoy = "eye-joy", MouthOpen = "mouth-open", MouthSmile = "mouth-smile";
-    const float Ppu = 200f; // painted finely: faces are small
+    public const string Brow = "brow", Sweat = "sweat", Cheek = "cheek", Eye = "eye-mood", Alarm = "alarm";
+    public const string EyeFear = "eye-fear", EyeJoy = "eye-joy", EyeRelief = "eye-relief", EyeShock = "eye-shock",
+        MouthOpen = "mouth-open", MouthSmile = "mouth-smile";
+    const float Ppu = 140f; // painted finely, drawn about a fifth of a unit across
 
     public static void AddSlots(SkeletonData d)
     {
@@ -27,12 +29,23 @@ public static class Faces
     {
         d.Attach(Eye, new SpriteAttachment(EyeFear, FearEye) { Offset = eye });
         d.Attach(Eye, new SpriteAttachment(EyeJoy, JoyEye) { Offset = eye });
+        d.Attach(Eye, new SpriteAttachment(EyeRelief, ReliefEye) { Offset = eye });
         d.Attach("mouth", new PolygonAttachment(MouthSmile,
-            new Vector2(-0.05f, 0.01f), new Vector2(0.05f, 0.01f), new Vector2(0.035f, -0.025f), new Vector2(0, -0.04f), new Vector2(-0.035f, -0.025f))
+            new Vector2(-0.07f, 0.015f), new Vector2(0.07f, 0.015f), new Vector2(0.05f, -0.035f), new Vector2(0, -0.055f), new Vector2(-0.05f, -0.035f))
         { Offset = mouth, Fill = Palette.Outline, OutlineWidth = 0 });
-        d.Attach(Brow, new BoxAttachment(Brow, 0.1f, 0.024f, 0.012f) { Offset = eye + new Vector2(-0.005f, 0.07f), Rotation = -18f, Fill = Palette.Outline, OutlineWidth = 0 });
+        d.Attach(Brow, new BoxAttachment(Brow, 0.14f, 0.034f, 0.017f) { Offset = eye + new Vector2(-0.007f, 0.1f), Rotation = -18f, Fill = Palette.Outline, OutlineWidth = 0 });
         d.Attach(Sweat, new SpriteAttachment(Sweat, SweatDrop) { Offset = new Vector2(-headRadius * 0.55f, headRadius * 0.35f) });
-        d.Attach(Cheek, new CircleAttachment(Cheek, 0.04f) { Offset = new Vector2(eye.X - 0.035f, mouth.Y + 0.035f), Fill = Palette.Pink.WithAlpha(0.75f), OutlineWidth = 0 });
+        d.Attach(Cheek, new CircleAttachment(Cheek, 0.055f) { Offset = new Vector2(eye.X - 0.05f, mouth.Y + 0.05f), Fill = Palette.Pink.WithAlpha(0.75f), OutlineWidth = 0 });
+    }
+
+    /// <summary>An enemy's startled face: its own slots over the eye, the open mouth to switch to, and the mark over the head.</summary>
+    public static void AttachSurprise(SkeletonData d, Vector2 eye, Vector2 mouth, float headRadius)
+    {
+        d.AddSlot(Eye, "head");
+        d.AddSlot(Alarm, "head");
+        d.Attach(Eye, new SpriteAttachment(EyeShock, ShockEye) { Offset = eye });
+        d.Attach("mouth", new CircleAttachment(MouthOpen, headRadius * 0.26f) { Offset = mouth, Fill = Palette.Outline, OutlineWidth = 0 });
+        d.Attach(Alarm, new SpriteAttachment(Alarm, AlarmMark) { Offset = new Vector2(0, headRadius + 0.3f) });
     }
 
     // wide with a small pupil: startled
@@ -49,6 +62,28 @@ public static class Faces
         SpritePainter.Circle(s, new Vector2(15f, 14), 8.4f, Palette.Outline);
         SpritePainter.Circle(s, new Vector2(12, 18), 3.4f, Palette.White);
         SpritePainter.Circle(s, new Vector2(18, 11f), 1.8f, Palette.White);
+    }, Ppu);
+
+    // shut in a smile, an upturned arc: the danger has passed
+    static Sprite ReliefEye => Sprites.GetOrPaint("face.eye-relief", 28, 28, s =>
+    {
+        SpritePainter.Polygon(s, [new(2, 9), new(6, 7), new(15, 18), new(12, 22)], Palette.Outline);
+        SpritePainter.Polygon(s, [new(12, 22), new(15, 18), new(26, 9), new(22, 7)], Palette.Outline);
+    }, Ppu);
+
+    // white all round a pin-point pupil: what just happened?
+    static Sprite ShockEye => Sprites.GetOrPaint("face.eye-shock", 28, 28, s =>
+    {
+        SpritePainter.Circle(s, new Vector2(14), 13f, Palette.White, Palette.Outline, 3f);
+        SpritePainter.Circle(s, new Vector2(14), 3.4f, Palette.Outline);
+    }, Ppu);
+
+    // a red "!" on a white round
+    static Sprite AlarmMark => Sprites.GetOrPaint("face.alarm", 40, 40, s =>
+    {
+        SpritePainter.Circle(s, new Vector2(20), 18f, Palette.White, Palette.Outline, 3f);
+        SpritePainter.RoundedRect(s, new Rect(16.5f, 15, 7, 17), 3.5f, Palette.Red);
+        SpritePainter.Circle(s, new Vector2(20, 9.5f), 3.6f, Palette.Red);
     }, Ppu);
 
     static Sprite SweatDrop => Sprites.GetOrPaint("face.sweat", 24, 24, s =>

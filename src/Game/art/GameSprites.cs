@@ -159,37 +159,58 @@ public static class GameSprites
         return s;
     });
 
-    /// <summary>A sword lying along +x, hilt on the left.</summary>
+    /// <summary>
+    /// A sword lying along +x, hilt on the left: a round pommel, a wrapped grip, a broad gold crossguard, then a
+    /// steel blade with a dark fuller, a bright edge and a sharp point. Nothing like a pin's rod and ring.
+    /// </summary>
     public static Sprite SwordLying(Vector2 size) => Sprites.GetOrPaint($"sword-{Key(size)}", () =>
     {
         var s = Blank("sword", size, out var area);
+        var (x0, w, h) = (area.X, area.Width, area.Height);
         var cy = area.Center.Y;
-        var hilt = area.Width * 0.28f;
-        var bladeH = area.Height * 0.46f;
-        SpritePainter.Polygon(s, [new(area.X + hilt, cy - bladeH / 2), new(area.Max.X - bladeH, cy - bladeH / 2), new(area.Max.X, cy), new(area.Max.X - bladeH, cy + bladeH / 2), new(area.X + hilt, cy + bladeH / 2)],
-            Palette.Steel, Palette.Outline, 4);
-        SpritePainter.RoundedRect(s, new Rect(area.X + hilt - 12, area.Y, 14, area.Height), 5, Palette.Gold, Palette.Outline, 4);
-        SpritePainter.RoundedRect(s, new Rect(area.X, cy - bladeH * 0.4f, hilt - 8, bladeH * 0.8f), 6, Palette.Wood, Palette.Outline, 4);
+        var bladeH = h * 0.42f;
+        var guardX = x0 + w * 0.27f;
+        var tip = area.Max.X;
+        SpritePainter.Polygon(s, [new(guardX, cy - bladeH / 2), new(tip - bladeH * 1.1f, cy - bladeH / 2), new(tip, cy), new(tip - bladeH * 1.1f, cy + bladeH / 2), new(guardX, cy + bladeH / 2)],
+            Palette.Steel, Palette.Outline, OutlinePx);
+        // the lit upper edge, the fuller down the middle and a glint near the point
+        SpritePainter.Polygon(s, [new(guardX + 6, cy + bladeH * 0.18f), new(tip - bladeH * 1.2f, cy + bladeH * 0.18f), new(tip - bladeH * 0.45f, cy + bladeH * 0.08f), new(tip - bladeH * 1.2f, cy + bladeH * 0.36f), new(guardX + 6, cy + bladeH * 0.36f)], Palette.White);
+        SpritePainter.RoundedRect(s, new Rect(guardX + 10, cy - bladeH * 0.1f, (tip - guardX) * 0.6f, bladeH * 0.14f), 3, Palette.SteelDark);
+        var glint = new Vector2(tip - bladeH * 1.6f, cy + bladeH * 0.24f);
+        SpritePainter.Polygon(s, [glint + new Vector2(0, 14), glint + new Vector2(4, 0), glint + new Vector2(0, -14), glint + new Vector2(-4, 0)], Palette.White);
+        SpritePainter.Polygon(s, [glint + new Vector2(14, 0), glint + new Vector2(0, 4), glint + new Vector2(-14, 0), glint + new Vector2(0, -4)], Palette.White);
+        SpritePainter.RoundedRect(s, new Rect(guardX - 14, area.Y, 18, h), 7, Palette.Gold, Palette.Outline, OutlinePx);
+        SpritePainter.Circle(s, new Vector2(guardX - 5, cy), h * 0.11f, Palette.Red, Palette.Outline, 3);
+        var gripX = x0 + h * 0.2f;
+        SpritePainter.RoundedRect(s, new Rect(gripX, cy - h * 0.1f, guardX - 14 - gripX + 2, h * 0.2f), 5, Palette.Wood, Palette.Outline, 4);
+        SpritePainter.Stripes(s, new Rect(gripX + 5, cy - h * 0.06f, guardX - 26 - gripX, h * 0.12f), 8, 60, Color.Hex("#7A4A26"), Palette.Wood);
+        SpritePainter.Circle(s, new Vector2(x0 + h * 0.17f, cy), h * 0.16f, Palette.Gold, Palette.Outline, OutlinePx);
         return s;
     });
 
+    /// <summary>A saw blade: sharp teeth leaning the way it turns all round a steel disc, a dark ring and a red hub.</summary>
     public static Sprite SawDisc(float radius) => Sprites.GetOrPaint($"saw-{Key(radius)}", () =>
     {
         var d = radius * 2;
         var s = Blank("saw", new Vector2(d, d), out var area);
-        var c = area.Center;
-        var r = area.Width / 2;
+        PaintSawBlade(s, area.Center, area.Width / 2, OutlinePx);
+        return s;
+    });
+
+    /// <summary>Paints a saw blade of radius <paramref name="r"/> pixels at <paramref name="c"/> (the level's saw and the lose panel's picture).</summary>
+    public static void PaintSawBlade(Sprite s, Vector2 c, float r, float outline)
+    {
         const int teeth = 12;
         for (var i = 0; i < teeth; i++)
         {
-            var a0 = i * MathF.Tau / teeth;
-            var a1 = a0 + MathF.Tau / teeth * 0.55f;
-            SpritePainter.Polygon(s, [c + Dir(a0) * r * 0.7f, c + Dir(a1) * r, c + Dir(a1 + 0.12f) * r * 0.7f], Palette.SteelDark, Palette.Outline, 3);
+            var a = i * MathF.Tau / teeth;
+            SpritePainter.Polygon(s, [c + Dir(a) * r * 0.55f, c + Dir(a + 0.52f) * r * 0.55f, c + Dir(a + 0.08f) * (r - outline * 0.5f)], Palette.StoneLight, Palette.Outline, outline * 0.7f);
         }
-        SpritePainter.Circle(s, c, r * 0.78f, Palette.Steel, Palette.Outline, OutlinePx);
-        SpritePainter.Circle(s, c, r * 0.2f, Palette.Red, Palette.Outline, 4);
-        return s;
-    });
+        SpritePainter.Circle(s, c, r * 0.64f, Palette.Steel, Palette.Outline, outline);
+        SpritePainter.Circle(s, c, r * 0.46f, Palette.SteelDark);
+        SpritePainter.Circle(s, c, r * 0.24f, Palette.Red, Palette.Outline, outline * 0.8f);
+        SpritePainter.Circle(s, c, r * 0.07f, Palette.Outline);
+    }
 
     public static Sprite SkullIcon() => Sprites.GetOrPaint("skull", () =>
     {

@@ -65,7 +65,7 @@ public static class LossPictures
                 SpritePainter.Polygon(s, [new(60, 172), new(76, 158), new(88, 178), new(70, 196)], Fletch, Palette.Outline, 5);
                 break;
             case LossCause.Saw:
-                SawBlade(s, c, 96);
+                GameSprites.PaintSawBlade(s, c, 96, Line);
                 break;
             case LossCause.Trap:
                 // a row of spikes on a plank
@@ -111,7 +111,7 @@ public static class LossPictures
     }
 
     /// <summary>A sword standing point down, its middle at <paramref name="c"/>: a shining blade, a gold guard, a wrapped grip and a pommel.</summary>
-    public static void Sword(Sprite s, Vector2 c, float k)
+    static void Sword(Sprite s, Vector2 c, float k)
     {
         Vector2 P(float x, float y) => c + new Vector2(x, y) * k;
         SpritePainter.Polygon(s, [P(-18, 50), P(-18, -62), P(0, -92), P(18, -62), P(18, 50)], Palette.Steel, Palette.Outline, Line * k);
@@ -119,22 +119,6 @@ public static class LossPictures
         SpritePainter.RoundedRect(s, new Rect(c.X - 54 * k, c.Y + 46 * k, 108 * k, 20 * k), 9 * k, Palette.Gold, Palette.Outline, Line * k);
         SpritePainter.RoundedRect(s, new Rect(c.X - 11 * k, c.Y + 64 * k, 22 * k, 34 * k), 5 * k, Palette.Wood, Palette.Outline, 5 * k);
         SpritePainter.Circle(s, P(0, 104), 13 * k, Palette.Gold, Palette.Outline, 5 * k);
-    }
-
-    /// <summary>A saw blade of radius <paramref name="r"/>: sharp teeth all round a steel disc, a dark hub.</summary>
-    public static void SawBlade(Sprite s, Vector2 c, float r, float outline = Line)
-    {
-        const int teeth = 14;
-        for (var i = 0; i < teeth; i++)
-        {
-            var a = i * MathF.Tau / teeth;
-            // each tooth leans forward: the blade's turning way reads from a still
-            SpritePainter.Polygon(s, [c + Dir(a) * r * 0.68f, c + Dir(a + 0.5f) * r * 0.68f, c + Dir(a + 0.05f) * r], Palette.Steel, Palette.Outline, outline);
-        }
-        SpritePainter.Circle(s, c, r * 0.74f, Palette.Steel, Palette.Outline, outline);
-        SpritePainter.Circle(s, c, r * 0.56f, Palette.SteelDark);
-        SpritePainter.Circle(s, c + new Vector2(-r * 0.2f, r * 0.22f), r * 0.2f, Palette.White.WithAlpha(0.6f));
-        SpritePainter.Circle(s, c, r * 0.2f, Palette.Red, Palette.Outline, outline * 0.7f);
     }
 
     static void Skull(Sprite s, Vector2 c, float r, Color ink)

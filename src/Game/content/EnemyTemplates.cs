@@ -2,6 +2,7 @@ using System.Numerics;
 using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Looks;
 
 namespace Quintovalderas.Game.Content;
 
@@ -71,6 +72,9 @@ public static class EnemyTemplates
         enemy.str_Lose = EnemyCharacters.Die;
         enemy.moveSpeed = speed;
         enemy.rig = body;
+        var startle = o.AddComponent<Startle>();
+        startle.skeleton = skeleton;
+        startle.enemy = enemy;
         enemy.lmMapObject = Layers.EnemyGroundMask;
         enemy.body = upper;
         enemy.head = head;

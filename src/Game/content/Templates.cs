@@ -26,7 +26,7 @@ public static class Templates
 
     /// <summary>The sword's pivot stands this far above the bottom of its blade, so its look-down band (2.35–2.6 below the pivot) finds the floor it lies on.</summary>
     public const float SwordPivotHeight = 2.45f;
-    static readonly Vector2 SwordSize = new(1.0f, 0.24f);
+    static readonly Vector2 SwordSize = new(1.0f, 0.24f), SwordLook = new(2.0f, 0.6f);
 
     /// <summary>The hero and swords slip: a pin sliding out from under them lets them drop straight down instead of carrying them along (stones keep their grip and sit in chambers).</summary>
     static readonly PhysicsMaterial Slippery = new() { Friction = 0f };
@@ -276,7 +276,8 @@ public static class Templates
         var touch = Make(SwordName, o, Vector2.Zero, Layers.Trigger, TagSword);
         Box(touch, SwordSize + new Vector2(0.1f, 0.1f), bladeFromPivot, trigger: true);
         var look = Make("blade", o, bladeFromPivot, Layers.Effect);
-        Draw(look, GameSprites.SwordLying(SwordSize + new Vector2(0, 0.12f)), ItemOrder);
+        // drawn twice as long as its body and broad at the guard, so it reads as a blade; the body stays the blade's
+        Draw(look, GameSprites.SwordLying(SwordLook), ItemOrder);
         var sword = o.AddComponent<Sword>();
         sword.lmMapObject = Layers.MapObjectMask;
         return o;

@@ -73,8 +73,9 @@ public static class EditorScene
 
         editor.panel = new FieldPanel(canvas, new Vector2((SideLeft + Screen.Width) / 2f, TopBar - 40));
 
-        editor.message = Ui.Label("Message", canvas, new Vector2(360, (MessagesTop + PaletteTop) / 2f), new Vector2(690, MessagesTop - PaletteTop - 10), 22, Color.White, anchor: TextAnchor.Left);
+        editor.message = Ui.Label("Message", canvas, new Vector2(360, (MessagesTop + PaletteTop) / 2f), new Vector2(690, MessagesTop - PaletteTop - 10), 21, Color.White, anchor: TextAnchor.Left);
         editor.message.RichText = false;
+        editor.message.LineSpacing = 1.1f;
         for (var i = 0; i < 2; i++)
         {
             var action = MenuUi.CaptionButton($"BtnOffer{i}", canvas, new Vector2(905, MessagesTop - 50 - i * 92), 340, 84, i == 0 ? UiArt.Green : UiArt.Orange, "editor_keep_solution", 26, () => { });

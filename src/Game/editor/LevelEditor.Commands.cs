@@ -164,10 +164,11 @@ public sealed partial class LevelEditor
         Tell(MenuUi.Text("editor_kept_solution"));
     }
 
-    /// <summary>The lines of the solver's answer a designer reads first, as the solve command prints them.</summary>
-    static IEnumerable<string> Summary(SolveReport report, double seconds) =>
-        SolveReportWriter.Text(report, seconds, $"on {EditorSolve.Jobs} worker processes").Split('\n')
-            .Where(l => l.StartsWith("no move", StringComparison.Ordinal) || l.StartsWith("wins", StringComparison.Ordinal)
-                || l.StartsWith("shortest", StringComparison.Ordinal) || l.StartsWith("order", StringComparison.Ordinal)
-                || l.StartsWith("slack", StringComparison.Ordinal) || l.StartsWith("searched", StringComparison.Ordinal));
+    /// <summary>The lines of the solver's answer a designer reads first, as the solve command prints them: the shortest win, its order and slack, the share that wins, no move, the search.</summary>
+    static IEnumerable<string> Summary(SolveReport report, double seconds)
+    {
+        var lines = SolveReportWriter.Text(report, seconds, $"on {EditorSolve.Jobs} worker processes").Split('\n');
+        string[] first = ["shortest", "order", "slack", "wins:", "no move", "searched"];
+        return first.SelectMany(start => lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)));
+    }
 }

@@ -75,7 +75,7 @@ public sealed partial class LevelEditor
 
     void Say(string text)
     {
-        if (message != null) message.Text = TextLines.Wrap(text, 62, 7);
+        if (message != null) message.Text = TextLines.Wrap(text, 66, 8);
     }
 
     /// <summary>

@@ -99,8 +99,8 @@ public sealed partial class LevelEditor : Behaviour
         return new EditorSession(LevelDocument.New(MenuUi.Text("editor_new_title"), Random.Shared.Next(1, 10000)));
     }
 
-    /// <summary>Shows the room the game frames (true) or the level's whole span (false).</summary>
-    public bool RoomView { get; private set; }
+    /// <summary>Shows the room the game frames (true) or the level's whole span (false); kept through a trial.</summary>
+    public bool RoomView => session.RoomView;
     LevelCamera? framed;
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed partial class LevelEditor : Behaviour
 
     void Zoom()
     {
-        RoomView = !RoomView;
+        session.RoomView = !session.RoomView;
         Frame();
     }
 
@@ -298,6 +298,7 @@ public sealed partial class LevelEditor : Behaviour
         shownPlacing = Placing;
         if (noteVersion != Doc.Version) note = null;
         view?.Show(Doc.Level, problems, session.Selected, hold == Hold.Grip ? session.Selected : null, Moves());
+        if (!holding) view?.Dress(Doc.Level);
         if (RoomView && !holding && view != null && view.GameView != framed) Frame();
         ShowPanel();
         ShowMessages();

@@ -182,7 +182,7 @@ public static class FluidShaders
         uniform float _View[4];
         const vec3 waterDeep = vec3(0.16, 0.52, 0.95), waterRim = vec3(0.78, 0.93, 1.0);
         const vec3 lavaHot = vec3(1.0, 0.80, 0.25), lavaBody = vec3(1.0, 0.42, 0.08), lavaCrust = vec3(0.45, 0.10, 0.04);
-        const vec3 gasLight = vec3(0.74, 0.95, 0.45), gasDark = vec3(0.36, 0.70, 0.22);
+        const vec3 gasLight = vec3(0.74, 0.95, 0.45), gasDark = vec3(0.36, 0.70, 0.22), gasEdge = vec3(0.17, 0.36, 0.10);
         const vec3 rockLight = vec3(0.58, 0.60, 0.64), rockDark = vec3(0.38, 0.40, 0.45), rockEdge = vec3(0.20, 0.18, 0.22);
 
         uniform sampler2D _RockTex;
@@ -201,10 +201,14 @@ public static class FluidShaders
             float aa = max(fwidth(a), 1e-3);
             if (k.g >= max(max(k.r, k.b), stone))
             {
-                // gas: no hard surface, a soft cloud whose shades drift
+                // gas: a cloud with a clear dark-green edge, a faint haze past it, and sickly shades that churn inside
+                float body = smoothstep(0.2 - aa, 0.2 + aa, a);
+                float haze = smoothstep(0.03, 0.2, a) * 0.3 * (1.0 - body);
+                float rim = 1.0 - smoothstep(0.22, 0.3, a);
                 float swirl = 0.5 + 0.5 * sin(w.x * 2.7 + _Time * 0.8) * sin(w.y * 3.1 - _Time * 0.6);
-                float puff = smoothstep(0.03, 0.6, a);
-                finalColor = vec4(mix(gasDark, gasLight, swirl * puff), puff * 0.72);
+                float blot = smoothstep(0.55, 0.8, 0.5 + 0.5 * sin(w.x * 6.1 - _Time * 1.3) * sin(w.y * 5.3 + _Time));
+                vec3 col = mix(mix(gasDark, gasLight, swirl), gasEdge, max(rim, blot * 0.5));
+                finalColor = vec4(mix(gasDark, col, body), max(body * 0.8, haze));
                 return;
             }
             if (k.b >= max(k.r, stone))

@@ -16,6 +16,12 @@ public sealed partial class GameManager
     /// <summary>Where the game scene takes its level list from; the content code sets it at start-up.</summary>
     public static Func<LevelConfig?>? LevelSource;
 
+    /// <summary>
+    /// The seed every level is played with instead of its own (a headless run's or the window's --seed); null: each
+    /// level its own. A level starts the world's draws afresh from it, so it plays as its proof did, whatever came before.
+    /// </summary>
+    public static int? PlaySeed;
+
     protected override void OnCreate() => SingleInstance<GameManager>.Take(this);
 
     /// <summary>The list entry the game scene plays next: the one drawn past the list's end, else the level reached.</summary>
@@ -56,11 +62,13 @@ public sealed partial class GameManager
             realLevelIndex = 0;
         }
         var template = levels[realLevelIndex];
+        PlayedEntry = realLevelIndex;
         if (template == null)
         {
             if (levelConfig.brokenLevels.TryGetValue(realLevelIndex, out var why)) ShowBrokenLevel(why);
             return;
         }
+        Rng.SeedLevel(PlaySeed ?? template.GetComponent<MapLevelManager>()?.Seed ?? 0);
         var level = SceneObject.Instantiate(template, Vector2.Zero, 0f);
         mapLevel = level.GetComponent<MapLevelManager>();
         if (mapLevel == null)
@@ -183,7 +191,7 @@ public sealed partial class GameManager
         if (candidates.Count == 0)
             for (var i = 1; i < count; i++)
                 if (!config.brokenLevels.ContainsKey(i)) candidates.Add(i);
-        return candidates.Count == 0 ? 0 : candidates[Rng.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? 0 : candidates[Rng.Run.Range(0, candidates.Count)];
     }
 
     public void OnReplay() => Leave(() =>

@@ -9,14 +9,14 @@ namespace Quintovalderas.Game.Gameflow;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// Seconds from the level's result to its panel: the win's cheer, and the loss held long enough to read (the world
-    /// runs slowly through the first part of it, so it lasts longer on screen).
+    /// Seconds from the level's result to its panel: time to see the characters cheer a win, or to read a loss (the
+    /// world runs slowly through the first part of it, so it lasts longer on screen).
     /// </summary>
-    public const float ResultDelay = 0.5f, LoseHold = 1.0f;
+    public const float ResultDelay = 1.0f;
 
     public IEnumerator<object?> IEWaitToShowWinLose(bool isWin)
     {
-        yield return Wait.Seconds(isWin ? ResultDelay : LoseHold);
+        yield return Wait.Seconds(ResultDelay);
         AdsManager.Instance?.HideBanner();
         var language = LanguageManager.Instance?.language;
         if (language == null || Vitoria == null) yield break;

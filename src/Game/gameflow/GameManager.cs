@@ -32,6 +32,8 @@ public sealed partial class GameManager : Behaviour
     public Label? txtCoin;
     public Label? txtCoinWin;
     public bool isTest;
+    /// <summary>The entry of the level list this scene plays (−1 before one is loaded).</summary>
+    public int PlayedEntry { get; private set; } = -1;
     public Label? Vitoria;
     public bool canUseTrail;
     /// <summary>Shown instead of the level when its file could not be read: a title, the reason and a way on.</summary>

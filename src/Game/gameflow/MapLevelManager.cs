@@ -18,6 +18,8 @@ public sealed partial class MapLevelManager : Behaviour
     public Transform? trHostage;
     public Transform? trGems;
     public QUEST_TYPE questType;
+    /// <summary>The level file's seed: the world's draws start from it when the level is played.</summary>
+    public int Seed;
     public Transform? trTarget;
     public Transform? trChest;
     public List<IPin> lstAllStick = new();

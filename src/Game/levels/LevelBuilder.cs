@@ -14,11 +14,12 @@ public static partial class LevelBuilder
     {
         var root = Templates.LevelRoot(level.Title, level.Quest);
         var definition = root.GetComponent<MapLevelManager>()!;
+        definition.Seed = level.Seed;
         root.AddComponent<LevelFraming>().Camera = level.Camera;
         root.AddComponent<LevelRoom>().Taken = LevelRoom.WallTaken(level);
         root.AddComponent<LevelLiquid>().HasLiquid = level.Objects.Any(o => o.Kind is ObjectKind.Water or ObjectKind.Lava or ObjectKind.Gas);
         // the containers are filled as the level editor fills them: with the level's own seed
-        Rng.Seed(level.Seed);
+        Rng.SeedLevel(level.Seed);
         var placed = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var o in level.Objects)
         {

@@ -122,10 +122,10 @@ public static class LevelWriter
 
     static string Point(Vector2 p) => $"[{Number(p.X)}, {Number(p.Y)}]";
 
-    /// <summary>The shortest text that reads back as the same float, with a decimal point ("2.0", not "2").</summary>
-    static string Number(float v) => WithPoint(v.ToString("R", CultureInfo.InvariantCulture));
+    /// <summary>The shortest text that reads back as the same float, with a decimal point ("2.0", not "2"); a zero is never "-0.0".</summary>
+    static string Number(float v) => v == 0 ? "0.0" : WithPoint(v.ToString("R", CultureInfo.InvariantCulture));
 
-    static string Number(double v) => WithPoint(v.ToString("R", CultureInfo.InvariantCulture));
+    static string Number(double v) => v == 0 ? "0.0" : WithPoint(v.ToString("R", CultureInfo.InvariantCulture));
 
     static string WithPoint(string n) => n.Contains('.') || n.Contains('E') ? n : n + ".0";
 

@@ -89,11 +89,10 @@ public static class LevelRunner
 
     static LevelRun Play(HeadlessHost host, double start, PinsGone pins, List<string> notes, double limit, double playOn, bool skipQuiet, bool resultOnly, List<LogEntry> log, int coinsBefore)
     {
-        // a kill level's win leaves the game state as it was: its result panel is what tells
         var decided = host.RunUntil(() =>
         {
             pins.Look(host);
-            return State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen;
+            return Decided;
         }, limit, skipQuiet);
         var seconds = Math.Round(host.Elapsed - start, 2);
         if (!decided)
@@ -101,7 +100,7 @@ public static class LevelRunner
             if (StoneInTheWay() is { } stone) notes.Add(stone);
             return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
         }
-        var result = State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
+        var result = Outcome;
         if (resultOnly) return new LevelRun(result, seconds, 0, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
@@ -199,14 +198,21 @@ public static class LevelRunner
     public static bool Open(LevelConfig config, int index, int seed, out HeadlessHost host, HeadlessHost? watch = null)
     {
         GameContent.Install();
-        Rng.Seed(seed);
+        GameManager.PlaySeed = seed;
         GameManager.LevelSource = () => config;
         Utils.LEVEL_INDEX = index;
         Utils.RealLevelIndex = index;
         host = watch ?? new HeadlessHost();
         Scenes.LoadNow(GameManager.SceneName);
-        return host.RunUntil(() => State == GameManager.GAMESTATE.PLAYING, CurtainWait);
+        return host.RunUntil(() => Playing, CurtainWait);
     }
+
+    /// <summary>Play has begun in the game scene: the moment recorded steps count from.</summary>
+    public static bool Playing => State == GameManager.GAMESTATE.PLAYING;
+    /// <summary>The level is won or lost, or its result panel is open (a kill level's win leaves the game state as it was).</summary>
+    public static bool Decided => State is GameManager.GAMESTATE.WIN or GameManager.GAMESTATE.LOSE || PanelOpen;
+    /// <summary>What a decided level came to.</summary>
+    public static RunResult Outcome => State == GameManager.GAMESTATE.WIN || (State != GameManager.GAMESTATE.LOSE && PanelShowsWin) ? RunResult.WIN : RunResult.LOSE;
 
     static GameManager.GAMESTATE? State => GameManager.Instance?.gameState;
     static bool PanelOpen => GameManager.Instance?.gPanelWin is { SceneObject.ActiveSelf: true };

@@ -8,7 +8,7 @@ namespace Quintovalderas.Game.Looks;
 /// <summary>
 /// What a loss leaves to see in the moment before the result panel, told by the game's events: stars over
 /// the hero's head a stone or sword landed on, the arrow stuck where it hit, gold blackened where lava burnt
-/// it, a hero scorched by lava (smoke rising) or turned green by gas. Drawing only: nothing here touches a
+/// it, a hero scorched by lava (smoke rising) or turned green by gas (coughing). Drawing only: nothing here touches a
 /// body, a timer or a random draw.
 /// </summary>
 public sealed class LossMarks : Component
@@ -44,7 +44,7 @@ public sealed class LossMarks : Component
                 Scorched(loss.Body);
                 break;
             case LossCause.Gas when hero:
-                Tinted(loss.Body, Sick);
+                Choked(loss.Body);
                 break;
             case LossCause.Arrow when loss.By != null:
                 StuckArrow(loss.By, loss.Body);
@@ -89,21 +89,34 @@ public sealed class LossMarks : Component
     {
         if (!Tinted(victim, Scorch)) return;
         for (var i = 0; i < 3; i++)
-        {
-            var puff = FallingPiece.Take(Fluid.SoftSprites.Glow(), victim.Transform.Position + new Vector2(-0.2f + 0.2f * i, 0.6f + 0.25f * i),
-                new Vector2(0.15f * (i - 1), 0.5f), 0);
-            if (puff == null) return;
-            puff.Gravity = 0.6f;
-            puff.Look.Color = Smoke.WithAlpha(0.6f);
-            puff.Look.Size = new Vector2(0.7f + 0.15f * i);
-            puff.Look.SortingOrder = Order;
-        }
+            Puff(victim.Transform.Position + new Vector2(-0.2f + 0.2f * i, 0.6f + 0.25f * i), new Vector2(0.15f * (i - 1), 0.5f), Smoke.WithAlpha(0.6f), 0.7f + 0.15f * i);
     }
 
-    /// <summary>Tints the victim's skeleton once; false when it has no skeleton or is tinted already.</summary>
+    /// <summary>The victim turns sickly green and coughs out the last of the gas.</summary>
+    static void Choked(SceneObject victim)
+    {
+        if (!Tinted(victim, Sick)) return;
+        for (var i = 0; i < 3; i++)
+            Puff(victim.Transform.Position + new Vector2(0.25f, 0.9f + 0.2f * i), new Vector2(0.4f + 0.1f * i, 0.35f), CoughColour, 0.4f + 0.1f * i);
+    }
+
+    /// <summary>The colour of a cough in gas.</summary>
+    public static readonly Color CoughColour = Color.Hex("#9FB88A").WithAlpha(0.7f);
+
+    /// <summary>A soft puff drifting up from <paramref name="at"/> and fading: smoke, or a cough; drawn only.</summary>
+    public static void Puff(Vector2 at, Vector2 velocity, Color colour, float size)
+    {
+        if (FallingPiece.Take(Fluid.SoftSprites.Glow(), at, velocity, 0) is not { } puff) return;
+        puff.Gravity = 0.6f;
+        puff.Look.Color = colour;
+        puff.Look.Size = new Vector2(size);
+        puff.Look.SortingOrder = Order;
+    }
+
+    /// <summary>Tints the victim's skeleton once; false when it has no skeleton or wears that tint already.</summary>
     static bool Tinted(SceneObject victim, Color tint)
     {
-        if (victim.GetComponent<SkeletonAnimation>() is not { } skeleton || skeleton.Tint != Color.White) return false;
+        if (victim.GetComponent<SkeletonAnimation>() is not { } skeleton || skeleton.Tint == tint) return false;
         skeleton.Tint = tint;
         return true;
     }

@@ -38,6 +38,7 @@ public static class GameContent
         Scenes.Register(Screens.AlreadyRunningScene.Name, Screens.AlreadyRunningScene.Build);
         Screens.PanelPreview.Register();
         GameManager.LevelSource = LevelLibrary.ConfigOrNull;
+        GameManager.PlaySeed = null;
         Scenes.Register(Fluid.Scenes.FluidDemoScene.Name, Fluid.Scenes.FluidDemoScene.Build);
         Scenes.Register(Fluid.Scenes.FluidShapesScene.Name, Fluid.Scenes.FluidShapesScene.Build);
     }

@@ -117,6 +117,8 @@ public static class MainGameScene
         foreach (var name in new[] { "BtnAchievement", "BtnCastle" }) SceneObject.Find(name)?.SetActive(false);
         foreach (var name in new[] { "CoinWinIcon", "TxtCoinWin" }) game.gPanelWin?.Transform.Find(name)?.SceneObject.SetActive(false);
         if (game.btnTabNext?.GetComponentInChildren<Localisation.TranstatedText>(includeInactive: true) is { } caption) caption.key = "back";
+        // the level's own title, of any length, where LEVEL N stands
+        foreach (var title in new[] { game.txtLevel, game.levelTextGameOver }) if (title != null) { title.ShrinkToFit = true; title.RichText = false; }
     }
 
     static MissionType Mission(MapLevelManager.QUEST_TYPE quest, Sprite icon) => new() { questType = quest, spr_ = icon };

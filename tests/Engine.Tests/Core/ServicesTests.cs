@@ -39,15 +39,22 @@ public class ServicesTests : EngineTest
     }
 
     [Fact]
-    public void AKeyTappedBetweenFramesIsDownOneFrameAndUpTheNext()
+    public void KeysTappedBetweenFramesChangeOnceAFrameEachInOrderAndNoneIsLost()
     {
+        // two taps of Escape and a press of Enter, all between two frames
         Input.PushKey(Key.Escape, true);
         Input.PushKey(Key.Escape, false);
-        Frames(1);
-        Assert.True(Input.GetKeyDown(Key.Escape));
-        Frames(1);
-        Assert.True(Input.GetKeyUp(Key.Escape));
-        Assert.False(Input.GetKey(Key.Escape));
+        Input.PushKey(Key.Escape, true);
+        Input.PushKey(Key.Enter, true);
+        Input.PushKey(Key.Escape, false);
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            Frames(1);
+            seen.Add(string.Join(" ", new[] { Key.Escape, Key.Enter }.Select(k =>
+                Input.GetKeyDown(k) ? $"{k}↓" : Input.GetKeyUp(k) ? $"{k}↑" : Input.GetKey(k) ? $"{k}-" : "")).Trim());
+        }
+        Assert.Equal(["Escape↓ Enter↓", "Escape↑ Enter-", "Escape↓ Enter-", "Escape↑ Enter-", "Enter-"], seen);
     }
 
     [Fact]

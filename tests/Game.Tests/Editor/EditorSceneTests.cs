@@ -47,6 +47,37 @@ public sealed class EditorSceneTests : EditorTest
     }
 
     [Fact]
+    public void The_panel_s_fields_take_typed_text_and_steps_for_the_level_and_for_the_selected_object()
+    {
+        Open();
+        Click(SceneObject.Find("Row0")!.Transform.Find("Field")!.SceneObject.GetComponent<TextField>()!.Rect.Center);
+        for (var i = 0; i < 20; i++) Key(Engine.Key.Backspace);
+        Host.At(Host.Elapsed + 0.02, () => Input.PushText("Bridge over the lava"));
+        Host.RunSeconds(0.1);
+        Key(Engine.Key.Enter);
+        Assert.Equal("Bridge over the lava", Doc.Level.Title);
+
+        Place("saw", new Vector2(0, -3));
+        var radius = SceneObject.Find("Row1")!; // after the name: the radius
+        Click(radius.Transform.Find("Plus")!.SceneObject.GetComponent<Button>()!.Rect.Center);
+        Assert.Equal(0.6f, Doc.Objects[0].Radius, 3);
+        Click(radius.Transform.Find("Field")!.SceneObject.GetComponent<TextField>()!.Rect.Center);
+        Key(Engine.Key.Backspace);
+        Key(Engine.Key.Backspace);
+        Key(Engine.Key.Backspace);
+        Host.At(Host.Elapsed + 0.02, () => Input.PushText("1,5"));
+        Host.RunSeconds(0.1);
+        Key(Engine.Key.Enter);
+        Assert.Equal(1.5f, Doc.Objects[0].Radius, 3);
+        // Escape in a field puts its text back and leaves the selection be
+        Click(radius.Transform.Find("Field")!.SceneObject.GetComponent<TextField>()!.Rect.Center);
+        Host.At(Host.Elapsed + 0.02, () => Input.PushText("9"));
+        Host.RunSeconds(0.1);
+        Key(Engine.Key.Escape);
+        Assert.Equal((1.5f, 0), (Doc.Objects[0].Radius, Editor.Selected));
+    }
+
+    [Fact]
     public void What_a_check_finds_is_marked_on_its_object_and_told_in_the_panel_when_it_is_selected()
     {
         Open();

@@ -6,7 +6,7 @@ namespace Quintovalderas.Game.Tests.Gameflow;
 
 public sealed class ResultSequenceTests : GameflowTest
 {
-    const int FramesToResult = 30, FramesToLosePanel = 60; // 0.5 s and 1 s at 1/60 s
+    const int FramesToResult = 60; // 1 s at 1/60 s
 
     GameManager Ended(bool win, string language = "English", int coins = 250)
     {
@@ -17,7 +17,7 @@ public sealed class ResultSequenceTests : GameflowTest
     }
 
     [Fact]
-    public void AWinPaysAtOnceAndHalfASecondLaterThePanelOpensAndTheCameraGoes()
+    public void AWinPaysAtOnceAndASecondLaterThePanelOpensAndTheCameraGoes()
     {
         var game = Ended(win: true);
         game.gTargetFollow = new SceneObject("Hero");
@@ -44,9 +44,7 @@ public sealed class ResultSequenceTests : GameflowTest
     public void ALossShowsTheLoseFormAndPaysNothing()
     {
         var game = Ended(win: false, "Portuguese");
-        Frames(FramesToLosePanel - 1);
-        Assert.False(game.gPanelWin!.SceneObject.ActiveSelf, "the loss is held a moment longer than a win");
-        Frames(1);
+        Frames(FramesToResult);
 
         Assert.True(game.gPanelWin!.SceneObject.ActiveSelf);
         Assert.Equal("VOCE PERDEU!", game.Vitoria!.Text);
@@ -66,7 +64,7 @@ public sealed class ResultSequenceTests : GameflowTest
     public void AResultIsFinal(bool win)
     {
         var game = Ended(win);
-        Frames(win ? FramesToResult : FramesToLosePanel);
+        Frames(FramesToResult);
         var shown = (game.gameState, game.Vitoria!.Text, game.gPanelWin!.Sprite, Utils.currentCoin, game.btnTabNext!.ActiveSelf);
 
         // the other outcome, by the state and by both reports, as a late death or a late win would bring them
@@ -91,7 +89,7 @@ public sealed class ResultSequenceTests : GameflowTest
         Assert.False(game.gPanelWin!.SceneObject.ActiveSelf);
 
         game.mapLevel.OnLose();
-        Frames(FramesToLosePanel);
+        Frames(FramesToResult);
         Assert.Equal(("YOU LOST!", game.loseSp, 250), (game.Vitoria!.Text, game.gPanelWin.Sprite, Utils.currentCoin));
     }
 
@@ -107,7 +105,7 @@ public sealed class ResultSequenceTests : GameflowTest
     {
         var game = Ended(win, language);
         game.Vitoria!.Text = "before";
-        Frames(win ? FramesToResult : FramesToLosePanel);
+        Frames(FramesToResult);
         Assert.Equal(title, game.Vitoria.Text);
         Assert.True(game.gPanelWin!.SceneObject.ActiveSelf);
     }
@@ -135,7 +133,7 @@ public sealed class ResultSequenceTests : GameflowTest
     {
         var game = Ended(win);
         game.gTargetFollow = new SceneObject("Hero");
-        Frames(win ? FramesToResult : FramesToLosePanel);
+        Frames(FramesToResult);
         var panel = game.gPanelWin!;
         var scales = new List<float>();
         for (var i = 0; i < 120; i++)

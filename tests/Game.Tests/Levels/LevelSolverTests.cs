@@ -120,6 +120,16 @@ public sealed class LevelSolverTests : GameTest
         Assert.StartsWith("the decoy \"pin-water-goal\" is no trap: tap pin-water-goal @0.5, tap pin-gate @", splash.Detail);
     }
 
+    [Fact]
+    public void Fewer_moves_win_when_the_player_waits_longer_than_any_one_gap()
+    {
+        // the bridge creeps down: the gate must wait 3.5 s after it, longer than the grid's longest gap, so only a
+        // wait between the two makes the win that breaks "minMoves": 3
+        var path = Fixture("slow-bridge.json");
+        var check = LevelVerifier.ProveMinMoves(new LevelPlays(new InProcessPlayer(), path, LevelLibrary.ReadFile(path)))!;
+        Assert.Equal((false, "tap pin-bridge @0.5, tap pin-gate @4.0 wins with 2 of 3 moves"), (check.Proven, check.Detail));
+    }
+
     /// <summary>
     /// Plays nothing: a world that comes to rest 2 s after its last move (or at once with none), and wins only when the
     /// gate comes exactly 2 s after the cut, a gap the grid makes only with waits. Taps on the gate after it went are

@@ -157,8 +157,8 @@ public sealed class TouchFeedbackTests : LevelTest
 
     [Theory]
     [InlineData(MapLevelManager.SPAWNTYPE.LAVA, "#6B5850", 3)]
-    [InlineData(MapLevelManager.SPAWNTYPE.GAS, "#A8E08A", 0)]
-    public void Lava_leaves_the_hero_scorched_and_smoking_and_gas_leaves_him_green(MapLevelManager.SPAWNTYPE kind, string tint, int smoke)
+    [InlineData(MapLevelManager.SPAWNTYPE.GAS, "#A8E08A", 3)]
+    public void Lava_leaves_the_hero_scorched_and_smoking_and_gas_leaves_him_green_and_coughing(MapLevelManager.SPAWNTYPE kind, string tint, int puffs)
     {
         var hero = Hero(0);
         var look = hero.saPlayer!;
@@ -169,7 +169,7 @@ public sealed class TouchFeedbackTests : LevelTest
         unit.rid.Velocity = new Vector2(-3, 0);
         Assert.True(RunUntil(() => hero.pState == PlayerManager.P_STATE.DIE, 2f));
         Assert.Equal(Color.Hex(tint), look.Tint);
-        Assert.Equal(smoke, PiecesShowing);
+        Assert.Equal(puffs, PiecesShowing);
         var (victim, cause, _) = TheLoss();
         Assert.Equal((LossVictim.Hero, kind == MapLevelManager.SPAWNTYPE.LAVA ? LossCause.Lava : LossCause.Gas), (victim, cause));
     }

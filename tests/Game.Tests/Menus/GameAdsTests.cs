@@ -34,7 +34,7 @@ public sealed class GameAdsTests : GameflowTest
         Utils.LEVEL_INDEX = levelIndex;
         var game = LoadGame(Config(1));
         game.mapLevel!.OnWin();
-        Frames(40);
+        Frames(70);
         Assert.True(game.gPanelWin!.SceneObject.ActiveSelf);
         Assert.Null(SceneObject.FindFirst<SampleAdvert>()); // never over the win panel
         game.OnNextLevel();
@@ -67,7 +67,7 @@ public sealed class GameAdsTests : GameflowTest
         Utils.LEVEL_INDEX = DataParam.levelpassshowad;
         var game = LoadGame(Config(1));
         game.mapLevel!.OnWin();
-        Frames(40);
+        Frames(70);
         Assert.Null(SceneObject.FindFirst<SampleAdvert>());
 
         Escape();
@@ -118,7 +118,7 @@ public sealed class GameAdsTests : GameflowTest
         DataParam.oldTimeShowAds = Now.AddSeconds(-60);
         GameManager.countpasslevel = 5;
         LoadGame(Config(1)).mapLevel!.OnLose();
-        Frames(40);
+        Frames(70);
         Assert.Null(SceneObject.FindFirst<SampleAdvert>());
         Assert.Equal(5, GameManager.countpasslevel);
     }
@@ -136,7 +136,7 @@ public sealed class GameAdsTests : GameflowTest
         DataParam.oldTimeShowAds = Now.AddSeconds(-60);
         var game = LoadGame(Config(3));
         if (tripleCoins) game.mapLevel!.OnWin(); else game.mapLevel!.OnLose();
-        Frames(40);
+        Frames(70);
         var coins = Utils.currentCoin;
         if (tripleCoins) game.OnX2Coin(); else game.OnSkipByVideo();
         var advert = SceneObject.FindFirst<SampleAdvert>()!;
