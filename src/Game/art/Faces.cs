@@ -45,7 +45,7 @@ public static class Faces
         d.AddSlot(Alarm, "head");
         d.Attach(Eye, new SpriteAttachment(EyeShock, ShockEye) { Offset = eye });
         d.Attach("mouth", new CircleAttachment(MouthOpen, headRadius * 0.26f) { Offset = mouth, Fill = Palette.Outline, OutlineWidth = 0 });
-        d.Attach(Alarm, new SpriteAttachment(Alarm, AlarmMark) { Offset = new Vector2(0, headRadius + 0.3f) });
+        d.Attach(Alarm, new SpriteAttachment(Alarm, AlarmMark) { Offset = new Vector2(0, headRadius + 0.32f) });
     }
 
     // wide with a small pupil: startled
@@ -79,11 +79,11 @@ public static class Faces
     }, Ppu);
 
     // a red "!" on a white round
-    static Sprite AlarmMark => Sprites.GetOrPaint("face.alarm", 40, 40, s =>
+    static Sprite AlarmMark => Sprites.GetOrPaint("face.alarm", 60, 60, s =>
     {
-        SpritePainter.Circle(s, new Vector2(20), 18f, Palette.White, Palette.Outline, 3f);
-        SpritePainter.RoundedRect(s, new Rect(16.5f, 15, 7, 17), 3.5f, Palette.Red);
-        SpritePainter.Circle(s, new Vector2(20, 9.5f), 3.6f, Palette.Red);
+        SpritePainter.Circle(s, new Vector2(30), 28f, Palette.White, Palette.Outline, 4f);
+        SpritePainter.RoundedRect(s, new Rect(24.5f, 22, 11, 27), 5.5f, Palette.Red);
+        SpritePainter.Circle(s, new Vector2(30, 14), 5.6f, Palette.Red);
     }, Ppu);
 
     static Sprite SweatDrop => Sprites.GetOrPaint("face.sweat", 24, 24, s =>
