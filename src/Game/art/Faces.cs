@@ -24,12 +24,12 @@ public static class Faces
         d.AddSlot(Sweat, "head");
     }
 
-    /// <summary>The faces' attachments, placed by the skeleton's own eye and mouth, facing +x.</summary>
-    public static void Attach(SkeletonData d, Vector2 eye, Vector2 mouth, float headRadius)
+    /// <summary>The faces' attachments, placed by the skeleton's own eye and mouth, facing +x, on a face of <paramref name="skin"/>.</summary>
+    public static void Attach(SkeletonData d, Vector2 eye, Vector2 mouth, float headRadius, Color skin)
     {
         d.Attach(Eye, new SpriteAttachment(EyeFear, FearEye) { Offset = eye });
         d.Attach(Eye, new SpriteAttachment(EyeJoy, JoyEye) { Offset = eye });
-        d.Attach(Eye, new SpriteAttachment(EyeRelief, ReliefEye) { Offset = eye });
+        AttachRelief(d, eye, skin);
         d.Attach("mouth", new PolygonAttachment(MouthSmile,
             new Vector2(-0.07f, 0.015f), new Vector2(0.07f, 0.015f), new Vector2(0.05f, -0.035f), new Vector2(0, -0.055f), new Vector2(-0.05f, -0.035f))
         { Offset = mouth, Fill = Palette.Outline, OutlineWidth = 0 });
@@ -64,9 +64,17 @@ public static class Faces
         SpritePainter.Circle(s, new Vector2(18, 11f), 1.8f, Palette.White);
     }, Ppu);
 
+    /// <summary>
+    /// The relief eye for a face of <paramref name="skin"/> (into <paramref name="into"/>, a skin, or the default): it
+    /// covers the skeleton's own open eye, which its blink keeps keying, with the face's colour.
+    /// </summary>
+    public static void AttachRelief(SkeletonData d, Vector2 eye, Color skin, Skin? into = null) =>
+        d.Attach(Eye, new SpriteAttachment(EyeRelief, ReliefEye(skin)) { Offset = eye }, into);
+
     // shut in a smile, an upturned arc: the danger has passed
-    static Sprite ReliefEye => Sprites.GetOrPaint("face.eye-relief", 28, 28, s =>
+    static Sprite ReliefEye(Color skin) => Sprites.GetOrPaint($"face.eye-relief.{skin.R:0.###}-{skin.G:0.###}-{skin.B:0.###}", 28, 28, s =>
     {
+        SpritePainter.Circle(s, new Vector2(14), 11f, skin);
         SpritePainter.Polygon(s, [new(2, 9), new(6, 7), new(15, 18), new(12, 22)], Palette.Outline);
         SpritePainter.Polygon(s, [new(12, 22), new(15, 18), new(26, 9), new(22, 7)], Palette.Outline);
     }, Ppu);
