@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>PNG written from the canvas at the last frame.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>The same last frame drawn again without the still layer (a bench's check that the layer changes no pixel).</summary>
+    public string? PlainScreenshot { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     /// <summary>Level-list index to open the game scene on, with progress kept in memory.</summary>

@@ -75,6 +75,12 @@ public static class GameWindow
             Fatal.Tell($"Quintovalderas cannot open its window: {DisplayCheck.NoOpenGl}.");
             return Program.Failed;
         }
+        // the window shows a first frame at once, black as its bars, while the rest of the start follows (the icon, the
+        // font, the sound device, the first scene): a window left unpainted for a second looks hung
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.EndDrawing();
+        if (bench != null) bench.FirstFrameSeconds = SinceStart();
         WindowIcon.Apply();
         Log.Info($"Mouse: {ButtonHook.Install(Button)}");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -145,7 +151,7 @@ public static class GameWindow
             if (bench != null)
             {
                 bench.DrawEnd();
-                bench.FirstFrameSeconds ??= (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                bench.FirstSceneFrameSeconds ??= SinceStart();
                 bench.WaitBegin();
             }
             pacer.Wait();
@@ -157,6 +163,13 @@ public static class GameWindow
         placement.Store();
 
         var shotFailed = options.Screenshot != null && !canvas.Capture(options.Screenshot);
+        if (options.PlainScreenshot != null)
+        {
+            SceneRenderer.StillLayers = false;
+            Draw(canvas);
+            SceneRenderer.StillLayers = true;
+            shotFailed |= !canvas.Capture(options.PlainScreenshot);
+        }
         App.ScreenCapturer = null;
         App.ResolutionChanger = null;
         Engine.Audio.Output = new SilentAudioOutput();
@@ -227,6 +240,8 @@ public static class GameWindow
         if (Raylib.IsFileDropped())
             foreach (var path in Raylib.GetDroppedFiles()) Input.PushDroppedFile(path);
     }
+
+    static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     static string InformationalVersion()
     {

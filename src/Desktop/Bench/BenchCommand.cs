@@ -31,6 +31,8 @@ public static class BenchCommand
           --size WxH           the window's size (default 540x960)
           --seed N             seed the random draws
           --screenshot FILE    with --window: the last frame as a PNG, to see that what was measured drew right
+          --plain-screenshot FILE   with --screenshot: that frame drawn again without the still layer (compare the two)
+          --no-still-layer     with --window: draw every part every frame, to measure what the still layer saves
           --load SCENE@SECONDS load another scene at that time (the frame it costs shows as the max)
           --click NAME@SECONDS click the button of that name at that time (BtnShop opens the shop); may be repeated
           --soak MINUTES       with --window: play level after level for that long, back to the menu between two
@@ -46,10 +48,10 @@ public static class BenchCommand
         public string? Level, Scene, Matter, Replay = "solution";
         public double? Soak;
         public double? Seconds;
-        public bool Window;
+        public bool Window, NoStillLayer;
         public int Width = Screen.Width / 2, Height = Screen.Height / 2;
         public int? Seed;
-        public string? Load, Screenshot;
+        public string? Load, Screenshot, PlainScreenshot;
         public double LoadAt;
         public List<(string Button, double At)> Clicks = new();
     }
@@ -149,7 +151,8 @@ public static class BenchCommand
             scene = GameManager.SceneName;
         }
         else scene = o.Scene!;
-        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot };
+        SceneRenderer.StillLayers = !o.NoStillLayer;
+        var options = new DesktopOptions { Scene = scene, Frames = (int)(seconds * 60) + recorder.WarmUp, Screenshot = o.Screenshot, PlainScreenshot = o.PlainScreenshot };
         var clock = Stopwatch.StartNew();
         var code = GameWindow.Run(options, recorder, (o.Width, o.Height));
         if (code != Program.Ok) return code;
@@ -246,7 +249,8 @@ public static class BenchCommand
             var eq = arg.IndexOf('=');
             var name = eq < 0 ? arg : arg[..eq];
             if (name == "--window") { o.Window = true; continue; }
-            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot" or "--soak"))
+            if (name == "--no-still-layer") { o.NoStillLayer = true; continue; }
+            if (name is not ("--level" or "--scene" or "--matter" or "--replay" or "--seconds" or "--size" or "--seed" or "--load" or "--click" or "--screenshot" or "--plain-screenshot" or "--soak"))
                 throw new UsageException(arg.StartsWith("--") ? $"unknown option \"{name}\"" : $"unexpected argument \"{arg}\"");
             string value;
             if (eq >= 0) value = arg[(eq + 1)..];
@@ -284,6 +288,7 @@ public static class BenchCommand
                     break;
                 case "--seed": o.Seed = LevelCommands.Whole(name, value); break;
                 case "--screenshot": o.Screenshot = value; break;
+                case "--plain-screenshot": o.PlainScreenshot = value; break;
                 case "--load":
                     var at = value.LastIndexOf('@');
                     Install();
@@ -309,6 +314,7 @@ public static class BenchCommand
         if (o.Matter != null && (o.Window || o.Load != null || o.Clicks.Count > 0 || o.Screenshot != null))
             throw new UsageException("--matter plays headless, without a window, scenes to load or clicks");
         if (o.Screenshot != null && !o.Window) throw new UsageException("--screenshot needs --window: headless, nothing is drawn to keep");
+        if (o.PlainScreenshot != null && o.Screenshot == null) throw new UsageException("--plain-screenshot needs --screenshot: it is the same frame drawn without the still layer");
         return o;
     }
 }

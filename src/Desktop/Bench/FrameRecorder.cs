@@ -42,6 +42,9 @@ public sealed class FrameRecorder
     /// <summary>Seconds from the process's start to the end of the first frame shown; set by the window.</summary>
     public double? FirstFrameSeconds { get; set; }
 
+    /// <summary>Seconds from the process's start to the end of the first frame of the scene shown; set by the window.</summary>
+    public double? FirstSceneFrameSeconds { get; set; }
+
     public int Count => count;
 
     /// <summary>Called at the start of every frame, before its work (the bench's scene switch).</summary>
@@ -133,6 +136,7 @@ public sealed class FrameRecorder
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
             w.WriteNumber("realTime", Math.Round(wallSeconds > 0 ? simulatedSeconds / wallSeconds : 0, 2));
             if (FirstFrameSeconds is { } first) w.WriteNumber("firstFrameSeconds", Math.Round(first, 3));
+            if (FirstSceneFrameSeconds is { } scene) w.WriteNumber("firstSceneFrameSeconds", Math.Round(scene, 3));
             Spread(w, "frameMs", frame, from);
             Spread(w, "physicsMs", physics, from);
             Spread(w, "updateMs", update, from);

@@ -84,9 +84,11 @@ public sealed class Soak(double minutes)
     {
         var rss = ResidentMegabytes();
         var heap = GC.GetTotalMemory(false) / 1048576.0;
+        // what the collector holds from the system, live or not: the rest of the resident memory is native
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         samples.Add((seconds / 60, rss, heap));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"minutes\":{seconds / 60:0.00},\"rssMB\":{rss:0.0},\"heapMB\":{heap:0.0},\"levels\":{levels},\"panels\":{panels}}}"));
+            $"{{\"minutes\":{seconds / 60:0.00},\"rssMB\":{rss:0.0},\"heapMB\":{heap:0.0},\"committedMB\":{committed:0.0},\"levels\":{levels},\"panels\":{panels}}}"));
     }
 
     /// <summary>The summary line: the first and last samples and the growth per minute after the first minutes, fitted over every sample.</summary>

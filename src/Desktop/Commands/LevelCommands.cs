@@ -49,13 +49,18 @@ public static class LevelCommands
                                  --json          one JSON object instead of the table
                                  --picture FILE  a PNG of the level at its start, the shortest win's
                                                  moves numbered on their objects (needs a display)
-          generate             draw levels from room pieces and keep the ones the solver proves (won by
-                               two moves, lost by the wrong one, robust to timing and seeds); exit 1 if
-                               fewer than N are kept:
+          generate             draw rooms (a shell holding one to three pieces, each the idea of a hand-made
+                               level) and keep the ones the solver proves (won by their two to four moves,
+                               at every pace not by fewer, lost by a wrong one, robust to timing and seeds,
+                               their decoys traps); exit 1 if fewer than N are kept:
                                  --count N       levels to keep   --seed S   the same seed, the same files
                                  --out DIR       folder the level files are written to
                                  --from LEVEL    only the pieces drawn from this level (index or file; repeatable)
-                                 --jobs J        worker processes (default: the machine's cores; at most twice them)
+                                 --shell NAME    only this room shell (repeatable)
+                                 --jobs J        worker processes (default: the machine's cores)
+                               generate --report DIR [--list FILE]: the variety of the set in DIR (levels per
+                               shell, piece and move count, difficulty in deciles); --list rewrites the level
+                               list FILE with the set after its other levels, on the difficulty curve
           levels               list the levels: index, file, quest
                                  --save DIR      save every listed level, opened in the level editor, into
                                                  DIR with the list, as the editor writes it (a new folder)

@@ -59,6 +59,21 @@ public sealed partial class RaylibCanvas
     public void DrawTarget(RenderTarget target, Rect dest, Material? through) =>
         DrawTargetPart(target, new Rect(0, 0, target.Width, target.Height), dest, through);
 
+    public void CopyTarget(RenderTarget target) => CopyTargetPart(target, new Rect(0, 0, target.Width, target.Height));
+
+    // no filtering, no blending: a software renderer copies several times faster than it blends
+    public void CopyTargetPart(RenderTarget target, Rect part)
+    {
+        var texture = targets.For(target).Texture;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Rlgl.DisableColorBlend();
+        DrawTargetPart(target, part, part, null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    }
+
     public void DrawTargetPart(RenderTarget target, Rect part, Rect dest, Material? through)
     {
         if (dest.Width <= 0f || dest.Height <= 0f || part.Width <= 0f || part.Height <= 0f) return;

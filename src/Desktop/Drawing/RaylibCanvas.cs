@@ -115,6 +115,10 @@ public sealed partial class RaylibCanvas : ICanvas, IDisposable
     }
 
     /// <summary>Closes whatever the frame's drawing left open (camera, target, clip, material), so the next frame starts clean.</summary>
+    public bool KeepsTargets => true;
+
+    public bool Holds(RenderTarget target) => targets.Holds(target);
+
     public void FinishFrame()
     {
         SetMaterial(null);

@@ -24,7 +24,8 @@ public sealed class ShaderPrograms : IDisposable
         public Vector4[] Colours = [];
     }
 
-    readonly Dictionary<EngineShader, Program> programs = new(ReferenceEqualityComparer.Instance);
+    // by name: a shader registered anew under its name has the old one's program freed
+    readonly Dictionary<string, (EngineShader Shader, Program Program)> programs = new(StringComparer.Ordinal);
     readonly Func<ITexture, Texture2D?> textureFor;
 
     public ShaderPrograms(Func<ITexture, Texture2D?> textureFor) => this.textureFor = textureFor;
@@ -50,15 +51,20 @@ public sealed class ShaderPrograms : IDisposable
 
     Program ProgramFor(EngineShader shader)
     {
-        if (programs.TryGetValue(shader, out var program)) return program;
-        program = new Program { Shader = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource) };
+        if (programs.TryGetValue(shader.Name, out var known))
+        {
+            if (known.Shader == shader) return known.Program;
+            if (known.Program.Valid) Raylib.UnloadShader(known.Program.Shader);
+        }
+        var program = new Program { Shader = Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource) };
         program.Valid = Raylib.IsShaderValid(program.Shader) && program.Shader.Id != Rlgl.GetShaderIdDefault();
         if (!program.Valid)
         {
             shader.IsSupported = false;
             Log.Warning($"shader {shader.Name} does not compile here; drawing without it");
         }
-        return programs[shader] = program;
+        programs[shader.Name] = (shader, program);
+        return program;
     }
 
     // values stay with the program until changed; texture units are handed out again for every batch
@@ -100,7 +106,7 @@ public sealed class ShaderPrograms : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in programs.Values)
+        foreach (var (_, p) in programs.Values)
             if (p.Valid) Raylib.UnloadShader(p.Shader);
         programs.Clear();
     }

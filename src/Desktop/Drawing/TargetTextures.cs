@@ -42,6 +42,10 @@ public sealed class TargetTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Whether the target's texture is there at the scale of the moment, holding what was drawn into it.</summary>
+    public bool Holds(RenderTarget target) =>
+        cache.TryGet(target, out var texture) && texture.Texture.Width == RaylibCanvas.Pixels(target.Width, Scale) && texture.Texture.Height == RaylibCanvas.Pixels(target.Height, Scale);
+
     /// <summary>Once a frame, after drawing: frees the textures of targets unused for a while.</summary>
     public void EndFrame() => cache.EndFrame();
 

@@ -23,6 +23,7 @@ public sealed class Camera : Behaviour
     [field: NotCloned] public event Action<Camera, ICanvas>? PostProcess;
 
     [NotCloned] internal long enableStamp;
+    [NotCloned] internal StillLayer? stillLayer;
 
     /// <summary>The enabled camera tagged "MainCamera" with the lowest depth, else the enabled camera with the lowest depth.</summary>
     public static Camera? Main

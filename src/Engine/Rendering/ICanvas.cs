@@ -28,6 +28,18 @@ public interface ICanvas
 
     // Later additions have plain fallbacks so a host keeps compiling; a full host overrides them all.
 
+    /// <summary>Whether what is drawn into a render target is kept to be drawn again later frames (the still layer needs it). Fallback: no.</summary>
+    bool KeepsTargets => false;
+
+    /// <summary>Whether the host still holds what was last drawn into <paramref name="target"/> (not freed, nor made anew at another scale). Fallback: no.</summary>
+    bool Holds(RenderTarget target) => false;
+
+    /// <summary>Lays an opaque picture of the surface's size over the whole surface, pixel for pixel: a copy. Fallback: drawn as any target.</summary>
+    void CopyTarget(RenderTarget target) => CopyTargetPart(target, new Rect(0, 0, target.Width, target.Height));
+
+    /// <summary>The same for the part of the surface inside <paramref name="part"/> (canvas pixels). Fallback: drawn as any target's part.</summary>
+    void CopyTargetPart(RenderTarget target, Rect part) => DrawTargetPart(target, part, part, null);
+
     /// <summary>
     /// Everything up to <see cref="EndTarget"/> goes into <paramref name="target"/> instead of the canvas;
     /// the camera drawn inside spans the whole target (its aspect is the target's). Fallback: draws on the canvas.

@@ -21,6 +21,9 @@ public abstract class Renderer : Behaviour
     [NotCloned] internal int treeIndex;
     [NotCloned] internal bool visible, inView;
     [NotCloned] internal int visibilityCheck;
+    // kept by the still layer: the drawing it was last shown in and since when it has looked the same, and whether it is in the picture
+    [NotCloned] internal int shownAt, lookSince;
+    [NotCloned] internal bool inStillLayer, inFloor;
 
     /// <summary><see cref="Alpha"/> times the opacity of every <see cref="IOpacitySource"/> on this object and its ancestors.</summary>
     public float EffectiveAlpha => Alpha * inheritedOpacity;
@@ -33,4 +36,10 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The area drawn, in world units (or canvas pixels for screen-space renderers); null if nothing is drawn.</summary>
     public abstract Rect? Bounds { get; }
+
+    /// <summary>The rectangles this renderer draws in (world units): its <see cref="Bounds"/>, or smaller parts of them.</summary>
+    public virtual void DrawnAreas(List<Rect> into)
+    {
+        if (Bounds is { } b) into.Add(b);
+    }
 }

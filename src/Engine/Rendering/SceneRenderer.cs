@@ -6,7 +6,10 @@ namespace Quintovalderas.Engine;
 /// </summary>
 public static class SceneRenderer
 {
-    static readonly List<Renderer> widgets = new();
+    static readonly List<Renderer> widgets = new(), shown = new();
+
+    /// <summary>Whether cameras that draw onto the canvas show their still parts through a picture painted once (see <see cref="StillLayer"/>).</summary>
+    public static bool StillLayers { get; set; } = true;
 
     public static void Draw(ICanvas canvas)
     {
@@ -19,12 +22,17 @@ public static class SceneRenderer
             if (cam.Target != null) canvas.BeginTarget(cam.Target);
             canvas.BeginCamera(cam.Transform.Position, cam.OrthographicSize, cam.BackgroundColor);
             var view = cam.ViewRect;
+            shown.Clear();
             for (var i = 0; i < world.Count; i++)
             {
                 var r = world[i];
                 if (!r.enabledNow || !cam.Sees(r.owner!.Layer) || r.Bounds is not { } b || !b.Overlaps(view)) continue;
-                DrawOne(r, canvas);
+                shown.Add(r);
             }
+            var layered = cam.Target == null && StillLayers && canvas.KeepsTargets && (cam.stillLayer ??= new StillLayer(cam)).Draw(canvas, shown);
+            if (!layered)
+                for (var i = 0; i < shown.Count; i++) DrawOne(shown[i], canvas);
+            shown.Clear();
             canvas.EndCamera();
             if (cam.Target != null) canvas.EndTarget();
             if (cam.HasPostProcess)
@@ -60,7 +68,7 @@ public static class SceneRenderer
         widgets.Clear();
     }
 
-    static void DrawOne(Renderer r, ICanvas canvas)
+    internal static void DrawOne(Renderer r, ICanvas canvas)
     {
         if (r.EffectiveAlpha <= 0f) return;
         var material = r.Material;

@@ -39,12 +39,21 @@ public sealed partial class Shader
     /// <summary>True when the sources declare a uniform of this name.</summary>
     public bool Declares(string uniform) => uniforms.Contains(uniform);
 
-    /// <summary>Adds or replaces a shader; the built-in ones cannot be replaced.</summary>
+    /// <summary>
+    /// Adds or replaces a shader; the built-in ones cannot be replaced. The same sources again keep the shader there
+    /// (every level with liquid registers its shaders, and the host compiles a shader once, not once a level).
+    /// </summary>
     public static Shader Register(string name, string vertexSource, string fragmentSource)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("a shader needs a name");
-        if (shaders.TryGetValue(name, out var old) && old.IsBuiltIn) throw new InvalidOperationException($"shader {name} is built in");
-        return shaders[name] = new Shader(name, vertexSource ?? "", fragmentSource ?? "", builtIn: false);
+        vertexSource ??= "";
+        fragmentSource ??= "";
+        if (shaders.TryGetValue(name, out var old))
+        {
+            if (old.IsBuiltIn) throw new InvalidOperationException($"shader {name} is built in");
+            if (old.VertexSource == vertexSource && old.FragmentSource == fragmentSource) return old;
+        }
+        return shaders[name] = new Shader(name, vertexSource, fragmentSource, builtIn: false);
     }
 
     /// <summary>The shader registered under <paramref name="name"/>; null with a warning when there is none.</summary>

@@ -37,4 +37,20 @@ public sealed class Sprite : ITexture
 
     /// <summary>Call after changing <see cref="Pixels"/>.</summary>
     public void MarkChanged() => Version++;
+
+    int opaqueAt = -1;
+    bool opaque;
+
+    /// <summary>Every pixel fully covers what is under it (looked at once per version of the pixels).</summary>
+    public bool Opaque
+    {
+        get
+        {
+            if (opaqueAt == Version) return opaque;
+            var all = true;
+            for (var i = 3; i < Pixels.Length && all; i += 4) all = Pixels[i] == 255;
+            (opaque, opaqueAt) = (all, Version);
+            return opaque;
+        }
+    }
 }

@@ -13,6 +13,14 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Drawn this far (world units) from the object's position, which stays where it is: a look can shake while its body stands still.</summary>
     public Vector2 Offset;
 
+    /// <summary>Everything that decides the pixels this renderer draws, to tell a renderer at rest (see <see cref="StillLayer"/>).</summary>
+    internal readonly record struct Looks(Sprite? Sprite, int Version, Vector2 At, float Rotation, Vector2 Size, Color Tint, int Order, int Layer);
+
+    [NotCloned] internal Looks look;
+
+    internal Looks Look => new(Sprite, Sprite?.Version ?? 0, Transform.Position + Offset, Transform.Rotation,
+        DrawnSize * new Vector2(FlipX ? -1 : 1, FlipY ? -1 : 1), Faded(Color), SortingOrder, SceneObject.Layer);
+
     /// <summary>World size after the object's scale, before flipping.</summary>
     public Vector2 DrawnSize => (Size ?? Sprite?.WorldSize ?? Vector2.Zero) * Transform.LossyScale;
 

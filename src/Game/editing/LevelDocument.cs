@@ -10,7 +10,8 @@ namespace Quintovalderas.Game.Editing;
 /// field, renamed, deleted and duplicated, the level's own fields, its recorded moves and proofs, every change undone
 /// and redone. Objects are told by their place in the list (falling stones share one name). Positions and sizes
 /// snap to a <see cref="Grid"/> of 0.1 units and stay inside the level. A drag is one change: what happens between
-/// <see cref="BeginGesture"/> and <see cref="EndGesture"/> is undone at once.
+/// <see cref="BeginGesture"/> and <see cref="EndGesture"/> is undone at once. A change to the objects (other than a
+/// rename) lets the solver's proven figures go: they were of the room before it.
 /// </summary>
 public sealed class LevelDocument
 {
@@ -75,9 +76,14 @@ public sealed class LevelDocument
         return true;
     }
 
-    void Change(LevelFile next)
+    /// <summary>
+    /// Makes <paramref name="next"/> the level. A proof is of the room as it was: a change to its objects lets the
+    /// proven figures go (an undo brings them back), unless it only renames.
+    /// </summary>
+    void Change(LevelFile next, bool keepProofs = false)
     {
         if (Same(next, level)) return;
+        if (!keepProofs && (next.MinMoves != null || next.Order) && !next.Objects.SequenceEqual(level.Objects)) next = next with { MinMoves = null, Order = false };
         if (!gesture || !gestureChanged)
         {
             undo.Add(level);
@@ -181,7 +187,7 @@ public sealed class LevelDocument
         if (level.Objects.Any(x => x.Name == name)) return "taken";
         var objects = level.Objects.Select((x, i) => i == index ? x with { Name = name } : x.Holds == o.Name ? x with { Holds = name } : x);
         LevelStep Renamed(LevelStep s) => s.Target == o.Name ? s with { Target = name } : s;
-        Change(level with { Objects = objects.ToList(), Solution = level.Solution.Select(Renamed).ToList(), WrongMove = level.WrongMove?.Select(Renamed).ToList() });
+        Change(level with { Objects = objects.ToList(), Solution = level.Solution.Select(Renamed).ToList(), WrongMove = level.WrongMove?.Select(Renamed).ToList() }, keepProofs: true);
         return null;
     }
 

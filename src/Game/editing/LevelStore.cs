@@ -122,16 +122,16 @@ public sealed class LevelStore(string folder)
     }
 
     /// <summary>
-    /// A title as a file stem: letters without their accents, lower case, digits, words joined by dashes, at most
-    /// <see cref="MaxStem"/> characters; "level" when nothing is left. Names Windows keeps for devices get a dash.
+    /// A title as a file stem: letters without their accents (the game's languages' own: "ação" is "acao", "ñ" is
+    /// "n"), lower case, digits, words joined by dashes, at most <see cref="MaxStem"/> characters; "level" when
+    /// nothing is left. Names Windows keeps for devices get "-level".
     /// </summary>
     public static string Stem(string title)
     {
         var s = new StringBuilder();
-        foreach (var c in title.Normalize(NormalizationForm.FormD))
+        foreach (var c in title)
         {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark) continue;
-            var lower = char.ToLowerInvariant(c);
+            var lower = Plain(char.ToLowerInvariant(c));
             if (lower is >= 'a' and <= 'z' or >= '0' and <= '9') s.Append(lower);
             else if (s.Length > 0 && s[^1] != '-') s.Append('-');
             if (s.Length >= MaxStem) break;
@@ -140,6 +140,11 @@ public sealed class LevelStore(string folder)
         if (stem.Length == 0) return "level";
         return stem is "con" or "prn" or "aux" or "nul" || (stem.Length == 4 && (stem.StartsWith("com") || stem.StartsWith("lpt")) && char.IsDigit(stem[3])) ? stem + "-level" : stem;
     }
+
+    // by a table, not by decomposing: the game runs without the culture data that would decompose them
+    const string Accented = "àáâãäåçèéêëìíîïñòóôõöùúûüýÿ", Unaccented = "aaaaaaceeeeiiiinooooouuuuyy";
+
+    static char Plain(char c) => Accented.IndexOf(c) is var i and >= 0 ? Unaccented[i] : c;
 
     /// <summary>A plain ".json" file name: no folder, no "..", no character a path could take another way.</summary>
     public static bool IsStoreName(string name) =>

@@ -50,10 +50,19 @@ public sealed class EditorSolve
 
     ICasePlayer Pool => pool ??= Workers!(Jobs);
 
+    /// <summary>A worker keeps every level file it has played, built: after this many the workers are started afresh.</summary>
+    const int FreshWorkersEvery = 40;
+
     string Write(LevelFile level)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"level-{++files}.json");
+        if (++files % FreshWorkersEvery == 0 && !Solving && !Checking && pool != null)
+        {
+            var old = pool;
+            pool = null;
+            Task.Run(old.Dispose);
+        }
+        var path = Path.Combine(folder, $"level-{files}.json");
         File.WriteAllText(path, LevelWriter.Write(level), new UTF8Encoding(false));
         return path;
     }

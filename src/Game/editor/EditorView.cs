@@ -22,6 +22,8 @@ public sealed class EditorView
 
     readonly SceneObject root, overlay;
     readonly Camera frameCamera;
+    readonly RoomBackdrop backdrop;
+    IReadOnlyList<LevelObject>? dressedFor;
     readonly List<(LevelObject Object, SceneObject Look, bool Draft)> looks = new();
     readonly List<SpriteRenderer> shades = new();
 
@@ -33,7 +35,7 @@ public sealed class EditorView
         var frame = new SceneObject("game-view", parent) { Layer = Layers.Effect };
         frameCamera = frame.AddComponent<Camera>();
         frameCamera.Enabled = false;
-        RoomBackdrop.Build(frameCamera);
+        backdrop = RoomBackdrop.Build(frameCamera);
         for (var i = 0; i < 6; i++)
         {
             var shade = new SceneObject("shade", frame) { Layer = Layers.Effect }.AddComponent<SpriteRenderer>();
@@ -79,6 +81,17 @@ public sealed class EditorView
         GameView = level.CameraGiven ? level.Camera : objects.Count > 0 ? LevelFraming.Fit(objects) : LevelCamera.Default;
         Frame(GameView);
         Overlay(objects, problems, selected, moves);
+    }
+
+    /// <summary>
+    /// Hangs the room's windows, hangings and lights where the level leaves the wall free, as the game does when the
+    /// level is placed (a level of the player's own plays in the castle hall). Not while an object is held: once it is let go.
+    /// </summary>
+    public void Dress(LevelFile level)
+    {
+        if (ReferenceEquals(dressedFor, level.Objects)) return;
+        dressedFor = level.Objects;
+        backdrop.Dress(Room.CastleHall, level.Objects.Count == 0 ? [] : LevelRoom.WallTaken(level with { Camera = GameView }));
     }
 
     static void Destroy(SceneObject o)

@@ -9,7 +9,7 @@ namespace Quintovalderas.Game.Editor;
 /// <summary>
 /// The level editor: a click on a palette tile and then in the room places that object there; a press on an
 /// object selects it and a drag moves it, a drag on one of its grips changes it; a press on nothing lets the
-/// selection go. Delete, Ctrl+D, Ctrl+Z, Ctrl+Y, Ctrl+S and the arrows (a tenth of a unit) do what a desktop
+/// selection go. Delete (or Backspace), Ctrl+D, Ctrl+Z, Ctrl+Y, Ctrl+S and the arrows (a tenth of a unit) do what a desktop
 /// user expects; Escape lets go of the tile, then the selection, then leaves. Every change shows at once: the
 /// view, the panel, and what the checks say.
 /// </summary>
@@ -99,8 +99,8 @@ public sealed partial class LevelEditor : Behaviour
         return new EditorSession(LevelDocument.New(MenuUi.Text("editor_new_title"), Random.Shared.Next(1, 10000)));
     }
 
-    /// <summary>Shows the room the game frames (true) or the level's whole span (false).</summary>
-    public bool RoomView { get; private set; }
+    /// <summary>Shows the room the game frames (true) or the level's whole span (false); kept through a trial.</summary>
+    public bool RoomView => session.RoomView;
     LevelCamera? framed;
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed partial class LevelEditor : Behaviour
 
     void Zoom()
     {
-        RoomView = !RoomView;
+        session.RoomView = !session.RoomView;
         Frame();
     }
 
@@ -148,7 +148,8 @@ public sealed partial class LevelEditor : Behaviour
         else if (Input.GetShortcut(Key.Y)) Redo();
         else if (Input.GetShortcut(Key.S)) Save();
         else if (Input.GetShortcut(Key.D)) Duplicate();
-        else if (Input.GetKeyDown(Key.Delete)) Delete();
+        // a Mac's delete key is Backspace
+        else if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace)) Delete();
         else if (Input.GetKeyDown(Key.Escape)) Escape();
         else if (session.Selected is { } s && hold == Hold.None)
         {
@@ -298,6 +299,7 @@ public sealed partial class LevelEditor : Behaviour
         shownPlacing = Placing;
         if (noteVersion != Doc.Version) note = null;
         view?.Show(Doc.Level, problems, session.Selected, hold == Hold.Grip ? session.Selected : null, Moves());
+        if (!holding) view?.Dress(Doc.Level);
         if (RoomView && !holding && view != null && view.GameView != framed) Frame();
         ShowPanel();
         ShowMessages();

@@ -34,6 +34,17 @@ public sealed class EffectQuadRenderer : Renderer
         }
     }
 
+    public override void DrawnAreas(List<Rect> into)
+    {
+        if (Areas is not { } parts || View() is not { } view)
+        {
+            base.DrawnAreas(into);
+            return;
+        }
+        foreach (var area in parts)
+            if (Part(area, view, out _) is { } part) into.Add(part);
+    }
+
     public override void Draw(ICanvas canvas)
     {
         if (Material?.GetTexture("_MainTex") is not RenderTarget drops || View() is not { } view) return;

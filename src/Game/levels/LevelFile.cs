@@ -26,6 +26,9 @@ public sealed record LevelFile(
     public IReadOnlyList<string> Decoys { get; init; } = [];
     /// <summary>"difficulty": the generator's figure, kept so that a file written again keeps it.</summary>
     public double? Difficulty { get; init; }
+    /// <summary>"shell" and "pieces": what the generator built the room of (its report counts them); null and empty for a hand-made level.</summary>
+    public string? Shell { get; init; }
+    public IReadOnlyList<string> Pieces { get; init; } = [];
     /// <summary>What the file gets wrong that still plays (a pin touching another at rest, an object under the display): verify fails the level on these.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 

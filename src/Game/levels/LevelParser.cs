@@ -20,7 +20,7 @@ public static partial class LevelParser
 
     static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    static readonly string[] TopFields = ["title", "quest", "seed", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "decoys", "difficulty"];
+    static readonly string[] TopFields = ["title", "quest", "seed", "shell", "pieces", "objects", "solution", "wrongMove", "camera", "minMoves", "order", "decoys", "difficulty"];
     static readonly string[] Common = ["kind", "name", "position"];
 
     /// <summary>The fields each kind may carry besides kind, name and position.</summary>
@@ -124,9 +124,11 @@ public static partial class LevelParser
             if (wrong is []) throw top.Error("wrongMove", "an empty list proves nothing: record the moves that lose, or leave the field out");
             var (minMoves, order, difficulty) = ParseDepth(top, draft ? null : solution.Count);
             var decoys = ParseDecoys(top, draft ? null : objects, solution);
+            var (shell, pieces) = ParseRoom(top);
             return new LevelFile(file, title, quest, seed, objects, solution, wrong)
             {
                 Camera = camera, CameraGiven = given, MinMoves = minMoves, Order = order, Decoys = decoys, Difficulty = difficulty, Warnings = warnings,
+                Shell = shell, Pieces = pieces,
             };
         }
     }
@@ -152,6 +154,18 @@ public static partial class LevelParser
         if (difficulty is { } d && (d < 0 || d > 100)) throw top.Error("difficulty", $"expected 0 to 100, got {d}");
         if (order && solutionMoves < 2) throw top.Error("order", "a solution of one move has no order to keep");
         return (min is { } n ? (int)n : null, order, difficulty);
+    }
+
+    /// <summary>"shell" and "pieces": what the generator built the room of, for its report; the game plays without them.</summary>
+    static (string? Shell, List<string> Pieces) ParseRoom(Fields top)
+    {
+        var pieces = new List<string>();
+        foreach (var p in top.Array("pieces") ?? [])
+        {
+            if (p.ValueKind != JsonValueKind.String) throw top.Error("pieces", $"expected a list of piece names, got {p.GetRawText()}");
+            pieces.Add(p.GetString()!);
+        }
+        return (top.String("shell"), pieces);
     }
 
     /// <summary>

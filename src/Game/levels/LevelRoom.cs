@@ -22,6 +22,9 @@ public sealed class LevelRoom : Component
     /// <summary>What the level takes of the wall, in wall pixels (see <see cref="WallTaken"/>).</summary>
     public Rect[] Taken = [];
 
+    /// <summary>How far above a tank of water or lava the wall is kept bare, in world units.</summary>
+    const float Above = 1.2f;
+
     /// <summary>The chapter whose card showed last this run: a replay of its first level shows it no more.</summary>
     static Chapter? lastCard;
 
@@ -50,7 +53,7 @@ public sealed class LevelRoom : Component
     /// What the level takes of the wall behind it as play begins and as it plays out, in pixels of the wall's picture
     /// (<see cref="RoomArt.Width"/> × <see cref="RoomArt.Height"/>, from the bottom left): every object as drawn; below
     /// matter and anything that falls or hangs, the column down to the level's floor, wider for liquids, which spread (gas,
-    /// which drifts, takes the whole level);
+    /// which drifts, takes the whole level) and a little above a liquid's tank;
     /// across the level at the height of every character, who walks; the way a sliding pin leaves; and the display.
     /// </summary>
     public static Rect[] WallTaken(LevelFile level)
@@ -75,6 +78,8 @@ public sealed class LevelRoom : Component
             var spread = o.Kind is ObjectKind.Water or ObjectKind.Lava ? 1.5f : o.Kind is ObjectKind.Gems or ObjectKind.Stones ? 0.4f : 0f;
             if (spread > 0 || o.Kind is ObjectKind.Stone or ObjectKind.FallingStone or ObjectKind.Chest or ObjectKind.Sword or ObjectKind.Rope)
                 taken.Add(Wall(new Vector2(min.X - spread, contentMin.Y), new Vector2(max.X + spread, max.Y)));
+            // nor right over a tank of water or lava, where a window would read as more of it
+            if (o.Kind is ObjectKind.Water or ObjectKind.Lava) taken.Add(Wall(min, max + new Vector2(0, Above)));
             if (o.Kind is ObjectKind.Hero or ObjectKind.Captive or ObjectKind.Enemy)
                 taken.Add(Wall(new Vector2(contentMin.X, min.Y), new Vector2(contentMax.X, max.Y)));
             if (o.Kind == ObjectKind.Pin && o.Move != StickBarrier.MOVETYPE.FREE)

@@ -20,6 +20,8 @@ public static class LevelWriter
         s.Append("  \"title\": ").Append(Quote(level.Title)).Append(",\n");
         s.Append("  \"quest\": \"").Append(level.Quest).Append("\",\n");
         s.Append("  \"seed\": ").Append(level.Seed.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        if (level.Shell is { } shell) s.Append("  \"shell\": ").Append(Quote(shell)).Append(",\n");
+        if (level.Pieces.Count > 0) s.Append("  \"pieces\": [").Append(string.Join(", ", level.Pieces.Select(Quote))).Append("],\n");
         if (level.MinMoves is { } min) s.Append("  \"minMoves\": ").Append(min.ToString(CultureInfo.InvariantCulture)).Append(",\n");
         if (level.Order) s.Append("  \"order\": true,\n");
         if (level.Decoys.Count > 0) s.Append("  \"decoys\": [").Append(string.Join(", ", level.Decoys.Select(Quote))).Append("],\n");

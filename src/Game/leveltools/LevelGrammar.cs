@@ -1,55 +1,37 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Quintovalderas.Game.Art;
 using Quintovalderas.Game.Levels;
 
 namespace Quintovalderas.Game.LevelTools;
 
 /// <summary>
-/// The room pieces generated levels are made of, each an idea of the hand-made levels: a room about
-/// 7 units wide, the hero at one end behind a key gate, the goal (the princess or a chest) at the other,
-/// and between them one danger with the pin that mends it in a tank above (water over a lava trench,
-/// a boulder or stones over an enemy, a free pin that bridges a saw pit). Over the goal a tank may hang
-/// as a decoy (lava that kills, water that only splashes; gas was tried and drifted out of its tank); none hangs over the hero, as its pin would
-/// stand in the way of the gate sliding up. Every place is on a fixed
-/// grid, so two levels with the same pieces in the same places have the same <see cref="Draft.Key"/>.
+/// Draws generated rooms: a <see cref="RoomShell"/> holding one to three <see cref="LevelPiece"/>s, so a room asks
+/// for two to four moves (the pieces' own, the shell's door or rope, its gate), maybe mirrored. A draw whose pins
+/// would run into each other or shove what stands in their way is drawn again; two rooms of the same shell with the
+/// same pieces in the same order have the same <see cref="Draft.Key"/>.
 /// </summary>
 public static class LevelGrammar
 {
-    /// <summary>A piece and the hand-made level its idea comes from (what --from picks by).</summary>
-    public sealed record Piece(string Name, string Source, string Title);
+    public const int MinMoves = 2, MostMoves = 4;
 
-    public static readonly IReadOnlyList<Piece> Pieces =
-    [
-        new("trench", "009-lava-meets-water.json", "Water for the trench"),
-        new("boulder", "017-monster-under-the-boulder.json", "Boulder for the {0}"),
-        new("stones", "022-stones-for-the-brute.json", "Stones for the {0}"),
-        new("bridge", "005-bridge-over-the-saw.json", "Bridge over the pit"),
-        new("rope", "019-rope-over-the-brute.json", "Rope over the {0}"),
-    ];
-
-    // a monster under a falling weight never made a fair level: its wrong move did not lose
-    static readonly string[] Enemies = ["melee", "ranged"];
-    static readonly Dictionary<string, string> EnemyNames = new() { ["melee"] = "brute", ["ranged"] = "archer" };
-    static readonly string[] Decoys = ["none", "lava", "water"];
-    /// <summary>Where the danger's lane may sit, from the room's middle towards the goal.</summary>
-    static readonly float[] Lanes = [0f, 0.15f, 0.3f];
-
-    // the room: walls inside x ±2.9, the hero's floor at y −6, the top of the tanks at 2.2
-    const float Floor = -6f, Base = -7.6f, Top = 2.2f, Wall = 3.1f, HeroX = -2.4f, GoalX = 2.35f, GateX = -1.55f;
-    const float PitBottom = -7.2f, TankBottom = -3f, TankTop = -0.9f, PinY = -3.1f, RopeEnd = -2.4f;
-
-    /// <summary>A level drawn by the grammar: the file's text without its moves, the names of its pins, and what makes it itself.</summary>
-    /// <remarks>A rope is mended by a swipe across it (<paramref name="Cut"/>), anything else by a tap on <paramref name="MainPin"/>.</remarks>
-    public sealed record Draft(string Title, string Quest, List<Placed> Objects, string MainPin, string GatePin, List<string> Decoys, string Key, (Vector2 From, Vector2 To)? Cut = null)
+    /// <summary>
+    /// A level drawn by the grammar: the file's text without its moves, the moves of its solution in order (by the
+    /// solver's names, with the time each one's matter takes to settle), the traps (moves that lose), the gate.
+    /// </summary>
+    public sealed record Draft(string Title, string Quest, string Shell, IReadOnlyList<string> Pieces, List<Placed> Objects,
+        IReadOnlyList<PieceMove> Moves, IReadOnlyList<string> Traps, string? Gate)
     {
-        public LevelStep Mend(double at) => Cut is { } c ? LevelStep.Swipe(at, c.From, c.To) : LevelStep.Tap(at, MainPin);
+        /// <summary>What no two levels of a set may share: the shell and its pieces in their order.</summary>
+        public string Key => Shell + ": " + string.Join(", ", Pieces);
 
         public string Json(int seed, IEnumerable<string>? extra = null)
         {
             var s = new StringBuilder();
             s.Append("{\n");
             s.Append($"  \"title\": {Quote(Title)},\n  \"quest\": \"{Quest}\",\n  \"seed\": {seed},\n");
+            s.Append($"  \"shell\": \"{Shell}\",\n  \"pieces\": [{string.Join(", ", Pieces.Select(p => $"\"{p}\""))}],\n");
             foreach (var line in extra ?? []) s.Append("  ").Append(line).Append(",\n");
             s.Append("  \"objects\": [\n");
             s.Append(string.Join(",\n", Objects.Select(o => "    " + o.Json())));
@@ -58,129 +40,169 @@ public static class LevelGrammar
         }
     }
 
-    /// <summary>One object: its kind, name, position and the other fields as JSON text.</summary>
-    public sealed record Placed(string Kind, string? Name, float X, float Y, string Fields = "")
+    /// <summary>Draws one level from <paramref name="random"/>, using only these shells and pieces.</summary>
+    public static Draft Draw(Random random, IReadOnlyList<RoomShell> shells, IReadOnlyList<LevelPiece> pieces)
     {
-        public string Json() => "{" + $"\"kind\": \"{Kind}\"" + (Name == null ? "" : $", \"name\": \"{Name}\"")
-            + $", \"position\": [{N(X)}, {N(Y)}]" + (Fields.Length == 0 ? "" : ", " + Fields) + "}";
+        for (var attempt = 0; attempt < 2000; attempt++)
+            if (TryDraw(random, shells, pieces) is { } draft) return draft;
+        throw new InvalidOperationException($"no room of {string.Join(", ", shells.Select(s => s.Name))} holds any of {string.Join(", ", pieces.Select(p => p.Name))}");
     }
 
-    /// <summary>Draws one level from <paramref name="random"/>, using only <paramref name="pieces"/> for the danger.</summary>
-    public static Draft Draw(Random random, IReadOnlyList<Piece> pieces)
+    static Draft? TryDraw(Random r, IReadOnlyList<RoomShell> shells, IReadOnlyList<LevelPiece> pieces)
     {
-        var piece = pieces[random.Next(pieces.Count)];
-        var enemy = Enemies[random.Next(Enemies.Length)];
-        var lane = Lanes[random.Next(Lanes.Length)];
-        var decoyOverGoal = Decoys[random.Next(Decoys.Length)];
-        var mirror = random.Next(2) == 1;
-        var chest = random.Next(3) == 0;
-        var b = new Builder(mirror);
+        var shell = shells[r.Next(shells.Count)];
+        var count = shell.Fewest + r.Next(shell.Most - shell.Fewest + 1);
+        var variant = r.Next(3);
+        var plain = shell.Bays(count, false, variant);
+        var reaching = shell.Bays(count, true, variant);
+        var floors = new RoomBuilder(false);
+        shell.Floors(floors);
+        bool Fits(LevelPiece p, BayPlan plan) =>
+            p.Headroom <= plan.Ceiling - floors.Floors[plan.Floor].Top + 1e-3f && p.Reach <= plan.Half + 1e-3f && (!plan.FoeOnly || p.Foe);
+        // each bay draws among the pieces that fit it, so a piece that fits few bays still comes up
+        var chosen = new List<LevelPiece>();
+        for (var i = 0; i < count; i++)
+        {
+            var last = i == count - 1;
+            // an upright pin stands in the way of the sweeps of the bays before it on its floor
+            var first = Enumerable.Range(0, i).All(j => plain[j].Floor != plain[i].Floor);
+            // a piece may come twice, but not what brings the goal
+            var fitting = pieces.Where(p => !(p.Brings != null && chosen.Contains(p)) && (first || !p.Upright) && (p.ReachesGoal ? last && Fits(p, reaching[i]) : Fits(p, plain[i]))).ToList();
+            if (fitting.Count == 0) return null;
+            chosen.Add(Weighted(r, fitting));
+        }
+        var plans = chosen[^1].ReachesGoal ? reaching : plain;
+        if (!shell.Fits(chosen) || chosen.Where((p, i) => !p.ReachesGoal && !Fits(p, plans[i])).Any()) return null;
+        var mirror = r.Next(2) == 1;
+        var quest = shell.Quest ?? chosen[^1].Brings ?? (r.Next(3) == 0 ? "OPEN_CHEST" : "SAVE_HOSTAGE");
+        // the same room laid out again with other heights before the draw gives up on it
+        for (var layout = 0; layout < Layouts; layout++)
+            if (Build(r, shell, chosen, plans, quest, mirror) is { } draft) return draft;
+        return null;
+    }
 
-        var pit = piece.Name is "trench" or "bridge";
-        b.Wall("wall-left", -Wall, (Base + Top) / 2, 0.4f, Top - Base);
-        b.Wall("wall-right", Wall, (Base + Top) / 2, 0.4f, Top - Base);
-        if (pit)
-        {
-            // the pit goes 1.2 deep: deep enough that the bridge, flush with the floor, clears the saw
-            b.Wall("floor", 0, (Base + PitBottom) / 2, 6.6f, PitBottom - Base);
-            var left = -2.9f; var right = lane - 0.8f;
-            b.Wall("floor-left", (left + right) / 2, (Floor + PitBottom) / 2, right - left, Floor - PitBottom);
-            left = lane + 0.8f; right = 2.9f;
-            b.Wall("floor-right", (left + right) / 2, (Floor + PitBottom) / 2, right - left, Floor - PitBottom);
-        }
-        else b.Wall("floor", 0, (Floor + Base) / 2, 6.6f, Floor - Base);
+    const int Layouts = 6;
 
-        string main;
-        (Vector2, Vector2)? cut = null;
-        if (piece.Name == "rope")
+    static Draft? Build(Random r, RoomShell shell, List<LevelPiece> chosen, IReadOnlyList<BayPlan> plans, string quest, bool mirror)
+    {
+        var b = new RoomBuilder(mirror);
+        shell.Floors(b);
+        var placed = new List<PiecePlaced>();
+        // how high the pins of each bay so far reach over its floor: they sweep over the bays on the side they slide to
+        var swept = new List<(BayPlan Plan, int Slide, float Height)>();
+        for (var i = 0; i < chosen.Count; i++)
         {
-            // the boulder hangs where a tank's pin would hold it; the swipe crosses the rope well above it
-            main = "rope";
-            b.Add("stone", "boulder", lane, RopeEnd - 0.3f, "\"size\": [0.7, 0.6]");
-            b.Add("rope", main, lane, Top - 0.4f, $"\"end\": [{N(b.X(lane))}, {N(RopeEnd)}], \"holds\": \"boulder\"");
-            cut = (new Vector2(b.X(lane - 0.6f), 0), new Vector2(b.X(lane + 0.6f), 0));
-            b.Add("enemy", EnemyNames[enemy], lane, Floor, $"\"type\": \"{enemy}\", \"facing\": \"{b.Face("left")}\", \"sight\": 1.6, \"reach\": 0.8");
+            var plan = plans[i];
+            var slide = plan.Slide != 0 ? plan.Slide : plan.From;
+            var floor = b.Floors[plan.Floor];
+            var least = swept.Where(s => s.Plan.Floor == plan.Floor && MathF.Sign(plan.X - s.Plan.X) == s.Slide).Select(s => s.Height).Append(plan.Least).Max();
+            var before = b.Objects.Count;
+            placed.Add(chosen[i].Place(new Bay(plan.X, plan.Half, floor, plan.Ceiling, plan.From, slide, quest, least), b, r));
+            var pins = b.Objects.Skip(before).Where(o => o.Kind == "pin").Select(o => o.Y - floor.Top + SweepClearance).ToList();
+            if (pins.Count > 0) swept.Add((plan, slide, pins.Max()));
         }
-        else if (piece.Name == "bridge")
+        var own = shell.Finish(b, r, chosen, quest);
+        b.LayFloors();
+        var moves = placed.SelectMany(p => p.Moves).Concat(own.After).ToList();
+        if (own.Gate != null) moves.Add(new PieceMove(own.Gate, 0));
+        if (moves.Count < MinMoves || moves.Count > MostMoves) return null;
+
+        var title = shell.Title + ": " + string.Join(", ", chosen.Select((p, i) => string.Format(CultureInfo.InvariantCulture, p.Title, placed[i].Foe)).Select(Lower));
+        var draft = new Draft(title, quest, shell.Name, chosen.Select(p => p.Name).ToList(), b.Objects, moves, own.Traps.Concat(placed.SelectMany(p => p.Traps)).ToList(), own.Gate);
+        LevelFile file;
+        try { file = LevelParser.Parse("draft.json", draft.Json(0) + ",\n  \"solution\": [{\"at\": 0.5, \"tap\": \"hero\"}]\n}"); }
+        catch (LevelFormatException) { return null; }
+        // what verify would fail the level on: the draw tries again rather than prove a room that cannot ship
+        if (file.Warnings.Count > 0) return null;
+        return Clash(file) == null ? draft : null;
+    }
+
+    /// <summary>How far over a pin the next bay's things stay: the pin's handle and the next pin's handle, and a little more.</summary>
+    const float SweepClearance = 2 * GameSprites.HandleRadius + 0.1f;
+
+    static LevelPiece Weighted(Random r, List<LevelPiece> pieces)
+    {
+        var pick = r.Next(pieces.Sum(p => p.Weight));
+        foreach (var p in pieces)
+            if ((pick -= p.Weight) < 0) return p;
+        return pieces[^1];
+    }
+
+    static string Lower(string title) => title.Length > 0 ? char.ToLowerInvariant(title[0]) + title[1..] : title;
+
+    /// <summary>
+    /// The first pin whose way out runs into another pin (its handle would send it back) or into something loose
+    /// (it would shove a character, a weight or matter along), or null. A sliding pin's way runs from where it rests to
+    /// the edge of the level; a free pin's from its start to its end.
+    /// </summary>
+    public static string? Clash(LevelFile level)
+    {
+        var pins = level.Objects.Where(o => o.Kind == ObjectKind.Pin).ToList();
+        var loose = level.Objects.Where(o => o.Kind is not (ObjectKind.Wall or ObjectKind.Pin or ObjectKind.Saw or ObjectKind.Direction or ObjectKind.Chan)).ToList();
+        foreach (var pin in pins)
         {
-            b.Add("saw", "saw", lane, PitBottom + 0.45f, "\"radius\": 0.45, \"speed\": 30");
-            main = "pin-bridge";
-            b.Add("pin", main, lane, PinY, $"\"length\": 2.0, \"move\": \"FREE\", \"speed\": 0.5, \"end\": [{N(b.X(lane))}, {N(Floor - 0.12f)}]");
+            var (head, bar) = Way(pin);
+            foreach (var other in pins.Where(p => p != pin))
+                if (head.Any(h => Resting(other).Any(o => Overlap(h, o)))) return $"{pin.Name} would run into {other.Name}";
+            foreach (var o in loose)
+                if (bar.Any(h => Overlap(h, LevelFraming.Bounds(o)))) return $"{pin.Name} would shove {o.Name}";
         }
-        else
+        return null;
+    }
+
+    /// <summary>Where a pin lies at rest, its handle too: a free pin at its start, and at its end once sent there.</summary>
+    static IEnumerable<(Vector2 min, Vector2 max)> Resting(LevelObject pin)
+    {
+        var at = LevelFraming.Bounds(pin with { End = null });
+        yield return at;
+        if (pin.End is { } end) yield return (at.min - pin.Position + end, at.max - pin.Position + end);
+    }
+
+    const float Far = 30f, Head = GameSprites.HandleRadius, Bar = GameSprites.BarThickness / 2;
+
+    /// <summary>The bar's two ends around a centre, the handle's end second.</summary>
+    static (Vector2 Tail, Vector2 Handle) Ends(LevelObject pin, Vector2 centre)
+    {
+        var angle = pin.Rotation * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * pin.Length / 2;
+        return (centre - along, centre + along);
+    }
+
+    /// <summary>Boxes along the pin's way out: where its handle passes (other pins there send it back), and where its bar passes.</summary>
+    static (List<(Vector2, Vector2)> Head, List<(Vector2, Vector2)> Bar) Way(LevelObject pin)
+    {
+        var heads = new List<(Vector2, Vector2)>();
+        var bars = new List<(Vector2, Vector2)>();
+        if (pin.Move == Actors.StickBarrier.MOVETYPE.FREE && pin.End is { } end)
         {
-            b.Wall("tank-left", lane - 0.9f, (TankBottom + TankTop) / 2, 0.3f, TankTop - TankBottom);
-            b.Wall("tank-right", lane + 0.9f, (TankBottom + TankTop) / 2, 0.3f, TankTop - TankBottom);
-            var inner = (TankBottom + TankTop) / 2;
-            switch (piece.Name)
+            // the bar keeps its angle as it travels: boxes at steps along the way, past the start
+            for (var t = 0.05f; t <= 1.0001f; t += 0.05f)
             {
-                case "trench":
-                    main = "pin-water";
-                    b.Add("pin", main, lane, PinY, $"\"length\": 2.2, \"move\": \"{b.Dir("RIGHT")}\", \"speed\": 1");
-                    b.Add("water", "water", lane, inner, $"\"size\": [1.5, 1.9], \"count\": {40 + random.Next(3) * 5}");
-                    b.Add("lava", "lava", lane, PitBottom + 0.3f, "\"size\": [1.5, 0.5], \"count\": 24");
-                    break;
-                case "boulder":
-                    main = "pin-boulder";
-                    b.Add("pin", main, lane, PinY, $"\"length\": 2.2, \"move\": \"{b.Dir("RIGHT")}\", \"speed\": 3");
-                    b.Add("stone", "boulder", lane, PinY + 0.42f, "\"size\": [0.7, 0.6]");
-                    break;
-                default:
-                    main = "pin-stones";
-                    b.Add("pin", main, lane, PinY, $"\"length\": 2.2, \"move\": \"{b.Dir("RIGHT")}\", \"speed\": 3");
-                    b.Add("stones", "stones", lane, inner, $"\"size\": [1.3, 1.6], \"count\": {8 + random.Next(3) * 2}");
-                    break;
+                var at = Vector2.Lerp(pin.Position, end, t);
+                var (tail, handle) = Ends(pin, at);
+                heads.Add((handle - new Vector2(Head), handle + new Vector2(Head)));
+                bars.Add((Vector2.Min(tail, handle) - new Vector2(Bar), Vector2.Max(tail, handle) + new Vector2(Bar)));
             }
-            if (piece.Name != "trench")
-                b.Add("enemy", EnemyNames[enemy], lane, Floor, $"\"type\": \"{enemy}\", \"facing\": \"{b.Face("left")}\", \"sight\": 1.6, \"reach\": 0.8");
+            return (heads, bars);
         }
-
-        var decoys = new List<string>();
-        Tank(b, decoyOverGoal, "goal", 2.4f, 0.3f, random, decoys);
-
-        b.Add("pin", "pin-gate", GateX, Floor + 0.8f, "\"length\": 1.6, \"move\": \"UP\", \"key\": true, \"speed\": 5");
-        b.Add("hero", "hero", HeroX, Floor, $"\"facing\": \"{b.Face("right")}\"");
-        if (chest) b.Add("chest", "chest", GoalX, Floor);
-        else b.Add("captive", null, GoalX, Floor);
-
-        var who = EnemyNames[enemy];
-        var title = string.Format(CultureInfo.InvariantCulture, piece.Title, who);
-        title = title[..1].ToUpperInvariant() + title[1..];
-        var key = string.Join(" ", piece.Name, piece.Name is "boulder" or "stones" or "rope" ? enemy : "-", N(lane), decoyOverGoal, mirror ? "mirrored" : "-", chest ? "chest" : "captive");
-        return new Draft(title, chest ? "OPEN_CHEST" : "SAVE_HOSTAGE", b.Objects, main, "pin-gate", decoys, key, cut);
+        var (_, h) = Ends(pin, pin.Position);
+        var dir = pin.Move switch
+        {
+            Actors.StickBarrier.MOVETYPE.RIGHT => Vector2.UnitX,
+            Actors.StickBarrier.MOVETYPE.LEFT => -Vector2.UnitX,
+            Actors.StickBarrier.MOVETYPE.UP => Vector2.UnitY,
+            _ => -Vector2.UnitY,
+        };
+        var across = new Vector2(MathF.Abs(dir.Y), MathF.Abs(dir.X));
+        var far = h + dir * Far;
+        heads.Add((Vector2.Min(h, far) - across * Head, Vector2.Max(h, far) + across * Head));
+        bars.Add((Vector2.Min(h, far) - across * Bar, Vector2.Max(h, far) + across * Bar));
+        return (heads, bars);
     }
 
-    /// <summary>A decoy tank high over the goal; its pin slides over the room towards the middle.</summary>
-    static void Tank(Builder b, string content, string over, float x, float bottom, Random random, List<string> decoys)
-    {
-        if (content == "none") return;
-        var side = x < 0 ? -1 : 1;
-        b.Wall($"tank-{over}", side * 1.75f, (bottom + Top) / 2, 0.3f, Top - bottom);
-        var pin = $"pin-{content}-{over}";
-        var bar = 1.8f;
-        b.Add("pin", pin, side * (Wall - bar / 2), bottom - 0.1f, $"\"length\": {N(bar)}, \"move\": \"{b.Dir(side < 0 ? "RIGHT" : "LEFT")}\", \"speed\": 3");
-        var count = content == "lava" ? 20 + random.Next(3) * 2 : 30 + random.Next(3) * 5;
-        // the matter stays under the display's buttons, which cover the top right corner
-        const float top = 1.8f;
-        b.Add(content, $"{content}-{over}", side * 2.4f, (bottom + 0.15f + top) / 2, $"\"size\": [0.9, {N(top - bottom - 0.15f)}], \"count\": {count}");
-        decoys.Add(pin);
-    }
-
-    /// <summary>Places objects on one side or, mirrored, on the other: x and the directions flip.</summary>
-    sealed class Builder(bool mirror)
-    {
-        public readonly List<Placed> Objects = new();
-
-        public float X(float x) => mirror ? -x : x;
-        public string Dir(string d) => !mirror ? d : d == "RIGHT" ? "LEFT" : d == "LEFT" ? "RIGHT" : d;
-        public string Face(string f) => !mirror ? f : f == "right" ? "left" : "right";
-
-        public void Wall(string name, float x, float y, float w, float h) => Add("wall", name, x, y, $"\"size\": [{N(w)}, {N(h)}]");
-
-        public void Add(string kind, string? name, float x, float y, string fields = "") => Objects.Add(new Placed(kind, name, X(x), y, fields));
-    }
-
-    static string N(float v) => MathF.Round(v, 3).ToString("0.0##", CultureInfo.InvariantCulture);
+    // touching is fine (a boulder lies on its pin, feet stand on the floor); a hundredth of a unit more is not
+    static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        MathF.Min(a.max.X, b.max.X) - MathF.Max(a.min.X, b.min.X) > 0.01f && MathF.Min(a.max.Y, b.max.Y) - MathF.Max(a.min.Y, b.min.Y) > 0.01f;
 
     static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s, LevelToolsJson.Default.String);
 }

@@ -60,4 +60,15 @@ public class MaterialTests : EngineTest
         Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("Custom/Nope"));
         Assert.Throws<InvalidOperationException>(() => Shader.Register("Unlit/Color", "", ""));
     }
+
+    [Fact]
+    public void RegisteringTheSameSourcesAgainKeepsTheShaderSoTheHostCompilesItOnce()
+    {
+        var first = Shader.Register("Test/Again", "#version 330\nvoid main(){}", "#version 330\nvoid main(){}");
+        first.IsSupported = false; // what the host learnt of it stays with it
+        Assert.Same(first, Shader.Register("Test/Again", "#version 330\nvoid main(){}", "#version 330\nvoid main(){}"));
+        var changed = Shader.Register("Test/Again", "#version 330\nvoid main(){}", "#version 330\nuniform float _A;\nvoid main(){}");
+        Assert.NotSame(first, changed);
+        Assert.Same(changed, Shader.Find("Test/Again"));
+    }
 }

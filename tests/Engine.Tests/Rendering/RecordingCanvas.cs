@@ -9,6 +9,11 @@ public sealed class RecordingCanvas : ICanvas
     public readonly List<Color> Tints = new();
     /// <summary>Letters are this many units wide per unit of size, so text layout is predictable.</summary>
     public float LetterWidth = 0.5f;
+    /// <summary>Keeps what is drawn into targets (so the still layer is used); off by default, as for a plain host.</summary>
+    public bool Keeps;
+
+    public bool KeepsTargets => Keeps;
+    public bool Holds(RenderTarget target) => Keeps;
 
     public void BeginCamera(Vector2 center, float orthographicSize, Color? clear) => Calls.Add($"camera {center.X:0.##},{center.Y:0.##} {orthographicSize:0.##}");
     public void EndCamera() => Calls.Add("end camera");

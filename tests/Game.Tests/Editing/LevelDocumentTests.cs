@@ -112,6 +112,19 @@ public sealed class LevelDocumentTests : GameTest
     }
 
     [Fact]
+    public void A_change_to_the_room_lets_its_proofs_go_a_rename_keeps_them_and_undo_brings_them_back()
+    {
+        var doc = new LevelDocument(LevelLibrary.Level(LevelLibrary.List.Files.ToList().IndexOf("005-bridge-over-the-saw.json")));
+        Assert.Equal((2, true), (doc.Level.MinMoves, doc.Level.Order));
+        Assert.Null(doc.Rename(doc.Objects.ToList().FindIndex(o => o.Name == "saw"), "buzzsaw"));
+        Assert.Equal((2, true), (doc.Level.MinMoves, doc.Level.Order));
+        doc.Move(0, doc.Objects[0].Position + new Vector2(0, 0.1f));
+        Assert.Equal((null, false), (doc.Level.MinMoves, doc.Level.Order));
+        doc.Undo();
+        Assert.Equal((2, true), (doc.Level.MinMoves, doc.Level.Order));
+    }
+
+    [Fact]
     public void Delete_lets_a_rope_go_and_takes_the_steps_that_tapped_the_object_and_the_proofs_with_them()
     {
         var doc = LevelDocument.New("Delete");

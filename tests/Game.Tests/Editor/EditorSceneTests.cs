@@ -170,7 +170,10 @@ public sealed class EditorSceneTests : EditorTest
         Assert.Equal(RunResult.WIN, LevelRunner.Run(LevelLibrary.ConfigOf(level), 0, level.Solution, level.Seed).Result);
     }
 
-    /// <summary>Wins when the block's pin is tapped before the floor's (as the fixture does), in a fifth of the plays' time: the solver behind a worker.</summary>
+    /// <summary>
+    /// Wins when the block's pin is tapped before the floor's (as the fixture does), in a fifth of the plays' time: the
+    /// solver behind a worker. A chamber check finds the water leaving its tank.
+    /// </summary>
     sealed class Workers : ICasePlayer
     {
         public int Played;
@@ -181,6 +184,11 @@ public sealed class EditorSceneTests : EditorTest
             Interlocked.Add(ref Played, cases.Count);
             return cases.Select(c =>
             {
+                if (c.ChamberCheck)
+                    return new LevelRun(RunResult.UNDECIDED, 3, 0, [], 180)
+                    {
+                        Findings = [$"{Path.GetFileName(c.Level)}: object \"water\": field \"size\": 7 of its 50 units left the chamber within 3 s with no move"],
+                    };
                 var targets = c.Steps.Select(s => s.Target).ToList();
                 var block = targets.IndexOf("pin-block");
                 return block >= 0 && targets.IndexOf("pin-floor") > block
@@ -190,6 +198,22 @@ public sealed class EditorSceneTests : EditorTest
         }
 
         public void Dispose() { }
+    }
+
+    [Fact]
+    public void Matter_leaving_its_chamber_is_found_by_a_worker_once_the_room_rests_a_second_and_marked_on_the_container()
+    {
+        EditorSolve.Workers = _ => new Workers();
+        EditorArrival.Level = Fixture("lava-meets-water.json");
+        Open();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Editor.Problems.Any(p => p.Object == "water") && clock.Elapsed.TotalSeconds < 20) { Host.RunSeconds(0.2); Thread.Sleep(2); }
+        var leak = Assert.Single(Editor.Problems, p => p.Object == "water");
+        Assert.Equal(("size", false), (leak.Field, leak.Refused));
+        Assert.StartsWith("7 of its 50 units", leak.Text);
+        // a change makes it the finding of another room: gone until the check runs again
+        Place("hero", new Vector2(0, 0));
+        Assert.DoesNotContain(Editor.Problems, p => p.Object == "water");
     }
 
     [Fact]

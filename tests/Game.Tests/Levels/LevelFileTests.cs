@@ -44,6 +44,8 @@ public sealed class LevelFileTests : GameTest
         { Level($"{Hero}, {Captive}, {Gate}").Replace("\"seed\": 3", "\"seed\": 2.5"), "field \"seed\": expected a whole number" },
         { Level($"{Hero}, {Captive}, {Gate}").Replace("\"seed\": 3,", ""), "field \"seed\": missing" },
         { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"colour\": 1"), "field \"colour\": unknown here" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"pieces\": [\"rope\", 3]"), "field \"pieces\": expected a list of piece names, got 3" },
+        { Level($"{Hero}, {Captive}, {Gate}", extra: ", \"shell\": 2"), "field \"shell\": expected a string" },
         { Level($"{Hero}, {Captive}, {{ \"kind\": \"dragon\", \"name\": \"d\", \"position\": [0, 0] }}"), "object #3: field \"kind\": expected one of" },
         { Level($"{Hero}, {Captive}, {{ \"kind\": \"wall\", \"position\": [0, 0], \"size\": [1, 1] }}"), "object #3: field \"name\": missing" },
         { Level($"{Hero}, {Captive}, {Gate.Replace("\"UP\"", "\"SIDEWAYS\"")}"), "object \"pin-gate\": field \"move\": expected one of RIGHT, LEFT, UP, DOWN, FREE" },

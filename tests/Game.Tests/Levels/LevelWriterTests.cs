@@ -13,6 +13,8 @@ public sealed class LevelWriterTests : GameTest
         Assert.Equal(expected.Solution, actual.Solution);
         Assert.Equal(expected.WrongMove ?? [], actual.WrongMove ?? []);
         Assert.Equal(expected.Decoys, actual.Decoys);
+        Assert.Equal(expected.Shell, actual.Shell);
+        Assert.Equal(expected.Pieces, actual.Pieces);
         Assert.Equal((expected.Title, expected.Quest, expected.Seed, expected.MinMoves, expected.Order, expected.Difficulty, expected.Camera, expected.CameraGiven),
             (actual.Title, actual.Quest, actual.Seed, actual.MinMoves, actual.Order, actual.Difficulty, actual.Camera, actual.CameraGiven));
         Assert.Equal(expected.Warnings.Count, actual.Warnings.Count);
@@ -32,10 +34,11 @@ public sealed class LevelWriterTests : GameTest
     }
 
     [Fact]
-    public void A_camera_a_difficulty_an_accented_title_point_taps_and_swipes_come_back_too()
+    public void A_camera_a_difficulty_a_generated_room_an_accented_title_point_taps_and_swipes_come_back_too()
     {
         var text = """
             { "title": "Ação \"rápida\" ñ", "quest": "KILL", "seed": -7, "difficulty": 42.5, "camera": { "size": 6.5, "centre": [0.1, -2.4] },
+              "shell": "kill", "pieces": ["boulder", "rope"],
               "objects": [ { "kind": "hero", "name": "hero", "position": [-2, -4] },
                            { "kind": "enemy", "name": "brute", "type": "monster", "position": [2, -4], "facing": "left", "speed": 3.25 },
                            { "kind": "wall", "name": "tilted", "position": [0, -4.3], "size": [6, 0.4], "rotation": -12.5 } ],
@@ -45,6 +48,8 @@ public sealed class LevelWriterTests : GameTest
         var level = LevelParser.Parse("t.json", text);
         var written = LevelWriter.Write(level);
         AssertSame(level, LevelParser.Parse("t.json", written));
+        Assert.Equal("kill", level.Shell);
+        Assert.Equal(["boulder", "rope"], level.Pieces);
         Assert.Contains("\"title\": \"Ação \\\"rápida\\\" ñ\"", written);
     }
 
