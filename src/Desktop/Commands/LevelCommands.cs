@@ -37,8 +37,9 @@ public static class LevelCommands
                                  --compare-quiet play every case and every proof twice, stepped
                                                  through and ended once the world is quiet, play
                                                  the sequences the solver played otherwise (moved
-                                                 back after a rest, a tap on a gone pin left out)
-                                                 as they are too, and fail on any answer that differs
+                                                 back after a rest, a tap on a pin gone or on its
+                                                 way left out) as they are too, and fail on any
+                                                 answer that differs
           solve                search a level's move sequences (taps on pins, cuts across ropes, waits)
                                and print the wins, the shortest, the fraction that wins, whether the
                                shortest needs its order, each move's timing slack; exit 1 if none wins:

@@ -78,7 +78,7 @@ public static class VerifyCommand
         var differences = c.Differences;
         foreach (var d in differences) Console.WriteLine($"DIFF  {d}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"quiet cut: {c.Plays} plays each played twice, {c.Cut} ended early by the cut ({c.PlayOnsCut} in the play-on after their result), {c.FramesWithCut} of {c.FramesStepped} frames stepped with it, {c.StoodFor} sequences the solver played as another play (moved back after a rest, a tap on a gone pin left out) also played as they are; {differences.Count} answer differently"));
+            $"quiet cut: {c.Plays} plays each played twice, {c.Cut} ended early by the cut ({c.PlayOnsCut} in the play-on after their result), {c.FramesWithCut} of {c.FramesStepped} frames stepped with it, {c.StoodFor} sequences the solver played as another play (moved back after a rest, a tap on a pin gone or on its way left out) also played as they are; {differences.Count} answer differently"));
         return differences.Count == 0;
     }
 

@@ -24,6 +24,8 @@ public sealed class LevelPlays(ICasePlayer player, string level, LevelFile file,
     readonly Dictionary<string, LevelRun> played = new(StringComparer.Ordinal);
 
     public string Level => level;
+    /// <summary>The comparison the plays are made under, if any (see <see cref="QuietComparison"/>).</summary>
+    public QuietComparison? Comparison => player.Comparison;
     public LevelFile File => file;
     public double Limit => limit;
     /// <summary>Plays actually made.</summary>

@@ -108,6 +108,7 @@ public sealed class LevelProofs(LevelPlays plays, IReadOnlyList<LevelMove> moves
         long sequences = 0;
         for (var d = 1; d <= depth && branches.Count > 0; d++)
         {
+            Compare(branches);
             var next = branches.SelectMany(b => Next(b, moves).Select(m => (Parent: b, Moves: m))).ToList();
             var runs = plays.PlayAll($"{phase}, {d} of {depth}", next.Select(n => n.Moves).ToList(), priority + depth - d);
             sequences += next.Count;
@@ -121,11 +122,29 @@ public sealed class LevelProofs(LevelPlays plays, IReadOnlyList<LevelMove> moves
     }
 
     /// <summary>
+    /// Under a <see cref="QuietComparison"/>, the taps left out as changing nothing are played too, and each must come out
+    /// as the branch it was left out of did.
+    /// </summary>
+    void Compare(List<Branch> branches)
+    {
+        if (plays.Comparison is not { } comparison) return;
+        var idle = branches.SelectMany(b => Times(b).SelectMany(at => moves.Where(m => LevelPlays.Idle(b.Run, m, at))
+            .Select(m => (Branch: b, Moves: (IReadOnlyList<TimedMove>)[.. b.Moves, new TimedMove(m, at)])))).ToList();
+        var runs = plays.PlayAll("taps that change nothing", idle.Select(i => i.Moves).ToList(), 0);
+        for (var i = 0; i < idle.Count; i++)
+            comparison.Compare($"level {plays.Level}, {LevelPlays.Key(idle[i].Moves)} against {LevelPlays.Key(idle[i].Branch.Moves)}", runs[i], idle[i].Branch.Run);
+    }
+
+    /// <summary>
     /// The sequences one more move makes of a branch: each of the moves at each grid time from a step after the last move
     /// (<see cref="FirstAt"/> for the first) to the first grid time after its world came to rest, or to its result;
     /// a tap that changes nothing (on a pin gone or on its way) is left out: it is the branch itself.
     /// </summary>
-    IEnumerable<IReadOnlyList<TimedMove>> Next(Branch b, IReadOnlyList<LevelMove> choices)
+    IEnumerable<IReadOnlyList<TimedMove>> Next(Branch b, IReadOnlyList<LevelMove> choices) =>
+        Times(b).SelectMany(at => choices.Where(m => !LevelPlays.Idle(b.Run, m, at)).Select(m => (IReadOnlyList<TimedMove>)[.. b.Moves, new TimedMove(m, at)]));
+
+    /// <summary>The grid times a next move may come at on a branch.</summary>
+    IEnumerable<double> Times(Branch b)
     {
         var from = b.Moves.Count == 0 ? FirstAt : b.Moves[^1].At + LevelPlays.Grain;
         var to = b.Run.Result != RunResult.UNDECIDED ? b.Run.Seconds
@@ -133,11 +152,6 @@ public sealed class LevelProofs(LevelPlays plays, IReadOnlyList<LevelMove> moves
             : plays.Limit - LevelPlays.Grain;
         var first = (long)Math.Ceiling(from / LevelPlays.Grain - 1e-9);
         var last = (long)Math.Floor(to / LevelPlays.Grain + 1e-9);
-        for (var k = first; k <= last; k++)
-        {
-            var at = k * LevelPlays.Grain;
-            foreach (var m in choices)
-                if (!LevelPlays.Idle(b.Run, m, at)) yield return [.. b.Moves, new TimedMove(m, at)];
-        }
+        for (var k = first; k <= last; k++) yield return k * LevelPlays.Grain;
     }
 }

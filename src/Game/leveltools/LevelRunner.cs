@@ -98,13 +98,13 @@ public static class LevelRunner
         if (!decided)
         {
             if (StoneInTheWay() is { } stone) notes.Add(stone);
-            return new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
+            return Noted(new LevelRun(RunResult.UNDECIDED, seconds, Utils.currentCoin - coinsBefore, log, host.Frames) { Quiet = host.QuietSince - start, Notes = notes }, pins, host);
         }
         var result = Outcome;
-        if (resultOnly) return new LevelRun(result, seconds, 0, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
+        if (resultOnly) return Noted(new LevelRun(result, seconds, 0, log, host.Frames) { Notes = notes }, pins, host);
         host.RunUntil(() => PanelOpen, PanelWait);
         var coins = Utils.currentCoin - coinsBefore;
-        if (playOn <= 0) return new LevelRun(result, seconds, coins, log, host.Frames) { Gone = pins.Gone, Busy = Spans(pins, host), Notes = notes };
+        if (playOn <= 0) return Noted(new LevelRun(result, seconds, coins, log, host.Frames) { Notes = notes }, pins, host);
         var shown = Shown();
         var settled = host.Elapsed;
         host.RunUntil(() => Shown() != shown, playOn, skipQuiet);
@@ -117,31 +117,40 @@ public static class LevelRunner
     /// <summary>
     /// When each pin of the level went for good (slid out of view: nothing brings it back), so that a tap on it was
     /// sure to touch nothing (<see cref="StepInput.TapPoint"/>), and when a tap on it was sure to change nothing: it was
-    /// on its way (a tap on a moving pin is left alone) and its handle was what a finger there touched first. Seconds
+    /// on its way (a tap on a moving pin is left alone) and its handle was what a finger there touched first, no button of
+    /// the display over it. Seconds
     /// from the start of play.
     /// </summary>
     sealed class PinsGone(double start)
     {
         readonly List<(SceneObject Pin, StickBarrier Stick)> pins = SceneObject.FindAll<StickBarrier>().Select(p => (p.SceneObject, p)).ToList();
-        public readonly Dictionary<string, double> Gone = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, List<double>> Busy = new(StringComparer.Ordinal);
+        readonly Dictionary<string, double> gone = new(StringComparer.Ordinal);
+        readonly Dictionary<string, List<double>> busy = new(StringComparer.Ordinal);
         readonly Dictionary<string, double> since = new(StringComparer.Ordinal);
+        readonly GameManager? game = GameManager.Instance;
+        /// <summary>The level was built again (a tap on the display's replay button): its pins are back, so nothing here holds.</summary>
+        bool rebuilt;
+
+        public IReadOnlyDictionary<string, double> Gone => rebuilt ? new Dictionary<string, double>() : gone;
 
         /// <summary>Notes the pins gone by this frame, and the ones a tap now would leave alone.</summary>
         public void Look(HeadlessHost host)
         {
+            if (rebuilt || (rebuilt = GameManager.Instance != game)) return;
             var now = Math.Round(host.Elapsed - start, 3);
             foreach (var (pin, stick) in pins)
             {
-                if (Gone.ContainsKey(pin.Name)) continue;
+                if (gone.ContainsKey(pin.Name)) continue;
                 if (!pin.ActiveInHierarchy && SceneObject.Find(pin.Name) == null)
                 {
-                    Gone[pin.Name] = now;
+                    gone[pin.Name] = now;
                     End(pin.Name, now);
                     continue;
                 }
-                // where a tap lands (StepInput.WhereIs), and what is found there first (the touch's own cast)
+                // where a tap lands (StepInput.WhereIs), and what is found there first: no button of the display (a pin
+                // sliding up passes under them; a tap there presses the button), and the pin itself for the touch's own cast
                 if (stick.beginMove && pin.GetComponent<CircleCollider>() is { } handle
+                    && UiInput.WidgetAt(StepInput.ToScreen(handle.Bounds.Center)) == null
                     && Physics.Linecast(handle.Bounds.Center, handle.Bounds.Center, Layers.TouchMask) is { } hit && hit.SceneObject == pin)
                     since.TryAdd(pin.Name, now);
                 else End(pin.Name, now);
@@ -152,7 +161,7 @@ public static class LevelRunner
         void End(string pin, double now)
         {
             if (!since.Remove(pin, out var from)) return;
-            if (!Busy.TryGetValue(pin, out var spans)) Busy[pin] = spans = [];
+            if (!busy.TryGetValue(pin, out var spans)) busy[pin] = spans = [];
             spans.Add(from);
             spans.Add(now);
         }
@@ -160,13 +169,15 @@ public static class LevelRunner
         /// <summary>Every stretch, the ones still open closed at the end of the play.</summary>
         public Dictionary<string, List<double>> Spans(HeadlessHost host)
         {
+            if (rebuilt) return [];
             foreach (var pin in since.Keys.ToList()) End(pin, Math.Round(host.Elapsed - start, 3));
-            return Busy;
+            return busy;
         }
     }
 
-    static IReadOnlyDictionary<string, IReadOnlyList<double>> Spans(PinsGone pins, HeadlessHost host) =>
-        pins.Spans(host).ToDictionary(p => p.Key, p => (IReadOnlyList<double>)p.Value, StringComparer.Ordinal);
+    /// <summary>The run with the pins gone and on their way noted.</summary>
+    static LevelRun Noted(LevelRun run, PinsGone pins, HeadlessHost host) =>
+        run with { Gone = pins.Gone, Busy = pins.Spans(host).ToDictionary(p => p.Key, p => (IReadOnlyList<double>)p.Value, StringComparer.Ordinal) };
 
     /// <summary>How far from the hero's side a stone still stands in his way, and how high over his feet it must reach.</summary>
     const float StoneReach = 0.6f, StepHeight = 0.15f, HeroHeight = 1.0f;

@@ -42,7 +42,7 @@ public sealed class ProofCache(string folder)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { }
         var check = prove();
         // a proof that could not be played is not an answer to keep
-        if (check.Plays > 0 && !check.Detail.Contains("could not be played", StringComparison.Ordinal)) Keep(path, check);
+        if (!check.Detail.Contains("could not be played", StringComparison.Ordinal)) Keep(path, check);
         return check;
     }
 

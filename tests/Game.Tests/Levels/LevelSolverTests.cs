@@ -130,6 +130,24 @@ public sealed class LevelSolverTests : GameTest
         Assert.Equal((false, "tap pin-bridge @0.5, tap pin-gate @4.0 wins with 2 of 3 moves"), (check.Proven, check.Detail));
     }
 
+    [Fact]
+    public void A_tap_on_a_pin_passing_under_the_display_is_no_tap_that_changes_nothing()
+    {
+        // the gate slides up past the replay button: a finger on its handle then starts the level again
+        var path = Fixture("gate-under-the-buttons.json");
+        var seed = LevelLibrary.ReadFile(path).Seed;
+        var gate = new LevelMove("tap pin-gate", LevelStep.Tap(0, "pin-gate"));
+        var opened = new PlayCase(path, [gate.At(0.5)], seed).Play();
+        Assert.Equal(RunResult.LOSE, opened.Result);
+        Assert.False(LevelPlays.Idle(opened, gate, 1.5));
+        Assert.True(LevelPlays.Idle(opened, gate, 1.0));
+
+        var again = new PlayCase(path, [gate.At(0.5), gate.At(1.5)], seed).Play();
+        Assert.Equal(RunResult.UNDECIDED, again.Result);
+        // the level built again has its pins back: none went for good, none is on its way
+        Assert.Equal((0, 0), (again.Gone.Count, again.Busy.Count));
+    }
+
     /// <summary>
     /// Plays nothing: a world that comes to rest 2 s after its last move (or at once with none), and wins only when the
     /// gate comes exactly 2 s after the cut, a gap the grid makes only with waits. Taps on the gate after it went are
