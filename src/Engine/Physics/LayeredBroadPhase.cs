@@ -66,6 +66,9 @@ sealed class LayeredBroadPhase : IBroadPhase
 
     public int ProxyCount => count;
 
+    /// <summary>Shapes moved, built or touched since the last look for pairs.</summary>
+    internal bool HasMoves => movedCount > 0;
+
     /// <summary>
     /// The layers (bit per layer) that queries and casts look in; shapes of a layer not known yet are always looked
     /// at. A query that turns every other layer away sets it for its call, and skips those trees whole.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -105,8 +106,8 @@ public static partial class Physics
             for (var k = 0; k < Substeps; k++)
             {
                 // a world with nothing awake after a substep does nothing in the next ones: a settled level or pile
-                // costs one substep a step, not four
-                if (k > 0 && !AnyAwake()) break;
+                // costs one substep a step, not four; and none at all while nothing waits for the world's step
+                if (!AnyAwake() && (k > 0 || Quiet(dt / Substeps))) break;
                 for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeSubstep();
                 StepWorld(dt / Substeps);
             }
@@ -120,6 +121,28 @@ public static partial class Physics
         if (AllowSleep) SettleSlowGroups(dt);
         SenseTriggers();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    // A world with nothing awake, stepped, only walks its lists and changes nothing, unless a step has work waiting:
+    // shapes moved, built or re-filtered (pairs to find, in the broad phase's buffer), a joint formed or gone
+    // (its bodies' contacts to filter again), or a new step length. Otherwise the step is skipped whole.
+    /// <summary>Off: a world at rest is stepped all the same (for the test that compares the two ways).</summary>
+    internal static bool SkipsQuietSteps { get; set; } = true;
+    static float lastSubstep;
+    static int lastJoints = -1;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
+    static extern ref bool HasNewFixture(World w);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_generationStamp")]
+    static extern ref int Generation(JointCollection joints);
+
+    static bool Quiet(float substep)
+    {
+        var joints = Generation(world.JointList);
+        var quiet = SkipsQuietSteps && substep == lastSubstep && joints == lastJoints && !broadPhase.HasMoves && !HasNewFixture(world);
+        (lastSubstep, lastJoints) = (substep, joints);
+        return quiet;
     }
 
     static bool AnyAwake()
@@ -139,10 +162,12 @@ public static partial class Physics
         Array.Fill(collides, uint.MaxValue);
         QueriesHitTriggers = true;
         LibrarySweeps = false;
+        SkipsQuietSteps = true;
         world = NewWorld();
         ground = world.CreateBody();
         // a run that follows another in the same process must look for settled piles on the same steps
         settleStamp = settleCountdown = 0;
+        lastJoints = -1;
     }
 
     /// <summary>
@@ -157,6 +182,7 @@ public static partial class Physics
         world = NewWorld();
         ground = world.CreateBody();
         settleStamp = settleCountdown = 0;
+        lastJoints = -1;
     }
 
     static uint[] AllCollide()

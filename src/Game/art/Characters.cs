@@ -36,6 +36,7 @@ public static class Characters
 
     /// <summary>Heads drawn large (a face is about 30 pixels across on a 540 × 960 window): the bodies under them are as they were.</summary>
     const float HeroHead = 0.28f, PrincessHead = 0.25f;
+    static readonly Vector2 HeroEye = new(0.14f, -0.03f), HeroMouth = new(0.16f, -0.14f);
     static readonly Vector2[] Helmet =
         [new(-0.31f, 0.03f), new(0.17f, 0.03f), new(0.28f, 0.14f), new(0.17f, 0.34f), new(-0.11f, 0.36f), new(-0.31f, 0.22f)];
 
@@ -87,13 +88,12 @@ public static class Characters
         d.Attach("belt", Outlined(new BoxAttachment("belt", 0.4f, 0.08f, 0.02f) { Offset = new Vector2(0, -0.12f) }, Palette.Wood, 0.025f));
         d.Attach("head", Outlined(new CircleAttachment("head", HeroHead), Palette.Skin));
         d.Attach("helmet", Outlined(new PolygonAttachment("helmet", Helmet), Palette.Steel));
-        var eye = new Vector2(0.14f, -0.03f);
-        var mouth = new Vector2(0.16f, -0.14f);
+        var (eye, mouth) = (HeroEye, HeroMouth);
         d.Attach("eye", Outlined(new CircleAttachment("eye", 0.06f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
         d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.11f, 0.03f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new BoxAttachment("mouth", 0.1f, 0.028f, 0.014f) { Offset = mouth, OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.05f) { Offset = mouth, OutlineWidth = 0 }, Palette.Outline));
-        Faces.Attach(d, eye, mouth, HeroHead);
+        Faces.Attach(d, eye, mouth, HeroHead, Palette.Skin);
 
         foreach (var look in Looks) Dress(d, look);
 
@@ -141,6 +141,7 @@ public static class Characters
             d.Attach("helmet", Outlined(new PolygonAttachment("helmet", Helmet), look.Armour), skin);
             d.Attach("belt", Outlined(new BoxAttachment("belt", 0.4f, 0.08f, 0.02f) { Offset = new Vector2(0, -0.12f) }, look.Trim, 0.025f), skin);
             d.Attach("head", Outlined(new CircleAttachment("head", HeroHead), look.Face), skin);
+            Faces.AttachRelief(d, HeroEye, look.Face, skin);
             d.Attach("arm-front", Outlined(new BoxAttachment("arm", 0.3f, 0.11f, 0.05f) { Offset = new Vector2(0.14f, 0) }, look.Armour), skin);
         }
         d.Attach("hand", Outlined(new CircleAttachment("hand", 0.07f), look.Face), plain);
@@ -195,7 +196,7 @@ public static class Characters
         d.Attach("eye", Outlined(new BoxAttachment("eye-shut", 0.1f, 0.028f) { Offset = eye, OutlineWidth = 0 }, Palette.Outline));
         d.Attach("mouth", Outlined(new CircleAttachment("mouth", 0.035f) { Offset = mouth, OutlineWidth = 0 }, Palette.Red));
         d.Attach("mouth", Outlined(new CircleAttachment("mouth-open", 0.05f) { Offset = mouth, OutlineWidth = 0 }, Palette.Outline));
-        Faces.Attach(d, eye, mouth, PrincessHead);
+        Faces.Attach(d, eye, mouth, PrincessHead, Palette.Skin);
         d.Attach("crown", Outlined(new PolygonAttachment("crown",
             new Vector2(-0.17f, 0.2f), new Vector2(0.17f, 0.2f), new Vector2(0.2f, 0.42f), new Vector2(0.0f, 0.31f), new Vector2(-0.2f, 0.42f)), Palette.Gold, 0.03f));
         foreach (var arm in new[] { "arm-back", "arm-front" })

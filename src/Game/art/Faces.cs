@@ -24,12 +24,12 @@ public static class Faces
         d.AddSlot(Sweat, "head");
     }
 
-    /// <summary>The faces' attachments, placed by the skeleton's own eye and mouth, facing +x.</summary>
-    public static void Attach(SkeletonData d, Vector2 eye, Vector2 mouth, float headRadius)
+    /// <summary>The faces' attachments, placed by the skeleton's own eye and mouth, facing +x, on a face of <paramref name="skin"/>.</summary>
+    public static void Attach(SkeletonData d, Vector2 eye, Vector2 mouth, float headRadius, Color skin)
     {
         d.Attach(Eye, new SpriteAttachment(EyeFear, FearEye) { Offset = eye });
         d.Attach(Eye, new SpriteAttachment(EyeJoy, JoyEye) { Offset = eye });
-        d.Attach(Eye, new SpriteAttachment(EyeRelief, ReliefEye) { Offset = eye });
+        AttachRelief(d, eye, skin);
         d.Attach("mouth", new PolygonAttachment(MouthSmile,
             new Vector2(-0.07f, 0.015f), new Vector2(0.07f, 0.015f), new Vector2(0.05f, -0.035f), new Vector2(0, -0.055f), new Vector2(-0.05f, -0.035f))
         { Offset = mouth, Fill = Palette.Outline, OutlineWidth = 0 });
@@ -45,7 +45,7 @@ public static class Faces
         d.AddSlot(Alarm, "head");
         d.Attach(Eye, new SpriteAttachment(EyeShock, ShockEye) { Offset = eye });
         d.Attach("mouth", new CircleAttachment(MouthOpen, headRadius * 0.26f) { Offset = mouth, Fill = Palette.Outline, OutlineWidth = 0 });
-        d.Attach(Alarm, new SpriteAttachment(Alarm, AlarmMark) { Offset = new Vector2(0, headRadius + 0.3f) });
+        d.Attach(Alarm, new SpriteAttachment(Alarm, AlarmMark) { Offset = new Vector2(0, headRadius + 0.32f) });
     }
 
     // wide with a small pupil: startled
@@ -64,9 +64,17 @@ public static class Faces
         SpritePainter.Circle(s, new Vector2(18, 11f), 1.8f, Palette.White);
     }, Ppu);
 
+    /// <summary>
+    /// The relief eye for a face of <paramref name="skin"/> (into <paramref name="into"/>, a skin, or the default): it
+    /// covers the skeleton's own open eye, which its blink keeps keying, with the face's colour.
+    /// </summary>
+    public static void AttachRelief(SkeletonData d, Vector2 eye, Color skin, Skin? into = null) =>
+        d.Attach(Eye, new SpriteAttachment(EyeRelief, ReliefEye(skin)) { Offset = eye }, into);
+
     // shut in a smile, an upturned arc: the danger has passed
-    static Sprite ReliefEye => Sprites.GetOrPaint("face.eye-relief", 28, 28, s =>
+    static Sprite ReliefEye(Color skin) => Sprites.GetOrPaint($"face.eye-relief.{skin.R:0.###}-{skin.G:0.###}-{skin.B:0.###}", 28, 28, s =>
     {
+        SpritePainter.Circle(s, new Vector2(14), 11f, skin);
         SpritePainter.Polygon(s, [new(2, 9), new(6, 7), new(15, 18), new(12, 22)], Palette.Outline);
         SpritePainter.Polygon(s, [new(12, 22), new(15, 18), new(26, 9), new(22, 7)], Palette.Outline);
     }, Ppu);
@@ -79,11 +87,11 @@ public static class Faces
     }, Ppu);
 
     // a red "!" on a white round
-    static Sprite AlarmMark => Sprites.GetOrPaint("face.alarm", 40, 40, s =>
+    static Sprite AlarmMark => Sprites.GetOrPaint("face.alarm", 60, 60, s =>
     {
-        SpritePainter.Circle(s, new Vector2(20), 18f, Palette.White, Palette.Outline, 3f);
-        SpritePainter.RoundedRect(s, new Rect(16.5f, 15, 7, 17), 3.5f, Palette.Red);
-        SpritePainter.Circle(s, new Vector2(20, 9.5f), 3.6f, Palette.Red);
+        SpritePainter.Circle(s, new Vector2(30), 28f, Palette.White, Palette.Outline, 4f);
+        SpritePainter.RoundedRect(s, new Rect(24.5f, 22, 11, 27), 5.5f, Palette.Red);
+        SpritePainter.Circle(s, new Vector2(30, 14), 5.6f, Palette.Red);
     }, Ppu);
 
     static Sprite SweatDrop => Sprites.GetOrPaint("face.sweat", 24, 24, s =>

@@ -278,6 +278,9 @@ public static class Templates
         var look = Make("blade", o, bladeFromPivot, Layers.Effect);
         // drawn twice as long as its body and broad at the guard, so it reads as a blade; the body stays the blade's
         Draw(look, GameSprites.SwordLying(SwordLook), ItemOrder);
+        var glint = Make("glint", look, new Vector2(SwordLook.X * 0.28f, 0.05f), Layers.Effect);
+        Draw(glint, MatterSprites.GoldSparkle, ItemOrder + 1);
+        glint.AddComponent<Twinkle>();
         var sword = o.AddComponent<Sword>();
         sword.lmMapObject = Layers.MapObjectMask;
         return o;

@@ -45,6 +45,31 @@ public class BodyTests : EngineTest
         Assert.InRange(weight.Transform.Position.Y, y - 0.1f, y + 0.1f);
     }
 
+    // a world where everything sleeps skips its steps, but not the one that has a hinge's pair to filter out
+    // (today forming a hinge wakes its bodies too)
+    [Fact]
+    public void HingeFormedInASleepingWorldEndsThePairsTouch()
+    {
+        var shelf = Box("shelf", new Vector2(0, 0), new Vector2(4, 1));
+        var shelfBody = shelf.AddComponent<Rigidbody>();
+        shelfBody.BodyType = BodyKind.Static;
+        var crate = Box("crate", new Vector2(0, 0.75f), new Vector2(0.5f, 0.5f));
+        var body = crate.AddComponent<Rigidbody>();
+        var hinge = crate.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = shelfBody;
+        hinge.Enabled = false;
+        var log = crate.AddComponent<ContactLog>();
+        Seconds(3);
+        Assert.False(body.IsAwake);
+        Assert.Equal(["collision+ shelf"], log.Entries);
+
+        hinge.Enabled = true;
+        Frames(2);
+
+        Assert.True(hinge.IsConnected);
+        Assert.Equal(["collision+ shelf", "collision- shelf"], log.Entries);
+    }
+
     [Fact]
     public void HingedPairCollidesAsSoonAsTheHingeIsOff()
     {

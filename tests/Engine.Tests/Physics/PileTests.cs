@@ -91,6 +91,32 @@ public class PileTests : EngineTest
         Assert.True(ours[^1].Item2 < 6, "the stone fell");
     }
 
+    // a world with everything asleep skips its steps whole: a pile that slept through them and is then hit must
+    // move exactly as if every step had run
+    [Fact]
+    public void A_pile_hit_after_sleeping_through_skipped_steps_moves_bit_for_bit_as_if_they_ran()
+    {
+        static List<(float, float, float, float)> Run(bool skips)
+        {
+            Runtime.Reset();
+            Runtime.Strict = true;
+            Physics.SkipsQuietSteps = skips;
+            Tank(3, 0, 12);
+            var units = Pour(150, 3, 0);
+            Seconds(3f);
+            Assert.Equal(0, units.Count(u => u.IsAwake));
+            var stone = Box("stone", new Vector2(0.3f, 4), new Vector2(0.4f, 0.4f));
+            units.Add(stone.AddComponent<Rigidbody>());
+            Seconds(1.5f);
+            return units.Select(u => (u.Position.X, u.Position.Y, u.Velocity.X, u.Velocity.Y)).ToList();
+        }
+
+        var stepped = Run(skips: false);
+        var skipped = Run(skips: true);
+        Assert.Equal(stepped, skipped);
+        Assert.True(skipped[^1].Item2 < 2, "the stone fell onto the pile");
+    }
+
     // a pile carries its own weight down to the floor: its units barely sink into each other, so it stands about
     // as tall as its units stacked row on row (before, units lay 8 to 36 mm deep in each other and piles settled up
     // to a quarter short, which the sleep rule then kept)
