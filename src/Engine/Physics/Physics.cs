@@ -21,6 +21,8 @@ public static partial class Physics
     static readonly List<Rigidbody> bodies = new();
     static readonly List<Collider> colliders = new();
     static readonly List<HingeJoint> hinges = new();
+    // the bodies with forces or held axes this step: only they have work before each substep
+    static readonly List<Rigidbody> substepping = new();
 
     /// <summary>World gravity; bodies scale it by their own GravityScale.</summary>
     public static Vector2 Gravity
@@ -98,7 +100,13 @@ public static partial class Physics
     internal static void Step(float dt)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+        substepping.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            rb.BeforeStep(dt);
+            if (rb.WorksEachSubstep) substepping.Add(rb);
+        }
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var ticks = System.Diagnostics.Stopwatch.GetTimestamp();
         try
@@ -108,7 +116,7 @@ public static partial class Physics
                 // a world with nothing awake after a substep does nothing in the next ones: a settled level or pile
                 // costs one substep a step, not four; and none at all while nothing waits for the world's step
                 if (!AnyAwake() && (k > 0 || Quiet(dt / Substeps))) break;
-                for (var i = 0; i < bodies.Count; i++) bodies[i].BeforeSubstep();
+                for (var i = 0; i < substepping.Count; i++) substepping[i].BeforeSubstep();
                 StepWorld(dt / Substeps);
             }
         }
@@ -156,6 +164,7 @@ public static partial class Physics
     {
         // objects are gone by now; whatever they left behind in the world goes with it
         bodies.Clear();
+        substepping.Clear();
         colliders.Clear();
         hinges.Clear();
         ClearContacts();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -37,10 +39,8 @@ public static partial class Physics
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
-        var key = PairKey(a, b);
-        touching.TryGetValue(key, out var n);
-        touching[key] = n + 1;
-        if (n > 0) return true;
+        ref var n = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, PairKey(a, b), out _);
+        if (n++ > 0) return true;
         events.Add(Begun(contact, a, b));
         return true;
     }
@@ -97,8 +97,9 @@ public static partial class Physics
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider a || fb.Tag is not Collider b) return;
         var key = PairKey(a, b);
-        if (!touching.TryGetValue(key, out var n)) return;
-        if (n > 1) { touching[key] = n - 1; return; }
+        ref var n = ref CollectionsMarshal.GetValueRefOrNullRef(touching, key);
+        if (Unsafe.IsNullRef(ref n)) return;
+        if (n > 1) { n--; return; }
         touching.Remove(key);
         events.Add(Record(fa.IsSensor || fb.IsSensor ? ContactKind.TriggerEnd : ContactKind.CollisionEnd, contact, a, b));
     }

@@ -327,6 +327,10 @@ public sealed class Rigidbody : Behaviour
         if (gravityScale != 1 && gravityScale != 0) force += Physics.Gravity * (gravityScale * b.Mass);
     }
 
+    /// <summary>Whether <see cref="BeforeSubstep"/> may have anything to do this step: a force to hand on or an axis to hold.</summary>
+    internal bool WorksEachSubstep => bodyType == BodyKind.Dynamic
+        && (force != Vector2.Zero || torque != 0 || (constraints & RigidbodyConstraints.FreezePosition) != 0);
+
     internal void BeforeSubstep()
     {
         var b = body!;

@@ -3,6 +3,7 @@ using Quintovalderas.Engine;
 using Quintovalderas.Game.Actors;
 using Quintovalderas.Game.Gameflow;
 using Quintovalderas.Game.Art;
+using Quintovalderas.Game.Content;
 
 namespace Quintovalderas.Game.Levels;
 
@@ -74,6 +75,17 @@ public sealed class LevelFraming : Component
         if (min.Y < cam.Centre.Y - cam.Size + margin)
             return FormattableString.Invariant($"reaches y {min.Y:0.##}, into the {Margin} unit margin at the bottom of the view (y {cam.Centre.Y - cam.Size:0.##})");
         return null;
+    }
+
+    /// <summary>
+    /// How high a matter container's pile stands as it is poured, rows from the chamber's floor up: a full chamber's
+    /// stands above its top (the framing goes by the chamber). Null for other kinds.
+    /// </summary>
+    public static float? PileTop(LevelObject o)
+    {
+        if (LevelBuilder.Matter(o.Kind) is not { } matter) return null;
+        var radius = MatterTemplates.Radius(matter);
+        return MatterTemplates.PourPlace(Math.Max(0, o.Count - 1), o.Position, o.Size, radius, 0).Y + radius;
     }
 
     /// <summary>The hero's height in canvas pixels under this view.</summary>

@@ -72,6 +72,7 @@ public sealed class LevelRoom : Component
         foreach (var o in level.Objects)
         {
             var (min, max) = LevelFraming.Bounds(o);
+            max.Y = MathF.Max(max.Y, LevelFraming.PileTop(o) ?? max.Y);
             taken.Add(Wall(min, max));
             // gas drifts anywhere; a liquid falls and spreads along the floors it lands on; gold and stones fall and roll a little
             if (o.Kind == ObjectKind.Gas) taken.Add(Wall(contentMin, contentMax));
