@@ -28,7 +28,8 @@ public static class Runtime
         Time.BeginFrame(world, deltaTime);
         Time.Advance(world);
 
-        accumulator += world;
+        // the steps keep the frames' pace; a slowed world makes each one shorter (Time.StepLength)
+        accumulator += deltaTime;
         var steps = 0;
         while (accumulator + Epsilon >= Time.FixedDeltaTime)
         {
@@ -55,7 +56,7 @@ public static class Runtime
         {
             Lifecycle.FlushStarts();
             Lifecycle.FixedStep.Walk(static b => b.OnFixedStep());
-            Physics.Step(Time.FixedDeltaTime);
+            Physics.Step(Time.StepLength);
             PhysicsSteps++;
             Physics.DispatchContacts();
             Routines.Resume(Routine.Waiting.Physics);

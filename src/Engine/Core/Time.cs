@@ -9,13 +9,17 @@ public static class Time
     /// <summary>Seconds since the runtime started, at the current frame or fixed step.</summary>
     public static float Now => (float)Precise;
     public static double Precise { get; private set; }
-    public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
+    /// <summary>The frame's world seconds; inside a fixed step, the step's (<see cref="FixedDeltaTime"/> × <see cref="Scale"/>).</summary>
+    public static float DeltaTime => InFixedStep ? StepLength : frameDelta;
+    /// <summary>World seconds one fixed step advances the physics: a slowed world takes shorter steps at the same pace, so it moves smoothly.</summary>
+    public static float StepLength => FixedDeltaTime * scale;
     public static int FrameCount { get; private set; }
     public static bool InFixedStep { get; private set; }
     /// <summary>
     /// How fast the world runs against the frames: 1 is normal, below 1 slow motion. A frame of d seconds advances
-    /// the clock, the fixed steps, the timed steps and the animations by d × <see cref="Scale"/>. The game sets it;
-    /// every scene starts at 1. A headless run and the window step the same frames, so they slow alike.
+    /// the clock, the timed steps and the animations by d × <see cref="Scale"/>; the fixed steps keep their pace, each
+    /// advancing the physics by <see cref="StepLength"/>. The game sets it; every scene starts at 1. A headless run and
+    /// the window step the same frames, so they slow alike.
     /// </summary>
     public static float Scale
     {

@@ -109,7 +109,7 @@ public sealed class FaceMood : Behaviour
         if (cough > 0) return;
         cough = CoughEvery;
         var facing = MathF.Sign(skeleton.Skeleton.ScaleX * Transform.LossyScale.X);
-        LossMarks.Puff(Transform.Position + new Vector2(0.3f * facing, 1.0f), new Vector2(0.6f * facing, 0.3f), LossMarks.CoughColour, 0.35f);
+        LossMarks.Puff(Transform.Position + new Vector2(0.3f * facing, 1.0f), new Vector2(0.6f * facing, 0.3f), LossMarks.CoughColour, 0.5f);
     }
 
     bool GasClose()

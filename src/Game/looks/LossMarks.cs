@@ -101,7 +101,7 @@ public sealed class LossMarks : Component
     }
 
     /// <summary>The colour of a cough in gas.</summary>
-    public static readonly Color CoughColour = Color.Hex("#9FB88A").WithAlpha(0.7f);
+    public static readonly Color CoughColour = Color.Hex("#D2EDB8").WithAlpha(0.85f);
 
     /// <summary>A soft puff drifting up from <paramref name="at"/> and fading: smoke, or a cough; drawn only.</summary>
     public static void Puff(Vector2 at, Vector2 velocity, Color colour, float size)

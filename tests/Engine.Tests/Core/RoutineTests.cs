@@ -126,7 +126,7 @@ public class TimeScaleTests : EngineTest
     sealed class Host : Behaviour { }
 
     [Fact]
-    public void A_slowed_world_runs_its_clock_steps_and_waits_slower_and_a_new_scene_runs_at_full_speed()
+    public void A_slowed_world_runs_its_clock_shorter_steps_and_waits_slower_and_a_new_scene_runs_at_full_speed()
     {
         Scenes.Register("Next", () => { });
         var w = new SceneObject("W").AddComponent<Host>();
@@ -140,7 +140,8 @@ public class TimeScaleTests : EngineTest
         Assert.Equal(0.25, Time.Precise - at, 6);
         Assert.Equal(1f / 240, Time.DeltaTime, 6);
         Assert.Equal(1f / 60, Time.UnscaledDeltaTime, 6);
-        Assert.InRange(Runtime.PhysicsSteps - steps, 12, 13);
+        Assert.InRange(Runtime.PhysicsSteps - steps, 49, 51); // steps at the frames' pace, each a quarter as long
+        Assert.Equal(0.005f, Time.StepLength, 6);
         Assert.Equal(-1, resumed);
         Frames(180);
         Assert.InRange(resumed, 240, 242); // a world second took four
