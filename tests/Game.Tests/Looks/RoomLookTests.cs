@@ -15,6 +15,9 @@ namespace Quintovalderas.Game.Tests.Looks;
 /// <summary>The room behind a level: its chapter's, quiet behind the play, its pieces where the level leaves the wall free.</summary>
 public sealed class RoomLookTests : GameflowTest
 {
+    // a test before this one may have played a chapter's first level (its card then counts as shown this run)
+    public RoomLookTests() => LevelRoom.ForgetCard();
+
     public override void Dispose()
     {
         Utils.RealLevelIndex = 0;
